@@ -1,0 +1,16 @@
+using IronScoop.Content.Scenes;
+using IronScoop.Runtime;
+
+namespace IronScoop.Content;
+
+/// <summary>The game's scenes in build order.</summary>
+public static class GameScenes
+{
+    /// <summary>Where a run starts when no scene is chosen.</summary>
+    public const string FirstScene = PlaceholderScene.SceneName;
+
+    public static IEnumerable<SceneBuilder> All()
+    {
+        yield return new PlaceholderScene();
+    }
+}

@@ -1,0 +1,197 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+
+namespace IronScoop.Runtime;
+
+/// <summary>Settings of an engine instance.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Folder of the preference file; null: $XDG_DATA_HOME/iron-scoop or ~/.local/share/iron-scoop.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of <see cref="Rand"/>; null: a random seed.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Echo log lines to the console.</summary>
+    public bool EchoLog { get; init; }
+}
+
+/// <summary>
+/// One running game: the clock, the scenes, the frame loop and the facilities. The game logic
+/// reaches it through static facades (<see cref="Time"/>, <see cref="SceneManager"/>, ...) that
+/// refer to <see cref="Current"/>, the engine of the calling thread.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    [ThreadStatic] private static Engine? t_current;
+
+    private readonly Dictionary<Type, IEngineSystem> _systems = new();
+    private readonly List<IFixedStepSystem> _fixed = new();
+    private readonly List<IInputPhaseSystem> _input = new();
+    private readonly List<IUpdatePhaseSystem> _update = new();
+    private readonly List<IAnimationPhaseSystem> _animation = new();
+    private readonly List<IEndOfFramePhaseSystem> _endOfFrame = new();
+    internal readonly List<ISceneListener> SceneListeners = new();
+    private readonly List<IShutdownListener> _shutdown = new();
+    private bool _disposed;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = new EngineLog { Echo = options.EchoLog };
+        Guard = new CallGuard(Log);
+        Time = new TimeState();
+        Random = new RandomSource(options.Seed);
+        DelayedCalls = new DelayedCalls(this);
+        Coroutines = new CoroutineScheduler(this);
+        Removals = new Removals(this);
+        Scenes = new SceneRegistry(this);
+        Frame = new FrameLists();
+        Input = new InputState();
+        t_current = this;
+        Prefs = new PreferenceStore(options.DataDir ?? PreferenceStore.DefaultDirectory(), Log);
+    }
+
+    /// <summary>The engine of the calling thread (set while it steps), or null.</summary>
+    public static Engine? Current => t_current;
+
+    /// <summary>The engine of the calling thread; a clear error when there is none.</summary>
+    public static Engine Require() => t_current ?? throw new InvalidOperationException("no engine is running on this thread: start a host first");
+
+    /// <summary>Makes this the engine of the calling thread.</summary>
+    public void MakeCurrent() => t_current = this;
+
+    public EngineLog Log { get; }
+    public TimeState Time { get; }
+    public RandomSource Random { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public CoroutineScheduler Coroutines { get; }
+    public SceneRegistry Scenes { get; }
+    public PreferenceStore Prefs { get; }
+    public InputState Input { get; }
+    public CallGuard Guard { get; }
+    internal Removals Removals { get; }
+    internal FrameLists Frame { get; }
+
+    /// <summary>Set by <see cref="RequestQuit"/>; the host's loop ends.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The facility of type T, made by <paramref name="create"/> the first time.</summary>
+    public T GetSystem<T>(Func<Engine, T> create) where T : class, IEngineSystem
+    {
+        if (_systems.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        AddSystem(made);
+        return made;
+    }
+
+    public bool TryGetSystem<T>([NotNullWhen(true)] out T? system) where T : class, IEngineSystem
+    {
+        _systems.TryGetValue(typeof(T), out var s);
+        system = s as T;
+        return system is not null;
+    }
+
+    public void AddSystem<T>(T system) where T : class, IEngineSystem
+    {
+        if (!_systems.TryAdd(typeof(T), system)) throw new InvalidOperationException($"{typeof(T).Name} is already added");
+        Join(_fixed, system);
+        Join(_input, system);
+        Join(_update, system);
+        Join(_animation, system);
+        Join(_endOfFrame, system);
+        Join(SceneListeners, system);
+        Join(_shutdown, system);
+
+        static void Join<TPhase>(List<TPhase> list, IEngineSystem s) where TPhase : class, IEngineSystem
+        {
+            if (s is not TPhase p) return;
+            list.Add(p);
+            list.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        }
+    }
+
+    /// <summary>Deep-copies an object (or a component's object) into the active scene or under a parent.</summary>
+    public T Instantiate<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent) where T : EngineObject
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var sourceGo = original switch
+        {
+            GameObject g => g,
+            Component c => c.GameObject,
+            _ => throw new ArgumentException($"{original.GetType().Name} cannot be copied", nameof(original)),
+        };
+        if (original.IsDestroyed) throw new ArgumentException($"\"{sourceGo.Name}\" was removed and cannot be copied", nameof(original));
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var copy = Cloner.CloneTree(sourceGo, map);
+        copy.Name = sourceGo.Name + "(Clone)";
+        var t = copy.Transform;
+        if (position is { } p) t.LocalPosition = parent is null ? p : parent.InverseTransformPoint(p);
+        if (rotation is { } r) t.LocalRotation = parent is null ? r : Quaternion.Concatenate(r, Quaternion.Inverse(parent.Rotation));
+        if (parent is not null) t.SetParent(parent, worldPositionStays: false);
+        else if (Scenes.Active is { } scene) scene.Add(copy);
+        else throw new InvalidOperationException("no scene is loaded to spawn into");
+        return (T)map[original];
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
+    public void RunFrame(float realDelta)
+    {
+        t_current = this;
+        Time.BeginFrame(realDelta);
+
+        Scenes.RunLoads();
+        Frame.RunStarts(Guard);
+
+        while (Time.TakeFixedStep())
+        {
+            Time.InFixedStep = true;
+            Frame.Run(Frame.FixedUpdates, Callback.FixedUpdate, Guard);
+            foreach (var s in _fixed) s.FixedStep(Time.FixedDeltaTime);
+            Coroutines.RunAfterFixedStep();
+            Time.InFixedStep = false;
+        }
+
+        Input.Latch();
+        foreach (var s in _input) s.AfterInput();
+
+        Frame.Run(Frame.Updates, Callback.Update, Guard);
+        foreach (var s in _update) s.AfterUpdate(Time.FrameDelta);
+
+        DelayedCalls.Run();
+        Coroutines.RunFrame();
+
+        foreach (var s in _animation) s.Animate(Time.FrameDelta);
+
+        Frame.Run(Frame.LateUpdates, Callback.LateUpdate, Guard);
+
+        Removals.Run();
+        foreach (var s in _endOfFrame) s.EndOfFrame();
+        Prefs.SaveIfChanged();
+    }
+
+    /// <summary>Asks the host to end after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>OnApplicationQuit of every running behaviour, the last save of the preferences, then the facilities' shutdown.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        t_current = this;
+        foreach (var scene in new[] { Scenes.Active, Scenes.Kept })
+        {
+            if (scene is null) continue;
+            foreach (var root in scene.RootList.ToArray())
+                foreach (var b in root.GetComponentsInChildren<Behaviour>())
+                    if (b.Awoken) Guard.Call(b, Callback.OnApplicationQuit);
+        }
+        Prefs.SaveIfChanged();
+        foreach (var s in _shutdown)
+        {
+            try { s.Shutdown(); }
+            catch (Exception e) { Log.Exception($"{e.GetType().Name} while shutting down {s.GetType().Name}: {e.Message}", e); }
+        }
+        if (t_current == this) t_current = null;
+    }
+}

@@ -1,0 +1,47 @@
+namespace IronScoop.Runtime;
+
+/// <summary>Removals requested during a frame, carried out at its end (or after their delay).</summary>
+internal sealed class Removals(Engine engine)
+{
+    private readonly List<EngineObject> _endOfFrame = new(32);
+    private readonly List<(EngineObject Target, double Due)> _timed = new(32);
+    private readonly List<EngineObject> _running = new(32);
+
+    public void Schedule(EngineObject target, float delay)
+    {
+        if (delay <= 0f) _endOfFrame.Add(target);
+        else _timed.Add((target, engine.Time.GameTimeExact + delay));
+    }
+
+    public void RemoveNow(EngineObject target)
+    {
+        switch (target)
+        {
+            case GameObject go: Lifecycle.RemoveGameObject(go); break;
+            case Component c: Lifecycle.RemoveComponent(c); break;
+        }
+    }
+
+    public void Run()
+    {
+        if (_timed.Count > 0)
+        {
+            double now = engine.Time.GameTimeExact + 1e-9;
+            for (int i = _timed.Count - 1; i >= 0; i--)
+            {
+                if (_timed[i].Due > now) continue;
+                _endOfFrame.Add(_timed[i].Target);
+                _timed.RemoveAt(i);
+            }
+        }
+        // removals may request more removals (OnDestroy); those go in the same pass
+        while (_endOfFrame.Count > 0)
+        {
+            _running.Clear();
+            _running.AddRange(_endOfFrame);
+            _endOfFrame.Clear();
+            foreach (var t in _running) RemoveNow(t);
+        }
+        _running.Clear();
+    }
+}

@@ -1,0 +1,88 @@
+namespace IronScoop.Runtime;
+
+/// <summary>Settings of a host run.</summary>
+public class HostOptions
+{
+    /// <summary>The first scene to load.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Folder of the preference file (tests give a temporary folder).</summary>
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Seconds of each frame when stepped headless.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>Scenes to register besides the game's own (tests register small scenes of their own).</summary>
+    public IReadOnlyList<SceneBuilder> Scenes { get; init; } = [];
+
+    public bool EchoLog { get; init; }
+}
+
+/// <summary>
+/// Runs an engine frame by frame. Headless, every frame lasts <see cref="HostOptions.FrameTime"/>;
+/// the desktop steps the same host with measured frame times and draws after each frame.
+/// </summary>
+public class EngineHost : IDisposable
+{
+    private bool _disposed;
+
+    public EngineHost(HostOptions options, IEnumerable<SceneBuilder>? builtInScenes = null)
+    {
+        if (!(options.FrameTime > 0f) || !float.IsFinite(options.FrameTime))
+            throw new ArgumentOutOfRangeException(nameof(options), options.FrameTime, "the frame time must be a positive number of seconds");
+        FrameTime = options.FrameTime;
+        Engine = new Engine(new EngineOptions { DataDir = options.DataDir, Seed = options.Seed, EchoLog = options.EchoLog });
+        foreach (var s in builtInScenes ?? []) Engine.Scenes.Register(s);
+        foreach (var s in options.Scenes) Engine.Scenes.Register(s);
+        Input = new InputDriver(Engine);
+        if (options.Scene is { } first) Engine.Scenes.LoadNow(first);
+    }
+
+    public Engine Engine { get; }
+    public float FrameTime { get; }
+    public PreferenceStore Prefs => Engine.Prefs;
+    public EngineLog Log => Engine.Log;
+    public InputDriver Input { get; }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameTime"/> each.</summary>
+    public void Step(int frames = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        for (int i = 0; i < frames; i++) Frame(FrameTime);
+    }
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of real (unscaled) time.</summary>
+    public void RunFor(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>Runs one frame of the given real duration.</summary>
+    public virtual void Frame(float realDelta)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Engine.RunFrame(realDelta);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Engine.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>Drives input as a player would, for tests and tools.</summary>
+public class InputDriver(Engine engine)
+{
+    protected Engine Engine { get; } = engine;
+
+    public void KeyDown(KeyCode key) => Engine.Input.SetKey(key, true);
+    public void KeyUp(KeyCode key) => Engine.Input.SetKey(key, false);
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void PressKey(KeyCode key) => Engine.Input.TapKey(key);
+
+    public void SetAxis(string axis, float value) => Engine.Input.SetAxis(axis, value);
+    public void SetButton(string name, bool held) => Engine.Input.SetButton(name, held);
+}
