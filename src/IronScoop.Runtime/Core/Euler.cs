@@ -64,8 +64,10 @@ public static class Euler
     /// <summary>Angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        float d = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return 2f * MathF.Acos(d) * Deg;
+        // atan2 of the relative rotation's parts stays precise for tiny angles, where acos does not
+        var d = Quaternion.Concatenate(Quaternion.Normalize(b), Quaternion.Inverse(Quaternion.Normalize(a)));
+        float v = new Vector3(d.X, d.Y, d.Z).Length();
+        return 2f * MathF.Atan2(v, MathF.Abs(d.W)) * Deg;
     }
 
     private static float Wrap(float deg)
