@@ -9,8 +9,21 @@ internal static class Lifecycle
     /// <summary>Re-derives the active-in-hierarchy and running state of an object and its descendants.</summary>
     public static void RefreshActive(GameObject go)
     {
+        // flags first for the whole tree, so that callbacks see a consistent hierarchy
+        UpdateFlags(go);
+        FireChanges(go);
+    }
+
+    private static void UpdateFlags(GameObject go)
+    {
         var parent = go.Transform.Parent;
         go.ActiveInHierarchy = go.ActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) UpdateFlags(children[i].GameObject);
+    }
+
+    private static void FireChanges(GameObject go)
+    {
         bool running = go.IsRunning;
         if (running != go.WasRunning)
         {
@@ -19,7 +32,7 @@ internal static class Lifecycle
             else DeactivateObject(go);
         }
         var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) RefreshActive(children[i].GameObject);
+        for (int i = 0; i < children.Count; i++) FireChanges(children[i].GameObject);
     }
 
     public static void SetSceneRecursive(GameObject go, Scene? scene)
