@@ -1,4 +1,3 @@
-using IronScoop.Runtime;
 
 namespace IronScoop.Runtime.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using IronScoop.Runtime;
 
 namespace IronScoop.Runtime.Tests.Core;
 
@@ -171,7 +170,7 @@ public sealed class ObjectTests
     private sealed class Receiver : Behaviour
     {
         public float Damage;
-        private void ApplyDamage(float amount) => Damage += amount;
+        public void ApplyDamage(float amount) => Damage += amount;
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Collections;
-using IronScoop.Runtime;
 
 namespace IronScoop.Runtime.Tests.Core;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using IronScoop.Runtime;
 
 namespace IronScoop.Runtime.Tests.Prefs;
 
