@@ -1,0 +1,129 @@
+using System.Text.Json;
+
+namespace IronScoop.Content.Levels;
+
+/// <summary>Time of day of a level: sky, sun and ambient light.</summary>
+public enum TimeOfDay { Morning, Day, Dusk, Night }
+
+/// <summary>One level's data: tuning for its <c>LevelStats</c> and which level-only objects are live.</summary>
+public sealed record LevelDefinition(
+    int Index,
+    string Name,
+    bool FreePlay,
+    float Time,
+    int PointsToWin,
+    float PlayerHealth,
+    TimeOfDay TimeOfDay,
+    float Fog,
+    bool ExtraProps,
+    bool Barricades,
+    int GroundShooterPosts);
+
+/// <summary>A level data file that is not as it should be; the message names the level and the field.</summary>
+public sealed class LevelDataException(string message) : Exception(message);
+
+/// <summary>Loads and checks the level data file shipped with the game.</summary>
+public static class LevelData
+{
+    public const int LevelCount = 31;
+    public const int MaxGroundShooterPosts = 8;
+    private const string ResourceName = "IronScoop.Content.Levels.levels.json";
+
+    private static readonly Lazy<IReadOnlyList<LevelDefinition>> s_shipped = new(() =>
+    {
+        using var s = typeof(LevelData).Assembly.GetManifestResourceStream(ResourceName)
+            ?? throw new LevelDataException($"the level data resource {ResourceName} is missing from the build");
+        using var r = new StreamReader(s);
+        return Parse(r.ReadToEnd(), "levels.json");
+    });
+
+    /// <summary>The game's 31 levels, checked once.</summary>
+    public static IReadOnlyList<LevelDefinition> Shipped => s_shipped.Value;
+
+    /// <summary>Parses and checks level data; a bad entry throws naming the level and the field.</summary>
+    public static IReadOnlyList<LevelDefinition> Parse(string json, string source)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json); }
+        catch (JsonException e) { throw new LevelDataException($"{source}: not valid JSON ({e.Message})"); }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("levels", out var arr) || arr.ValueKind != JsonValueKind.Array)
+                throw new LevelDataException($"{source}: expected an object with a \"levels\" array");
+            var list = new List<LevelDefinition>();
+            int i = 0;
+            foreach (var e in arr.EnumerateArray())
+            {
+                list.Add(ReadLevel(e, i, source));
+                i++;
+            }
+            if (list.Count != LevelCount)
+                throw new LevelDataException($"{source}: {list.Count} levels, but the game has {LevelCount}");
+            return list;
+        }
+    }
+
+    private static LevelDefinition ReadLevel(JsonElement e, int position, string source)
+    {
+        string where = $"{source}: level at position {position}";
+        if (e.ValueKind != JsonValueKind.Object) throw new LevelDataException($"{where} is not an object");
+        int index = Int(e, "index", where, 0, LevelCount - 1);
+        if (index != position) throw new LevelDataException($"{where}: \"index\" is {index}; levels must be listed in order from 0");
+        where = $"{source}: level {index}";
+        var tod = Str(e, "timeOfDay", where);
+        if (!Enum.TryParse<TimeOfDay>(tod, ignoreCase: true, out var timeOfDay) || int.TryParse(tod, out _))
+            throw new LevelDataException($"{where}: \"timeOfDay\" is \"{tod}\"; use morning, day, dusk or night");
+        return new LevelDefinition(
+            index,
+            Str(e, "name", where),
+            Bool(e, "freePlay", where),
+            Num(e, "time", where, 10f, 3600f),
+            Int(e, "pointsToWin", where, 0, 1_000_000),
+            Num(e, "playerHealth", where, 1f, 10_000f),
+            timeOfDay,
+            Num(e, "fog", where, 0f, 0.05f),
+            Bool(e, "extraProps", where),
+            Bool(e, "barricades", where),
+            Int(e, "groundShooterPosts", where, 0, MaxGroundShooterPosts));
+    }
+
+    private static JsonElement Field(JsonElement e, string name, string where) =>
+        e.TryGetProperty(name, out var v) ? v : throw new LevelDataException($"{where}: \"{name}\" is missing");
+
+    private static float Num(JsonElement e, string name, string where, float min, float max)
+    {
+        var v = Field(e, name, where);
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f))
+            throw new LevelDataException($"{where}: \"{name}\" must be a number");
+        if (f < min || f > max) throw new LevelDataException($"{where}: \"{name}\" is {f}; it must lie in {min} .. {max}");
+        return f;
+    }
+
+    private static int Int(JsonElement e, string name, string where, int min, int max)
+    {
+        var v = Field(e, name, where);
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i))
+            throw new LevelDataException($"{where}: \"{name}\" must be a whole number");
+        if (i < min || i > max) throw new LevelDataException($"{where}: \"{name}\" is {i}; it must lie in {min} .. {max}");
+        return i;
+    }
+
+    private static bool Bool(JsonElement e, string name, string where)
+    {
+        var v = Field(e, name, where);
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new LevelDataException($"{where}: \"{name}\" must be true or false"),
+        };
+    }
+
+    private static string Str(JsonElement e, string name, string where)
+    {
+        var v = Field(e, name, where);
+        return v.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(v.GetString())
+            ? v.GetString()!
+            : throw new LevelDataException($"{where}: \"{name}\" must be a non-empty text");
+    }
+}

@@ -1,0 +1,62 @@
+using System.Text.Json.Nodes;
+using IronScoop.Content.Levels;
+
+namespace IronScoop.Game.Tests.Level;
+
+public sealed class LevelDataTests
+{
+    [Fact]
+    public void TheShippedLevels_LoadAndGetHarder()
+    {
+        var levels = LevelData.Shipped;
+        Assert.Equal(31, levels.Count);
+        Assert.True(levels[30].FreePlay);
+        Assert.All(levels.Take(30), l => Assert.False(l.FreePlay));
+        // the campaign tightens: less time, less health, more points, more gun posts
+        Assert.True(levels[29].Time < levels[0].Time);
+        Assert.True(levels[29].PlayerHealth < levels[0].PlayerHealth);
+        Assert.True(levels[29].PointsToWin > levels[0].PointsToWin);
+        Assert.True(levels[29].GroundShooterPosts > levels[0].GroundShooterPosts);
+    }
+
+    [Theory]
+    [InlineData("time", "-5", "level 3: \"time\" is -5")]
+    [InlineData("time", "\"long\"", "level 3: \"time\" must be a number")]
+    [InlineData("pointsToWin", "2.5", "level 3: \"pointsToWin\" must be a whole number")]
+    [InlineData("timeOfDay", "\"noon\"", "level 3: \"timeOfDay\" is \"noon\"")]
+    [InlineData("barricades", "1", "level 3: \"barricades\" must be true or false")]
+    [InlineData("groundShooterPosts", "99", "level 3: \"groundShooterPosts\" is 99")]
+    [InlineData("index", "7", "position 3: \"index\" is 7")]
+    public void ABadEntry_IsAClearErrorNamingTheLevelAndField(string field, string value, string expected)
+    {
+        var e = Assert.Throws<LevelDataException>(() => LevelData.Parse(WithField(3, field, value), "test.json"));
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void AMissingFieldOrLevel_IsAClearError()
+    {
+        var root = ShippedJson();
+        ((JsonObject)root["levels"]![5]!).Remove("fog");
+        Assert.Contains("level 5: \"fog\" is missing", Assert.Throws<LevelDataException>(() => LevelData.Parse(root.ToJsonString(), "t")).Message);
+
+        root = ShippedJson();
+        ((JsonArray)root["levels"]!).RemoveAt(30);
+        Assert.Contains("30 levels", Assert.Throws<LevelDataException>(() => LevelData.Parse(root.ToJsonString(), "t")).Message);
+
+        Assert.Contains("not valid JSON", Assert.Throws<LevelDataException>(() => LevelData.Parse("{", "t")).Message);
+    }
+
+    private static JsonNode ShippedJson()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "levels.json");
+        return JsonNode.Parse(File.ReadAllText(path))!;
+    }
+
+    private static string WithField(int level, string field, string rawValue)
+    {
+        var root = ShippedJson();
+        root["levels"]![level]![field] = JsonNode.Parse(rawValue);
+        return root.ToJsonString();
+    }
+}
