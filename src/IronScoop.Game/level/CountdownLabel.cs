@@ -1,0 +1,24 @@
+namespace IronScoop.Game;
+
+/// <summary>The level countdown's "mm : ss" label.</summary>
+public static class CountdownLabel
+{
+    private static readonly string[] s_twoDigits = Enumerable.Range(0, 100).Select(i => i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>
+    /// Whole minutes and seconds of <paramref name="seconds"/>, truncated: 125.4 reads "02 : 05",
+    /// 59.9 reads "00 : 59". Cached strings, so a label refreshed every frame does not allocate.
+    /// </summary>
+    public static string Format(float seconds)
+    {
+        int whole = (int)seconds;
+        if (whole < 0) whole = 0;
+        int m = whole / 60, s = whole % 60;
+        return m < 100 ? Cache(m, s) : $"{m} : {s:00}";
+    }
+
+    private static readonly string?[] s_cache = new string?[100 * 60];
+
+    private static string Cache(int m, int s) =>
+        s_cache[m * 60 + s] ??= s_twoDigits[m] + " : " + s_twoDigits[s];
+}
