@@ -38,7 +38,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (!Content.Alive() || !CanvasGroup.AllowsInteraction(GameObject)) return;
         IsDragging = true;
         _contentStart = Content.AnchoredPosition;
-        _pointerStart = pointer.Position;
+        _pointerStart = pointer.PressPosition; // the content stays under the finger, threshold included
         DragStarted.Invoke(this);
     }
 
