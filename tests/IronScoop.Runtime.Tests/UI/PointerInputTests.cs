@@ -1,5 +1,4 @@
 using System.Numerics;
-using IronScoop.Runtime;
 using static IronScoop.Runtime.Tests.UI.UiFixture;
 
 namespace IronScoop.Runtime.Tests.UI;
