@@ -102,9 +102,9 @@ public sealed partial class InputState
     public bool GetKeyDown(KeyCode key) => _down[(int)key];
     public bool GetKeyUp(KeyCode key) => _up[(int)key];
 
-    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Held;
-    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.Down;
-    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.Up;
+    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Held || BoundKey(name, _held);
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.Down || BoundKey(name, _down);
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.Up || BoundKey(name, _up);
 
     /// <summary>The axis value: the stronger of the virtual value and the bound keys.</summary>
     public float GetAxis(string axis)

@@ -120,4 +120,32 @@ public sealed class PointerInputTests
 
         Assert.Equal(["Play"], clicks);
     }
+
+    [Fact]
+    public void AnOnScreenButtonAndABoundKeyDriveTheSameVirtualButton()
+    {
+        using var ui = new UiFixture(s =>
+        {
+            var go = Centred(Canvas(s), "Guns", new Vector2(120f, 120f));
+            go.AddComponent<Image>();
+            go.AddComponent<VirtualButton>().ButtonName = "FireBullets";
+        });
+        var input = ui.Host.Engine.Input;
+        input.BindButton("FireBullets", KeyCode.Space);
+        var seen = new List<string>();
+        void Record() => seen.Add($"{(input.GetButtonDown("FireBullets") ? "down " : "")}{(input.GetButton("FireBullets") ? "held" : "-")}{(input.GetButtonUp("FireBullets") ? " up" : "")}");
+
+        ui.Input.Press("Guns");
+        ui.Host.Step(1); // the press is seen by the UI after the buttons latched
+        ui.Host.Step(1); Record();
+        ui.Host.Step(1); Record();
+        ui.Input.Release("Guns");
+        ui.Host.Step(1);
+        ui.Host.Step(1); Record();
+        ui.Input.PressKey(KeyCode.Space);
+        ui.Host.Step(1); Record();
+        ui.Host.Step(1); Record();
+
+        Assert.Equal(["down held", "held", "- up", "down held", "- up"], seen);
+    }
 }
