@@ -7,14 +7,14 @@ internal sealed class UiFixture : IDisposable
 {
     private readonly string _dir;
 
-    public UiFixture(Action<Scene> build, int width = 1280, int height = 720)
+    public UiFixture(Action<Scene> build, int width = 1280, int height = 720, params SceneBuilder[] moreScenes)
     {
         _dir = Path.Combine(Path.GetTempPath(), "iron-scoop-ui-" + Guid.NewGuid().ToString("N"));
         Host = new EngineHost(new HostOptions
         {
             DataDir = _dir,
             Seed = 1,
-            Scenes = [SceneBuilder.FromAction("UiTest", 0, build)],
+            Scenes = [SceneBuilder.FromAction("UiTest", 0, build), .. moreScenes],
         });
         Host.Input.SetScreenSize(width, height);
         Host.Engine.Scenes.LoadNow("UiTest");
