@@ -13,8 +13,6 @@ namespace IronScoop.Runtime;
 /// </summary>
 public sealed class UiEventSystem : IInputPhaseSystem, ISceneListener
 {
-    private static readonly string[] s_eventNames = ["OnPointerDown", "OnPointerUp", "OnPointerClick", "OnBeginDrag", "OnDrag", "OnEndDrag"];
-
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly PointerEventData _mouse = new(-1);
@@ -120,11 +118,11 @@ public sealed class UiEventSystem : IInputPhaseSystem, ISceneListener
         p.PressPosition = p.Position;
         var hit = Raycast(p.Position);
         p.PressedElement = hit;
-        var down = FindHandler(hit, PointerEvent.Down);
-        p.ClickTarget = FindHandler(hit, PointerEvent.Click);
+        var down = PointerDispatch.FindHandler(hit, PointerEvent.Down);
+        p.ClickTarget = PointerDispatch.FindHandler(hit, PointerEvent.Click);
         p.PointerPress = down ?? p.ClickTarget;
-        p.PointerDrag = FindHandler(hit, PointerEvent.Drag);
-        if (down is not null) Send(down, PointerEvent.Down, p);
+        p.PointerDrag = PointerDispatch.FindHandler(hit, PointerEvent.Drag);
+        if (down is not null) PointerDispatch.Send(_engine, down, PointerEvent.Down, p);
     }
 
     private void Move(PointerEventData p)
@@ -137,21 +135,21 @@ public sealed class UiEventSystem : IInputPhaseSystem, ISceneListener
             p.Dragging = began = true;
             if (p.PointerPress is { } press && press != p.PointerDrag)
             {
-                Send(press, PointerEvent.Up, p);
+                PointerDispatch.Send(_engine, press, PointerEvent.Up, p);
                 p.PointerPress = null;
                 p.EligibleForClick = false;
             }
-            Send(p.PointerDrag, PointerEvent.BeginDrag, p);
+            PointerDispatch.Send(_engine, p.PointerDrag, PointerEvent.BeginDrag, p);
         }
-        if (began || p.Delta != Vector2.Zero) Send(p.PointerDrag, PointerEvent.Drag, p);
+        if (began || p.Delta != Vector2.Zero) PointerDispatch.Send(_engine, p.PointerDrag, PointerEvent.Drag, p);
     }
 
     private void Release(PointerEventData p)
     {
-        if (p.PointerPress is { } press) Send(press, PointerEvent.Up, p);
-        if (p.EligibleForClick && p.ClickTarget is { } click && FindHandler(Raycast(p.Position), PointerEvent.Click) == click)
-            Send(click, PointerEvent.Click, p);
-        if (p.Dragging && p.PointerDrag is { } drag) Send(drag, PointerEvent.EndDrag, p);
+        if (p.PointerPress is { } press) PointerDispatch.Send(_engine, press, PointerEvent.Up, p);
+        if (p.EligibleForClick && p.ClickTarget is { } click && PointerDispatch.FindHandler(Raycast(p.Position), PointerEvent.Click) == click)
+            PointerDispatch.Send(_engine, click, PointerEvent.Click, p);
+        if (p.Dragging && p.PointerDrag is { } drag) PointerDispatch.Send(_engine, drag, PointerEvent.EndDrag, p);
         p.Reset();
     }
 
@@ -163,75 +161,10 @@ public sealed class UiEventSystem : IInputPhaseSystem, ISceneListener
         {
             var c = _canvases[i];
             if (!c.IsActiveAndEnabled || c.RenderMode != CanvasRenderMode.ScreenSpace || !c.IsRoot) continue;
-            var hit = HitTree(c.Transform, c.CanvasRect, screenPoint / c.ScaleFactor, isRoot: true);
+            var hit = UiRaycaster.HitTree(c.Transform, c.CanvasRect, screenPoint / c.ScaleFactor, isRoot: true);
             if (hit is not null) return hit;
         }
         return null;
-    }
-
-    private static GameObject? HitTree(Transform t, Rect parentRect, Vector2 point, bool isRoot)
-    {
-        var go = t.GameObject;
-        if (!go.ActiveInHierarchy) return null;
-        if (go.GetComponent<CanvasGroup>() is { Enabled: true, BlocksRaycasts: false }) return null;
-        var rt = go.GetComponent<RectTransform>();
-        var rect = isRoot || rt is null ? parentRect : rt.ComputeRect(parentRect);
-        if (go.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && !rect.Contains(point)) return null;
-        var children = t.ChildList;
-        for (int i = children.Count - 1; i >= 0; i--)
-        {
-            var hit = HitTree(children[i], rect, point, isRoot: false);
-            if (hit is not null) return hit;
-        }
-        if (!rect.Contains(point)) return null;
-        var comps = go.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true }) return go;
-        return null;
-    }
-
-    private static GameObject? FindHandler(GameObject? from, PointerEvent kind)
-    {
-        for (var t = from?.Transform; t is not null; t = t.Parent)
-        {
-            var comps = t.GameObject.ComponentList;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Behaviour { IsActiveAndEnabled: true } b && Handles(b, kind)) return t.GameObject;
-        }
-        return null;
-    }
-
-    private static bool Handles(Behaviour b, PointerEvent kind) => kind switch
-    {
-        PointerEvent.Down => b is IPointerDownHandler,
-        PointerEvent.Up => b is IPointerUpHandler,
-        PointerEvent.Click => b is IPointerClickHandler,
-        PointerEvent.BeginDrag => b is IBeginDragHandler,
-        PointerEvent.Drag => b is IDragHandler,
-        _ => b is IEndDragHandler,
-    };
-
-    private void Send(GameObject target, PointerEvent kind, PointerEventData p)
-    {
-        var comps = target.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour { IsActiveAndEnabled: true } b || !Handles(b, kind)) continue;
-            _engine.Guard.Run(b, s_eventNames[(int)kind], (kind, p), static (b, s) => Dispatch(b, s.kind, s.p));
-        }
-    }
-
-    private static void Dispatch(Behaviour b, PointerEvent kind, PointerEventData p)
-    {
-        switch (kind)
-        {
-            case PointerEvent.Down: ((IPointerDownHandler)b).OnPointerDown(p); break;
-            case PointerEvent.Up: ((IPointerUpHandler)b).OnPointerUp(p); break;
-            case PointerEvent.Click: ((IPointerClickHandler)b).OnPointerClick(p); break;
-            case PointerEvent.BeginDrag: ((IBeginDragHandler)b).OnBeginDrag(p); break;
-            case PointerEvent.Drag: ((IDragHandler)b).OnDrag(p); break;
-            case PointerEvent.EndDrag: ((IEndDragHandler)b).OnEndDrag(p); break;
-        }
     }
 
     private void EnsureSorted()
