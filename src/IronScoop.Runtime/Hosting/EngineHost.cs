@@ -73,7 +73,7 @@ public class EngineHost : IDisposable
 }
 
 /// <summary>Drives input as a player would, for tests and tools.</summary>
-public class InputDriver(Engine engine)
+public partial class InputDriver(Engine engine)
 {
     protected Engine Engine { get; } = engine;
 

@@ -6,7 +6,7 @@ namespace IronScoop.Runtime;
 /// held / pressed / released state before Update runs. On-screen controls write virtual axes and
 /// buttons; the keyboard feeds "Horizontal" and "Vertical" too.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly int s_keyCount = Enum.GetValues<KeyCode>().Length;
 
@@ -63,6 +63,7 @@ public sealed class InputState
     /// <summary>Turns the reported changes into this frame's state. The engine calls it once per frame.</summary>
     public void Latch()
     {
+        LatchPointer();
         Array.Clear(_down);
         Array.Clear(_up);
         foreach (var k in _pendingRelease) Apply(k, false);
@@ -101,14 +102,15 @@ public sealed class InputState
     public bool GetKeyDown(KeyCode key) => _down[(int)key];
     public bool GetKeyUp(KeyCode key) => _up[(int)key];
 
-    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Held;
-    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.Down;
-    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.Up;
+    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Held || BoundKey(name, _held);
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.Down || BoundKey(name, _down);
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.Up || BoundKey(name, _up);
 
     /// <summary>The axis value: the stronger of the virtual value and the bound keys.</summary>
     public float GetAxis(string axis)
     {
         float v = _axes.TryGetValue(axis, out var a) ? a : 0f;
+        if (PointerAxis(axis) is { } p && MathF.Abs(p) > MathF.Abs(v)) v = p;
         foreach (var bind in _axisBindings)
         {
             if (!string.Equals(bind.Axis, axis, StringComparison.Ordinal)) continue;
@@ -120,7 +122,7 @@ public sealed class InputState
 }
 
 /// <summary>Input of the running engine.</summary>
-public static class Input
+public static partial class Input
 {
     private static InputState I => Engine.Require().Input;
 
