@@ -3,8 +3,7 @@ namespace IronScoop.Runtime;
 /// <summary>Binary min-heap of cells by cost for A*; a cell may be pushed again with a lower cost (stale entries are skipped by the caller).</summary>
 internal sealed class CellHeap(int capacity)
 {
-    private int[] _cells = new int[Math.Max(16, capacity)];
-    private float[] _keys = new float[Math.Max(16, capacity)];
+    private Entry[] _items = new Entry[Math.Max(16, capacity)];
 
     public int Count { get; private set; }
 
@@ -12,45 +11,40 @@ internal sealed class CellHeap(int capacity)
 
     public void Push(int cell, float key)
     {
-        if (Count == _cells.Length)
-        {
-            Array.Resize(ref _cells, Count * 2);
-            Array.Resize(ref _keys, Count * 2);
-        }
+        if (Count == _items.Length) Array.Resize(ref _items, Count * 2);
+        var items = _items;
         int i = Count++;
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            if (_keys[p] <= key) break;
-            _cells[i] = _cells[p];
-            _keys[i] = _keys[p];
+            if (items[p].Key <= key) break;
+            items[i] = items[p];
             i = p;
         }
-        _cells[i] = cell;
-        _keys[i] = key;
+        items[i] = new Entry(key, cell);
     }
 
     public int Pop()
     {
-        int top = _cells[0];
+        var items = _items;
+        int top = items[0].Cell;
         int last = --Count;
         if (last == 0) return top;
-        int cell = _cells[last];
-        float key = _keys[last];
+        var moving = items[last];
         int i = 0;
         while (true)
         {
             int l = 2 * i + 1;
             if (l >= last) break;
             int r = l + 1;
-            int m = r < last && _keys[r] < _keys[l] ? r : l;
-            if (_keys[m] >= key) break;
-            _cells[i] = _cells[m];
-            _keys[i] = _keys[m];
+            int m = r < last && items[r].Key < items[l].Key ? r : l;
+            if (items[m].Key >= moving.Key) break;
+            items[i] = items[m];
             i = m;
         }
-        _cells[i] = cell;
-        _keys[i] = key;
+        items[i] = moving;
         return top;
     }
+
+    private readonly record struct Entry(float Key, int Cell);
 }

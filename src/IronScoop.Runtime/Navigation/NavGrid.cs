@@ -11,6 +11,7 @@ public sealed class NavGrid
     private readonly float[] _heights;
     private readonly bool[] _walkable;
     private readonly int[] _regions;
+    private readonly byte[] _moves;
 
     internal NavGrid(float originX, float originZ, int width, int depth, float cellSize, float maxStep, float[] heights, bool[] walkable)
     {
@@ -24,7 +25,15 @@ public sealed class NavGrid
         _walkable = walkable;
         foreach (var w in walkable) if (w) WalkableCount++;
         _regions = LabelRegions();
+        _moves = BuildMoves();
     }
+
+    /// <summary>Neighbour steps: +X, -X, +Z, -Z, then the diagonals (+X+Z, +X-Z, -X+Z, -X-Z).</summary>
+    internal static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
+    internal static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
+
+    /// <summary>Bit d set: an agent may step from the cell to its neighbour in direction d (diagonals only past two open sides).</summary>
+    internal byte MovesFrom(int index) => _moves[index];
 
     /// <summary>World X of the grid's lower edge.</summary>
     public float OriginX { get; }
@@ -97,6 +106,27 @@ public sealed class NavGrid
             if (best >= 0) return best;
         }
         return -1;
+    }
+
+    private byte[] BuildMoves()
+    {
+        var moves = new byte[CellCount];
+        for (int z = 0; z < Depth; z++)
+            for (int x = 0; x < Width; x++)
+            {
+                int c = z * Width + x;
+                if (!_walkable[c]) continue;
+                int m = 0;
+                for (int d = 0; d < 8; d++)
+                {
+                    int nx = x + StepX[d], nz = z + StepZ[d];
+                    if (!IsWalkable(nx, nz) || !CanStep(c, nz * Width + nx)) continue;
+                    if (d >= 4 && !(IsWalkable(nx, z) && CanStep(c, z * Width + nx) && IsWalkable(x, nz) && CanStep(c, nz * Width + x))) continue;
+                    m |= 1 << d;
+                }
+                moves[c] = (byte)m;
+            }
+        return moves;
     }
 
     private int[] LabelRegions()

@@ -9,28 +9,22 @@ namespace IronScoop.Runtime;
 public sealed class NavPathfinder
 {
     private const float Sqrt2 = 1.41421356f;
-    private static readonly int[] s_dx = [1, -1, 0, 0, 1, 1, -1, -1];
-    private static readonly int[] s_dz = [0, 0, 1, -1, 1, -1, 1, -1];
 
     private readonly NavGrid _grid;
-    private readonly float[] _g;
-    private readonly int[] _parent;
-    private readonly int[] _stamp;
-    private readonly bool[] _closed;
+    private readonly Node[] _nodes;
     private readonly int[] _cells;
     private readonly CellHeap _open;
+    private readonly int[] _offsets = new int[8];
     private int _search;
 
     public NavPathfinder(NavGrid grid)
     {
         _grid = grid;
         int n = grid.CellCount;
-        _g = new float[n];
-        _parent = new int[n];
-        _stamp = new int[n];
-        _closed = new bool[n];
+        _nodes = new Node[n];
         _cells = new int[n];
         _open = new CellHeap(n);
+        for (int d = 0; d < 8; d++) _offsets[d] = NavGrid.StepZ[d] * grid.Width + NavGrid.StepX[d];
     }
 
     public NavGrid Grid => _grid;
@@ -53,7 +47,7 @@ public sealed class NavPathfinder
         var status = reached == goalCell ? NavPathStatus.Complete : NavPathStatus.Partial;
 
         int n = 0;
-        for (int c = reached; c != -1; c = _parent[c]) _cells[n++] = c;
+        for (int c = reached; c != -1; c = _nodes[c].Parent) _cells[n++] = c;
         Array.Reverse(_cells, 0, n);
 
         var end = status == NavPathStatus.Complete ? goal : _grid.CellCenter(reached);
@@ -85,27 +79,29 @@ public sealed class NavPathfinder
         int best = start;
         float bestH = float.MaxValue;
         int expanded = 0;
+        var nodes = _nodes;
         while (_open.Count > 0)
         {
             int c = _open.Pop();
-            if (_closed[c]) continue;
-            _closed[c] = true;
+            ref var node = ref nodes[c];
+            if (node.Closed) continue;
+            node.Closed = true;
             expanded++;
             int cx = c % w, cz = c / w;
             float h = Heuristic(cx, cz, gx, gz);
             if (h < bestH) { bestH = h; best = c; }
             if (c == goal) break;
+            int moves = _grid.MovesFrom(c);
+            float gc = node.G;
             for (int d = 0; d < 8; d++)
             {
-                int nx = cx + s_dx[d], nz = cz + s_dz[d];
-                if (!_grid.IsWalkable(nx, nz)) continue;
-                int ni = nz * w + nx;
-                if (!_grid.CanStep(c, ni)) continue;
-                if (d >= 4 && !(_grid.CanStep(c, cz * w + nx) && _grid.CanStep(c, nz * w + cx))) continue;
-                float g = _g[c] + (d >= 4 ? Sqrt2 : 1f);
-                if (_stamp[ni] == _search && (_closed[ni] || g >= _g[ni])) continue;
+                if ((moves & (1 << d)) == 0) continue;
+                int ni = c + _offsets[d];
+                float g = gc + (d >= 4 ? Sqrt2 : 1f);
+                ref var next = ref nodes[ni];
+                if (next.Stamp == _search && (next.Closed || g >= next.G)) continue;
                 Visit(ni, c, g);
-                _open.Push(ni, g + Heuristic(nx, nz, gx, gz));
+                _open.Push(ni, g + Heuristic(cx + NavGrid.StepX[d], cz + NavGrid.StepZ[d], gx, gz));
             }
         }
         LastExpanded = expanded;
@@ -114,16 +110,29 @@ public sealed class NavPathfinder
 
     private void Visit(int cell, int parent, float g)
     {
-        if (_stamp[cell] != _search) { _stamp[cell] = _search; _closed[cell] = false; }
-        _g[cell] = g;
-        _parent[cell] = parent;
+        ref var node = ref _nodes[cell];
+        if (node.Stamp != _search) { node.Stamp = _search; node.Closed = false; }
+        node.G = g;
+        node.Parent = parent;
     }
 
-    /// <summary>Octile distance in cells, nudged up a little so that ties favour cells nearer the goal.</summary>
+    /// <summary>
+    /// Octile distance in cells, weighted: the search then expands a few times fewer cells on a city
+    /// grid, for paths at most a fifth longer before string pulling straightens them again.
+    /// </summary>
     private static float Heuristic(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
         float h = Math.Max(dx, dz) + (Sqrt2 - 1f) * Math.Min(dx, dz);
-        return h * 1.001f;
+        return h * 1.2f;
+    }
+
+    /// <summary>Search state of one cell; valid while <see cref="Stamp"/> is the current search.</summary>
+    private struct Node
+    {
+        public float G;
+        public int Parent;
+        public int Stamp;
+        public bool Closed;
     }
 }
