@@ -22,7 +22,7 @@ public sealed partial class Animator : Behaviour
     private AnimatorPlayback? _playback;
     private AnimatorPose _pose = new();
     private readonly List<AnimationEvent> _events = new();
-    private HashSet<string>? _warned;
+    private HashSet<(char Kind, string? Name, int Number)>? _warned;
     internal AnimationSystem? System;
     internal int SystemIndex = -1;
 
@@ -79,19 +79,34 @@ public sealed partial class Animator : Behaviour
 
     private AnimatorParameter? Resolve(string name, AnimatorParameterType type)
     {
-        if (!EnsurePlayback()) { WarnOnce(name, "has no controller"); return null; }
+        if (!EnsurePlayback())
+        {
+            if (FirstWarning('c', null, 0)) Warn("has no controller");
+            return null;
+        }
         var p = _controller!.FindParameter(name);
-        if (p is null) { WarnOnce(name, $"has no parameter \"{name}\""); return null; }
+        if (p is null)
+        {
+            if (FirstWarning('p', name, 0)) Warn($"has no parameter \"{name}\"");
+            return null;
+        }
         bool fits = p.Type == type || p.Type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger && type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger;
-        if (!fits) { WarnOnce(name, $"parameter \"{name}\" is a {p.Type}, not a {type}"); return null; }
+        if (!fits)
+        {
+            if (FirstWarning('t', name, (int)type)) Warn($"parameter \"{name}\" is a {p.Type}, not a {type}");
+            return null;
+        }
         return p;
     }
 
-    private void WarnOnce(string key, string what)
+    /// <summary>True the first time a kind of mistake is made with a name or number (one log line each).</summary>
+    private bool FirstWarning(char kind, string? name, int number)
     {
-        _warned ??= new HashSet<string>(StringComparer.Ordinal);
-        if (_warned.Add(key)) Debug.Log($"Animator on \"{Name}\" {what}; ignored");
+        _warned ??= new HashSet<(char, string?, int)>();
+        return _warned.Add((kind, name, number));
     }
+
+    private void Warn(string what) => Debug.Log($"Animator on \"{Name}\" {what}; ignored");
 
     // ---- layers and states ----
 
@@ -114,7 +129,7 @@ public sealed partial class Animator : Behaviour
     private bool CheckLayer(int layer)
     {
         if (EnsurePlayback() && (uint)layer < (uint)_playback!.LayerCount) return true;
-        WarnOnce("layer " + layer, $"has no layer {layer}");
+        if (FirstWarning('l', null, layer)) Warn($"has no layer {layer}");
         return false;
     }
 }

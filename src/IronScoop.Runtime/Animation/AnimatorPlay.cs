@@ -10,7 +10,7 @@ public sealed partial class Animator
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
     {
         if (FindState(stateName, layer, out int li) is { } s) _playback!.Play(li, s, normalizedTime);
-        else WarnOnce("state " + stateName, $"has no state \"{stateName}\"");
+        else if (FirstWarning('s', stateName, layer)) Warn($"has no state \"{stateName}\"");
     }
 
     /// <summary>Jumps to the state whose <see cref="StringToHash"/> is <paramref name="stateHash"/>.</summary>
@@ -19,14 +19,14 @@ public sealed partial class Animator
         if (!EnsurePlayback()) return;
         foreach (var s in _playback!.States)
             if (s.NameHash == stateHash && (layer < 0 || s.Layer.Index == layer)) { _playback.Play(s.Layer.Index, s, normalizedTime); return; }
-        WarnOnce("hash " + stateHash, $"has no state with hash {stateHash}");
+        if (FirstWarning('h', null, stateHash)) Warn($"has no state with hash {stateHash}");
     }
 
     /// <summary>Blends from the playing state to <paramref name="stateName"/> over <paramref name="seconds"/>.</summary>
     public void CrossFade(string stateName, float seconds, int layer = -1)
     {
         if (FindState(stateName, layer, out int li) is { } s) _playback!.CrossFade(li, s, seconds);
-        else WarnOnce("state " + stateName, $"has no state \"{stateName}\"");
+        else if (FirstWarning('s', stateName, layer)) Warn($"has no state \"{stateName}\"");
     }
 
     /// <summary>The playing state of a layer (the source while a transition runs).</summary>

@@ -8,11 +8,11 @@ public sealed class CallRecorder : Behaviour
     public readonly List<string> Calls = new();
     public int Moves;
 
-    private void Hit() => Calls.Add("Hit");
-    private void Foot(string side) => Calls.Add("Foot " + side);
-    private void Entered(string state) => Calls.Add("Entered " + state);
-    private void Boom() => throw new InvalidOperationException("boom");
-    private void OnAnimatorMove() => Moves++;
+    public void Hit() => Calls.Add("Hit");
+    public void Foot(string side) => Calls.Add("Foot " + side);
+    public void Entered(string state) => Calls.Add("Entered " + state);
+    public void Boom() => throw new InvalidOperationException("boom");
+    public void OnAnimatorMove() => Moves++;
 }
 
 /// <summary>A second behaviour on the same object: events reach every behaviour that has the method.</summary>
@@ -20,7 +20,7 @@ public sealed class SecondListener : Behaviour
 {
     public int Hits;
 
-    private void Hit() => Hits++;
+    public void Hit() => Hits++;
 }
 
 /// <summary>A headless host around one object "Robot" with a child "Body/Arm", an animator and a recorder.</summary>

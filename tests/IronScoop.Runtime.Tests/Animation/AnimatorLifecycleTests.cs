@@ -4,7 +4,7 @@ namespace IronScoop.Runtime.Tests.Animation;
 
 public sealed class AnimatorLifecycleTests
 {
-    private static AnimatorController Swinging() 
+    private static AnimatorController Swinging()
     {
         var clip = new AnimationClip("Swing", loop: true)
             .AddPositionKey("Body/Arm", 0f, Vector3.Zero).AddPositionKey("Body/Arm", 1f, new Vector3(1f, 0f, 0f))
