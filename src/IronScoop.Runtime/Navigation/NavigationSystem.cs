@@ -26,6 +26,9 @@ public sealed class NavigationSystem : IUpdatePhaseSystem, ISceneListener
     /// <summary>How far above or below its floor an agent may stand and still be on the mesh.</summary>
     public float VerticalTolerance { get; set; } = 2f;
 
+    /// <summary>Path searches run so far (for tuning and tests).</summary>
+    public long PathSearches { get; private set; }
+
     /// <summary>Enabled agents.</summary>
     public int AgentCount => _agents.Count;
 
@@ -71,18 +74,32 @@ public sealed class NavigationSystem : IUpdatePhaseSystem, ISceneListener
         var pf = Resolve();
         if (pf is null) return;
         var g = pf.Grid;
-        // Same goal cell as the path being followed: only its end point moves.
-        if (!agent.PathPending && agent.HasPath && agent.PathStatus == NavPathStatus.Complete
-            && g.TryGetCell(agent.Destination, out int x, out int z) && z * g.Width + x == agent.GoalCell)
-        {
-            var end = agent.Destination;
-            end.Y = g.HeightAt(agent.GoalCell);
-            agent.Corners[agent.CornerCount - 1] = end;
-            return;
-        }
+        if (!agent.PathPending && agent.HasPath && agent.PathStatus == NavPathStatus.Complete && FollowGoal(g, agent)) return;
         if (agent.PathPending) return;
         agent.PathPending = true;
         _pending.Add(agent);
+    }
+
+    /// <summary>
+    /// A destination that moved a little (a chased target) often needs no search: when the last leg of
+    /// the path still sees it, only the end point moves.
+    /// </summary>
+    private static bool FollowGoal(NavGrid g, NavMeshAgent agent)
+    {
+        var dest = agent.Destination;
+        if (!g.TryGetCell(dest, out int x, out int z) || !g.IsWalkable(x, z)) return false;
+        int goal = z * g.Width + x;
+        int last = agent.CornerCount - 1;
+        if (goal != agent.GoalCell)
+        {
+            if (last < 1 || agent.NextCorner > last) return false;
+            var leg = agent.NextCorner == last ? agent.Transform.Position : agent.Corners[last - 1];
+            if (!g.TryGetCell(leg, out int lx, out int lz) || !g.IsWalkable(lx, lz) || !Sight.Clear(g, leg, lz * g.Width + lx, dest)) return false;
+        }
+        dest.Y = g.HeightAt(goal);
+        agent.Corners[last] = dest;
+        agent.GoalCell = goal;
+        return true;
     }
 
     /// <summary>Finds the agent's cell under its object; with <paramref name="snap"/> the object is set onto the floor.</summary>
@@ -145,6 +162,7 @@ public sealed class NavigationSystem : IUpdatePhaseSystem, ISceneListener
         if (snapped) goal = g.FindNearestWalkable(dest, 32, float.MaxValue, region);
         if (goal < 0) { a.ResetPath(); return; }
         var target = snapped ? g.CellCenter(goal) : dest;
+        PathSearches++;
         var status = pf.FindPath(a.Transform.Position, a.Cell, target, goal, ref a.Corners, out a.CornerCount);
         a.PathStatus = snapped && status == NavPathStatus.Complete ? NavPathStatus.Partial : status;
         a.GoalCell = goal;

@@ -176,3 +176,36 @@ public sealed class NavMeshAgentTests
         Assert.True(world.RunUntil(() => Flat(second.Transform.Position, new Vector3(115f, 0f, 105f)) < 0.05f, 10f));
     }
 }
+
+public sealed class NavMeshAgentChaseTests
+{
+    [Fact]
+    public void A_target_moved_every_frame_is_chased_without_a_search_per_frame()
+    {
+        NavMeshAgent? chaser = null;
+        using var world = new NavWorld(s =>
+        {
+            NavWorld.Ground(s);
+            NavWorld.Building(s, "Block", new Vector3(0f, 4f, 0f), new Vector3(10f, 8f, 10f));
+            NavMesh.Bake(s);
+            chaser = NavWorld.Agent(s, "Chaser", new Vector3(-15f, 0f, -15f));
+        });
+        var nav = world.Host.Engine.GetSystem(static e => new NavigationSystem(e));
+        chaser!.Speed = 6f;
+        var target = new Vector3(-15f, 0f, 10f);
+        chaser.SetDestination(target);
+        world.Host.Step();
+        long searches = nav.PathSearches;
+        // the target walks east along the street north of the block, the chaser re-aims each frame
+        for (int i = 0; i < 240; i++)
+        {
+            target.X = MathF.Min(15f, target.X + 6f / 60f);
+            chaser.SetDestination(target);
+            world.Host.Step();
+        }
+        Assert.True(nav.PathSearches - searches < 5, $"{nav.PathSearches - searches} searches");
+        world.Host.RunFor(5f);
+        var p = chaser.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(target.X, target.Z)) < 0.1f, $"chaser at {p}, target at {target}");
+    }
+}
