@@ -118,5 +118,6 @@ public sealed partial class Animator
         _playback = null;
         _pose = new AnimatorPose();
         _moversComponentCount = -1;
+        _warned = null;
     }
 }

@@ -72,6 +72,22 @@ public sealed class AnimatorTests
         Assert.Equal(1, r.Count("Hit"));
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(2f, 1f, 2f)]
+    [InlineData(2f, 0.5f, 1f)]
+    [InlineData(0.5f, 0f, 0f)]
+    public void State_speed_and_animator_speed_scale_the_clip(float stateSpeed, float animatorSpeed, float armX)
+    {
+        var clip = new AnimationClip("Swing", loop: true).AddPositionKey("Body/Arm", 0f, Vector3.Zero).AddPositionKey("Body/Arm", 4f, new Vector3(4f, 0f, 0f));
+        var c = new AnimatorController();
+        c.AddLayer("Base").AddState("Swing", clip, stateSpeed);
+        using var r = new AnimatedRobot(c);
+        r.Animator.Speed = animatorSpeed;
+        r.Run(1f);
+        Assert.Equal(armX, r.Arm.LocalPosition.X, 3);
+    }
+
     [Fact]
     public void An_unscaled_animator_runs_on_while_the_game_is_paused()
     {

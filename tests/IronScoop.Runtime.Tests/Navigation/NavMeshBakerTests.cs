@@ -69,4 +69,26 @@ public sealed class NavMeshBakerTests
         var g = NavMeshBaker.Bake([new NavMeshBuildSource(Vector3.Zero, Vector3.One, Walkable: false)]);
         Assert.Equal(0, g.WalkableCount);
     }
+
+    [Fact]
+    public void A_source_component_gives_the_world_bounds_of_its_turned_and_scaled_box()
+    {
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(3f, 1f, 0f);
+        wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        wall.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+        var source = wall.AddComponent<NavMeshSource>();
+        source.Size = new Vector3(5f, 2f, 1f);
+        source.Center = new Vector3(0f, 1f, 0f);
+        var b = source.ToBuildSource();
+        Assert.False(b.Walkable);
+        Assert.Equal(new Vector3(2.5f, 1f, -5f), b.Min, new Vector3Comparer());
+        Assert.Equal(new Vector3(3.5f, 3f, 5f), b.Max, new Vector3Comparer());
+    }
+
+    private sealed class Vector3Comparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+        public int GetHashCode(Vector3 v) => 0;
+    }
 }
