@@ -1,0 +1,48 @@
+namespace IronScoop.Runtime;
+
+/// <summary>Advances the enabled <see cref="Animator"/>s each frame, after sequences and before LateUpdate.</summary>
+public sealed class AnimationSystem : IAnimationPhaseSystem
+{
+    private readonly Engine _engine;
+    private readonly List<Animator> _animators = new();
+    private Animator[] _ticking = new Animator[16];
+
+    public AnimationSystem(Engine engine) => _engine = engine;
+
+    public int AnimatorCount => _animators.Count;
+
+    internal void Register(Animator a)
+    {
+        if (a.SystemIndex >= 0) return;
+        a.SystemIndex = _animators.Count;
+        _animators.Add(a);
+    }
+
+    internal void Unregister(Animator a)
+    {
+        int i = a.SystemIndex;
+        if (i < 0) return;
+        int last = _animators.Count - 1;
+        _animators[i] = _animators[last];
+        _animators[i].SystemIndex = i;
+        _animators.RemoveAt(last);
+        a.SystemIndex = -1;
+    }
+
+    void IAnimationPhaseSystem.Animate(float dt)
+    {
+        // events may switch animators on or off: tick the ones enabled when the phase began
+        int n = _animators.Count;
+        if (_ticking.Length < n) _ticking = new Animator[n * 2];
+        _animators.CopyTo(_ticking);
+        float unscaled = _engine.Time.UnscaledDeltaTime;
+        for (int i = 0; i < n; i++)
+        {
+            var a = _ticking[i];
+            _ticking[i] = null!;
+            if (a.SystemIndex < 0) continue;
+            try { a.Tick(a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt, _engine); }
+            catch (Exception e) { _engine.Guard.Report(a, "animation", e); }
+        }
+    }
+}
