@@ -1,5 +1,3 @@
-using IronScoop.Runtime;
-
 namespace IronScoop.Runtime.Tests.Audio;
 
 /// <summary>A headless host whose first scene holds the sources a test asks for.</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using IronScoop.Runtime;
 
 namespace IronScoop.Runtime.Tests.Platform;
 

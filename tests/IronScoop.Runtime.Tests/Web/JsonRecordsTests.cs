@@ -1,5 +1,3 @@
-using IronScoop.Runtime;
-
 namespace IronScoop.Runtime.Tests.Web;
 
 public sealed class JsonRecordsTests

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Text;
-using IronScoop.Runtime;
 
 namespace IronScoop.Runtime.Tests.Web;
 
