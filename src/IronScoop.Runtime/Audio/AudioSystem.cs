@@ -31,7 +31,25 @@ public sealed class AudioSystem : IEndOfFramePhaseSystem, ISceneListener, IShutd
     /// <summary>The audio system of an engine, made with the headless backend on first use.</summary>
     public static AudioSystem Of(Engine engine) => engine.GetSystem(s_create);
 
-    public IAudioBackend Backend { get; }
+    public IAudioBackend Backend { get; private set; }
+
+    /// <summary>
+    /// Moves every voice to another backend (the desktop's sound device, once its window is up): each
+    /// stops on the old one and starts again from its beginning on the new one, with the same id.
+    /// </summary>
+    public void UseBackend(IAudioBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        if (ReferenceEquals(backend, Backend)) return;
+        foreach (var v in _voices) Backend.Stop(v.Id);
+        Backend = backend;
+        double now = _engine.Time.RealTimeExact;
+        foreach (var v in _voices)
+        {
+            v.Position = 0;
+            backend.Start(v.Id, new AudioVoiceStart(v.Clip, v.SentVolume, v.Pitch, v.Loop, v.Source?.Name ?? PointSourceName, v.Position3D, now));
+        }
+    }
 
     /// <summary>The backend when it is the headless recorder, else null.</summary>
     public HeadlessAudioBackend? Recorder => Backend as HeadlessAudioBackend;
@@ -65,6 +83,7 @@ public sealed class AudioSystem : IEndOfFramePhaseSystem, ISceneListener, IShutd
         v.StartFrame = _engine.Time.FrameCount;
         v.Scene = source is null ? _engine.Scenes.Active : null;
         v.SentVolume = EffectiveVolume(v);
+        v.Position3D = position;
         _voices.Add(v);
         string name = source?.Name ?? PointSourceName;
         Backend.Start(v.Id, new AudioVoiceStart(clip, v.SentVolume, pitch, loop, name, position, _engine.Time.RealTimeExact));

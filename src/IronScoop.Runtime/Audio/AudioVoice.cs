@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace IronScoop.Runtime;
 
 /// <summary>A sound the audio system is playing: the source's main clip, a one-shot or a clip at a point.</summary>
@@ -17,6 +19,7 @@ internal sealed class AudioVoice
     /// <summary>The scene a clip at a point belongs to (it ends with it).</summary>
     public Scene? Scene;
     public float SentVolume;
+    public Vector3 Position3D;
 
     public void Clear()
     {
