@@ -13,6 +13,7 @@ public sealed class PlatformServices : IEngineSystem
 
     public PlatformServices(Engine engine) => _engine = engine;
 
+    /// <summary>The services of an engine, made on first use with the recording opener.</summary>
     public static PlatformServices Of(Engine engine) => engine.GetSystem(s_create);
 
     public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace IronScoop.Runtime;
 
 /// <summary>
@@ -16,6 +18,7 @@ public sealed class WebSystem : IEndOfFramePhaseSystem, ISceneListener, IShutdow
 
     public WebSystem(Engine engine) => _engine = engine;
 
+    /// <summary>The web system of an engine, made on first use.</summary>
     public static WebSystem Of(Engine engine) => engine.GetSystem(s_create);
 
     /// <summary>Time-out, size caps and the content folder; a request takes the values in force when it starts.</summary>
@@ -68,6 +71,7 @@ public sealed class WebSystem : IEndOfFramePhaseSystem, ISceneListener, IShutdow
         AllowAutoRedirect = true,
         MaxAutomaticRedirections = 5,
         ConnectTimeout = Settings.Timeout,
+        AutomaticDecompression = DecompressionMethods.All, // the size caps count the decompressed bytes
     })
     {
         Timeout = Timeout.InfiniteTimeSpan, // each request has its own, over headers and body

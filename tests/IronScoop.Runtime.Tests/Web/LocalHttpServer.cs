@@ -10,7 +10,7 @@ namespace IronScoop.Runtime.Tests.Web;
 /// </summary>
 internal sealed class LocalHttpServer : IDisposable
 {
-    private sealed record Route(int Status, string Type, byte[] Body, bool DeclareLength, bool Hang);
+    private sealed record Route(int Status, string Type, byte[] Body, bool DeclareLength, bool Hang, string? Encoding = null);
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly Dictionary<string, Route> _routes = new(StringComparer.Ordinal);
@@ -37,9 +37,9 @@ internal sealed class LocalHttpServer : IDisposable
 
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
 
-    public void Answer(string path, int status, string type, byte[] body, bool declareLength = true)
+    public void Answer(string path, int status, string type, byte[] body, bool declareLength = true, string? contentEncoding = null)
     {
-        lock (_lock) _routes[path] = new Route(status, type, body, declareLength, false);
+        lock (_lock) _routes[path] = new Route(status, type, body, declareLength, false, contentEncoding);
     }
 
     public void Answer(string path, string type, string body) => Answer(path, 200, type, Encoding.UTF8.GetBytes(body));
@@ -85,6 +85,7 @@ internal sealed class LocalHttpServer : IDisposable
                     .Append($"HTTP/1.1 {route.Status} {Reason(route.Status)}\r\n")
                     .Append($"Content-Type: {route.Type}\r\n")
                     .Append("Connection: close\r\n");
+                if (route.Encoding is { } encoding) head.Append($"Content-Encoding: {encoding}\r\n");
                 if (route.DeclareLength) head.Append($"Content-Length: {route.Body.Length}\r\n");
                 head.Append("\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);

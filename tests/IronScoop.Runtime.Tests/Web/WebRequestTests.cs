@@ -81,6 +81,22 @@ public sealed class WebRequestTests
         }
     }
 
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(2 * WebSettings.MiB, false)]
+    public void A_compressed_body_is_capped_by_its_unpacked_size(int size, bool fits)
+    {
+        using var f = new WebFixture();
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+            gzip.Write(Enumerable.Repeat((byte)' ', size).ToArray());
+        f.Server.Answer("/feed", 200, "application/json", packed.ToArray(), contentEncoding: "gzip");
+        var request = f.Await(WebRequest.Get(f.Server.Url("/feed")));
+        Assert.True(packed.Length < 10_000);
+        if (fits) Assert.Equal((null, size), (request.Error, request.Text.Length));
+        else Assert.Equal("the body is larger than the 1 MiB limit", request.Error);
+    }
+
     [Fact]
     public void A_server_that_never_answers_times_out()
     {
