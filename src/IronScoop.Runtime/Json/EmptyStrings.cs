@@ -1,0 +1,27 @@
+using System.Reflection;
+
+namespace IronScoop.Runtime;
+
+/// <summary>Per record type, its string members, found once, so that a missing or null string reads as empty.</summary>
+internal static class EmptyStrings<T>
+{
+    private static readonly FieldInfo[] s_fields = typeof(T)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .Where(f => f.FieldType == typeof(string) && !f.IsInitOnly)
+        .ToArray();
+
+    private static readonly PropertyInfo[] s_properties = typeof(T)
+        .GetProperties(BindingFlags.Public | BindingFlags.Instance)
+        .Where(p => p.PropertyType == typeof(string) && p.CanRead && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0)
+        .ToArray();
+
+    public static T Fill(T record)
+    {
+        object boxed = record!; // a struct is filled in its box
+        foreach (var f in s_fields)
+            if (f.GetValue(boxed) is null) f.SetValue(boxed, "");
+        foreach (var p in s_properties)
+            if (p.GetValue(boxed) is null) p.SetValue(boxed, "");
+        return (T)boxed;
+    }
+}

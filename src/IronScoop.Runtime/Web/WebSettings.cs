@@ -1,0 +1,20 @@
+namespace IronScoop.Runtime;
+
+/// <summary>Limits of web requests; a request takes the values in force when it starts.</summary>
+public sealed class WebSettings
+{
+    public const int MiB = 1024 * 1024;
+
+    /// <summary>From the start of a request to its last byte.</summary>
+    public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    public int MaxTextBytes { get; set; } = MiB;
+
+    public int MaxImageBytes { get; set; } = 4 * MiB;
+
+    /// <summary>Largest width and height of a decoded image, checked from its header before decoding.</summary>
+    public int MaxImageSide { get; set; } = 4096;
+
+    /// <summary>The content folder that file: addresses may read; null: file: addresses fail.</summary>
+    public string? ContentRoot { get; set; }
+}
