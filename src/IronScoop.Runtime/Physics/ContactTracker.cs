@@ -117,7 +117,7 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
             var b1 = arbiter.Body1;
             ref var contact = ref First(ref cd, mask);
             var point = (b1.Position + contact.RelativePosition1).ToVector3();
-            var normal = contact.Normal.ToVector3(); // toward body 1
+            var normal = -contact.Normal.ToVector3(); // Jitter2's points from body 1 toward body 2
             var (c1, c2) = s1.RigidBody == b1 ? (s1.Owner, s2.Owner) : (s2.Owner, s1.Owner);
             Touch(c1, c2, false, _step, point, normal, VelocityOf(c1) - VelocityOf(c2));
         }

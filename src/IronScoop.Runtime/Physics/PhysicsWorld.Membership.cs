@@ -86,8 +86,8 @@ public sealed partial class PhysicsWorld
         _scratchColliders.Clear();
         foreach (var c in rb.Colliders) AddShapes(rb, c, updateMass: false);
         ApplySettings(rb);
-        b.Velocity = rb.Velocity.ToJ();
-        b.AngularVelocity = rb.AngularVelocity.ToJ();
+        b.Velocity = rb.StoredVelocity.ToJ();
+        b.AngularVelocity = rb.StoredAngularVelocity.ToJ();
     }
 
     internal void Leave(Rigidbody rb)

@@ -164,6 +164,10 @@ public sealed class Rigidbody : Behaviour
 
     protected override void OnDisable() => World?.Leave(this);
 
+    internal Vector3 StoredVelocity => _velocity;
+
+    internal Vector3 StoredAngularVelocity => _angularVelocity;
+
     /// <summary>Keeps the velocities across leaving and re-joining the world.</summary>
     internal void StoreVelocities(Vector3 velocity, Vector3 angular)
     {
