@@ -97,6 +97,7 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
         {
             if (!key.Involves(c)) continue;
             batch.Keys.Add(key);
+            (key.A == c ? key.B : key.A).Body?.WakeUp(); // what rested on it must not hang in the air
             if (st.Entered) batch.Events.Add(new ContactEvent(key, ContactPhase.Exit, st.Trigger, st.Point, st.NormalOnA, st.RelativeVelocity));
         }
         foreach (var key in batch.Keys) RemovePair(key);
@@ -108,19 +109,24 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
 
     private void GatherCollisions(JBody body)
     {
-        foreach (var arbiter in body.Contacts)
-        {
-            ref var cd = ref arbiter.Handle.Data;
-            uint mask = cd.UsageMask & ContactData.MaskContactAll;
-            if (mask == 0) continue;
-            if (!shapes.TryGetValue(cd.Key.Key1, out var s1) || !shapes.TryGetValue(cd.Key.Key2, out var s2)) continue;
-            var b1 = arbiter.Body1;
-            ref var contact = ref First(ref cd, mask);
-            var point = (b1.Position + contact.RelativePosition1).ToVector3();
-            var normal = -contact.Normal.ToVector3(); // Jitter2's points from body 1 toward body 2
-            var (c1, c2) = s1.RigidBody == b1 ? (s1.Owner, s2.Owner) : (s2.Owner, s1.Owner);
-            Touch(c1, c2, false, _step, point, normal, VelocityOf(c1) - VelocityOf(c2));
-        }
+        foreach (var arbiter in body.Contacts) TouchArbiter(arbiter, _step, requireContact: true);
+    }
+
+    /// <summary>A contact that began during the step (a swept hit may be over before the step ends).</summary>
+    public void ContactBegan(Arbiter arbiter) => TouchArbiter(arbiter, _step + 1, requireContact: false);
+
+    private void TouchArbiter(Arbiter arbiter, long stamp, bool requireContact)
+    {
+        ref var cd = ref arbiter.Handle.Data;
+        uint mask = cd.UsageMask & ContactData.MaskContactAll;
+        if (mask == 0 && requireContact) return;
+        if (!shapes.TryGetValue(cd.Key.Key1, out var s1) || !shapes.TryGetValue(cd.Key.Key2, out var s2)) return;
+        var b1 = arbiter.Body1;
+        ref var contact = ref First(ref cd, mask);
+        var point = (b1.Position + contact.RelativePosition1).ToVector3();
+        var normal = -contact.Normal.ToVector3(); // Jitter2's points from body 1 toward body 2
+        var (c1, c2) = s1.RigidBody == b1 ? (s1.Owner, s2.Owner) : (s2.Owner, s1.Owner);
+        Touch(c1, c2, false, stamp, point, normal, VelocityOf(c1) - VelocityOf(c2));
     }
 
     private void GatherTriggers(Collider trigger, PhysicsWorld world)

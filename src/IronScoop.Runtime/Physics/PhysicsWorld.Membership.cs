@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
         if (c is CharacterController cc) _controllers.Remove(cc);
         if (c.OwnBody is { } own)
         {
+            own.BeginCollide -= _contactBegan;
             World.Remove(own);
             c.OwnBody = null;
         }
@@ -67,6 +68,7 @@ public sealed partial class PhysicsWorld
         b.Position = t.Position.ToJ();
         b.Orientation = t.Rotation.ToJ();
         b.Tag = rb;
+        b.BeginCollide += _contactBegan;
         rb.Body = b;
         rb.SyncedPosition = t.Position;
         rb.SyncedRotation = t.Rotation;
@@ -104,6 +106,7 @@ public sealed partial class PhysicsWorld
             if (c.EnabledActive && c.GameObject.IsRunning && !c.IsDestroyed) Join(c);
         }
         rb.Colliders.Clear();
+        b.BeginCollide -= _contactBegan;
         World.Remove(b);
         rb.Body = null;
         int idx = rb.WorldIndex;
@@ -150,6 +153,7 @@ public sealed partial class PhysicsWorld
         b.Orientation = (c is CharacterController ? Quaternion.Identity : t.Rotation).ToJ();
         b.Tag = c;
         b.MotionType = motion;
+        if (motion != MotionType.Static) b.BeginCollide += _contactBegan;
         c.OwnBody = b;
         c.SyncedPosition = t.Position;
         c.SyncedRotation = t.Rotation;

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IShutdownListener
     private readonly List<CharacterController> _controllers = new(4);
     private readonly List<Collider> _scratchColliders = new(16);
     private readonly Dictionary<ulong, ColliderShape> _shapes = new(256);
+    private readonly Action<Jitter2.Dynamics.Arbiter> _contactBegan;
     private bool _multiThreaded;
 
     public PhysicsWorld(Engine engine)
@@ -32,6 +33,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IShutdownListener
         Contacts = new ContactTracker(engine, _shapes);
         _querySelf = QueryAccepts;
         Motor = new CharacterMotor(this);
+        _contactBegan = Contacts.ContactBegan;
     }
 
     /// <summary>The physics world of the running engine (made on first use).</summary>
