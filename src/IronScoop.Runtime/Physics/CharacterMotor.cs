@@ -7,6 +7,8 @@ namespace IronScoop.Runtime;
 /// <summary>
 /// Collide-and-slide for character controllers: capsule sweeps through Jitter2's tree, a
 /// horizontal pass (with the kerb step) and a vertical pass, then a short probe for the floor.
+/// The sweeps pass through dynamic bodies: the capsule's kinematic body pushes those during the
+/// step (so a character does not stand on a loose crate; it shoves it).
 /// </summary>
 internal sealed class CharacterMotor
 {
@@ -73,7 +75,11 @@ internal sealed class CharacterMotor
             else
             {
                 flags |= CollisionFlags.Sides;
-                if (stepOffset > 0f && TryStep(ref pos, dir * (len - moved), stepOffset)) break;
+                if (stepOffset > 0f && TryStep(ref pos, dir * (len - moved), stepOffset))
+                {
+                    flags |= CollisionFlags.Below;
+                    break;
+                }
             }
             var rest = dir * (len - moved);
             disp = rest - n * Vector3.Dot(rest, n);
@@ -87,15 +93,22 @@ internal sealed class CharacterMotor
         float len = rest.Length();
         if (len < 1e-4f) return false;
         var dir = rest / len;
-        float up = Sweep(pos, Vector3.UnitY * (stepOffset + _skin), out _, out float fu, out _)
-            ? MathF.Max(0f, fu * (stepOffset + _skin) - _skin) : stepOffset;
+        // the skin is added so that a kerb as high as the step offset still passes
+        float rise = stepOffset + 2f * _skin;
+        // a hit at once is the kerb's edge the capsule leans on, not a ceiling
+        float up = Sweep(pos, Vector3.UnitY * (rise + _skin), out _, out float fu, out _) && fu > 0f
+            ? MathF.Max(0f, fu * (rise + _skin) - _skin) : rise;
         var raised = pos + Vector3.UnitY * up;
         float forward = Sweep(raised, dir * (len + _skin), out _, out float ff, out _)
             ? MathF.Max(0f, ff * (len + _skin) - _skin) : len;
-        if (forward < 1e-3f) return false;
+        if (forward < _skin) return false;
         var ahead = raised + dir * forward;
         float drop = up + 2f * _skin;
-        if (!Sweep(ahead, -Vector3.UnitY * drop, out var n, out float fd, out _) || n.Y < _floorCos || fd <= 0f) return false;
+        // landing on the kerb's edge is fine (the next moves roll the capsule onto its top), as long
+        // as that edge is no higher than the step
+        float foot = pos.Y - _half - _radius;
+        if (!Sweep(ahead, -Vector3.UnitY * drop, out var n, out float fd, out _, out var landing)
+            || n.Y <= 0.05f || fd <= 0f || landing.Y > foot + stepOffset + _skin) return false;
         pos = ahead - Vector3.UnitY * MathF.Max(0f, fd * drop - _skin);
         return true;
     }
@@ -124,22 +137,26 @@ internal sealed class CharacterMotor
     }
 
     /// <summary>Sweeps the capsule by <paramref name="d"/>; <paramref name="n"/> is the obstacle's normal toward the capsule.</summary>
-    private bool Sweep(Vector3 pos, Vector3 d, out Vector3 n, out float fraction, out Collider? other)
+    private bool Sweep(Vector3 pos, Vector3 d, out Vector3 n, out float fraction, out Collider? other) => Sweep(pos, d, out n, out fraction, out other, out _);
+
+    private bool Sweep(Vector3 pos, Vector3 d, out Vector3 n, out float fraction, out Collider? other, out Vector3 point)
     {
         var identity = JQuaternion.Identity;
         bool hit = _world.World.DynamicTree.SweepCastCapsule(_radius, _half, identity, pos.ToJ(), d.ToJ(), 1f, _accept, null,
             out var proxy, out _, out var pointB, out var normal, out fraction);
         n = Vector3.Zero;
         other = null;
+        point = pointB.ToVector3();
         if (!hit || proxy is not ColliderShape s) return false;
         var raw = -normal.ToVector3();
         n = raw.LengthSquared() > 1e-12f ? Vector3.Normalize(raw) : Vector3.UnitY;
         other = s.Owner;
         var contacts = _world.Contacts;
-        contacts.Touch(_self!, other, false, contacts.NextStep, pointB.ToVector3(), n, _velocity - (other.Body?.Velocity ?? Vector3.Zero));
+        contacts.Touch(_self!, other, false, contacts.NextStep, point, n, _velocity - (other.Body?.Velocity ?? Vector3.Zero));
         return true;
     }
 
     private bool Accepts(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape s && s.Owner != _self && !s.Owner.IsTrigger && _world.Layers.Collides(_self!.ObjectLayer, s.Owner.ObjectLayer);
+        proxy is ColliderShape s && s.Owner != _self && !s.Owner.IsTrigger && _world.Layers.Collides(_self!.ObjectLayer, s.Owner.ObjectLayer)
+        && s.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Dynamic;
 }
