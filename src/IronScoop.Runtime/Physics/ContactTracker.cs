@@ -213,7 +213,7 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
     {
         var list = go.ComponentList;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is Behaviour b && b.IsActiveAndEnabled)
+            if (list[i] is Behaviour { IsActiveAndEnabled: true, TypeInfo.HasContacts: true } b)
                 engine.Guard.Run(b, s_names[(int)cb], new ContactCall(cb, col, other), s_call);
     }
 

@@ -91,6 +91,16 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IShutdownListener
     /// <summary>Jitter2's own step alone, for comparing the cost of this layer.</summary>
     internal void StepSimulationOnly(float dt) => World.Step(dt, _multiThreaded);
 
+    /// <summary>Puts a body somewhere with a velocity, Transform and simulation alike (benchmarks, tools).</summary>
+    internal void Teleport(Rigidbody rb, Vector3 position, Vector3 velocity)
+    {
+        rb.Transform.Position = position;
+        if (rb.Body is not { } b) return;
+        b.Position = position.ToJ();
+        b.Velocity = velocity.ToJ();
+        rb.SyncedPosition = rb.Transform.Position;
+    }
+
     public void Shutdown() => World.Dispose();
 
     private void BeforeStep(float dt)
