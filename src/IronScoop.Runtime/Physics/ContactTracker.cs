@@ -34,7 +34,9 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
     public void Deliver(List<Rigidbody> bodies, List<CharacterController> controllers, List<Collider> colliders, PhysicsWorld world)
     {
         _step++;
-        for (int i = 0; i < bodies.Count; i++) GatherCollisions(bodies[i].Body!);
+        // a sleeping body's contacts do not change: its pairs are kept below without a look
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].Body!.IsActive) GatherCollisions(bodies[i].Body!);
         for (int i = 0; i < controllers.Count; i++) GatherCollisions(controllers[i].OwnBody!);
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].IsTrigger) GatherTriggers(colliders[i], world);
@@ -43,6 +45,7 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
         _gone.Clear();
         foreach (var (key, st) in _pairs)
         {
+            if (st.LastSeen < _step && !st.Trigger && IsResting(key.A) && IsResting(key.B)) st.LastSeen = _step;
             if (st.LastSeen >= _step)
             {
                 _events.Add(new ContactEvent(key, st.Entered ? ContactPhase.Stay : ContactPhase.Enter, st.Trigger, st.Point, st.NormalOnA, st.RelativeVelocity));
@@ -152,6 +155,11 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
         }
         _candidates.Clear();
     }
+
+    /// <summary>Asleep or static: Jitter2 does not update its contacts.</summary>
+    private static bool IsResting(Collider c) => c.Body is { } rb
+        ? rb.Body is not { } b || !b.IsActive
+        : c.OwnBody is not { } own || (own.MotionType == MotionType.Static) || !own.IsActive;
 
     private static Vector3 VelocityOf(Collider c) =>
         c.Body is { } rb ? rb.PreStepVelocity : c.OwnBody is { } own ? own.Velocity.ToVector3() : Vector3.Zero;
