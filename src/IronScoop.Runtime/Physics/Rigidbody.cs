@@ -158,6 +158,9 @@ public sealed class Rigidbody : Behaviour
         Body = null;
         Colliders = new List<Collider>(2);
         WorldIndex = -1;
+        Leaving = false;
+        PendingAcceleration = Vector3.Zero;
+        _velocity = _angularVelocity = Vector3.Zero; // a copy starts at rest
     }
 
     protected override void OnEnable() => PhysicsWorld.Get().Join(this);

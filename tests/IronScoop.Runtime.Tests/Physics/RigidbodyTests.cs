@@ -5,13 +5,16 @@ namespace IronScoop.Runtime.Tests.Physics;
 
 public sealed class RigidbodyTests
 {
-    [Fact]
-    public void Box_falls_onto_static_ground_and_rests_there()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Box_falls_onto_static_ground_and_rests_there(bool multiThreaded)
     {
         Rigidbody box = null!;
         ContactLog log = null!;
         using var p = new PhysicsScene(s =>
         {
+            PhysicsWorld.Get().MultiThreaded = multiThreaded;
             Make.Ground(s);
             box = Make.Crate(s, "Box", new Vector3(0f, 3f, 0f)).Body;
             log = box.GameObject.AddComponent<ContactLog>();
@@ -213,6 +216,52 @@ public sealed class RigidbodyTests
         shelf.Transform.Position = new Vector3(0f, -10f, 0f);
         p.Steps(30);
         Assert.True(ball.Transform.Position.Y < 1.5f, "the shelf went away, the ball falls");
+    }
+
+    [Fact]
+    public void Disabling_the_rigid_body_leaves_its_colliders_as_static_geometry()
+    {
+        Rigidbody rb = null!;
+        BoxCollider box = null!;
+        using var p = new PhysicsScene(s =>
+        {
+            (var go, rb) = Make.Crate(s, "Box", new Vector3(0f, 10f, 0f));
+            box = go.GetComponent<BoxCollider>()!;
+        });
+        p.Steps(10);
+        rb.Enabled = false;
+        float held = rb.Transform.Position.Y;
+        p.Steps(20);
+        Assert.Equal(held, rb.Transform.Position.Y, 1e-4f);
+        Assert.Null(box.AttachedRigidbody);
+        Assert.Single(IronScoop.Runtime.Physics.OverlapSphere(rb.Transform.Position, 0.1f));
+        rb.Enabled = true;
+        Assert.Same(rb, box.AttachedRigidbody);
+        p.Steps(20);
+        Assert.True(rb.Transform.Position.Y < held - 0.5f, "falls again");
+        Assert.Equal(1, p.World.BodyCount);
+        Assert.Equal(1, p.World.ColliderCount);
+    }
+
+    [Fact]
+    public void Resizing_a_collider_at_run_time_changes_where_the_body_rests()
+    {
+        Rigidbody rb = null!;
+        BoxCollider box = null!;
+        using var p = new PhysicsScene(s =>
+        {
+            Make.Ground(s);
+            (var go, rb) = Make.Crate(s, "Box", new Vector3(0f, 0.5f, 0f));
+            box = go.GetComponent<BoxCollider>()!;
+        });
+        p.Steps(20);
+        Assert.Equal(0.5f, rb.Transform.Position.Y, 0.03f);
+        box.Size = new Vector3(1f, 3f, 1f);
+        box.Center = new Vector3(0f, 1f, 0f);
+        p.Steps(60);
+        Assert.Equal(0.5f, rb.Transform.Position.Y, 0.05f); // the box now reaches from -0.5 to 2.5 of its object
+        Assert.True(IronScoop.Runtime.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(3f, hit.Point.Y, 0.05f);
     }
 
     private sealed class Launcher : Behaviour
