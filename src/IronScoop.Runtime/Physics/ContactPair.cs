@@ -41,3 +41,6 @@ internal sealed class PairState
 internal readonly record struct ContactEvent(PairKey Key, ContactPhase Phase, bool Trigger, Vector3 Point, Vector3 NormalOnA, Vector3 RelativeVelocity);
 
 internal enum ContactPhase { Enter, Stay, Exit }
+
+/// <summary>Which contact callback a behaviour gets.</summary>
+internal enum ContactCallback { CollisionEnter, CollisionStay, CollisionExit, TriggerEnter, TriggerStay, TriggerExit }

@@ -15,21 +15,3 @@ public enum RigidbodyConstraints
     FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
     FreezeAll = FreezePosition | FreezeRotation,
 }
-
-/// <summary>Whether a body is swept between steps so that it cannot pass through thin geometry.</summary>
-public enum CollisionDetectionMode
-{
-    Discrete,
-    Continuous,
-}
-
-/// <summary>Whether a query reports trigger volumes.</summary>
-public enum QueryTriggerInteraction
-{
-    /// <summary>Follow <see cref="Physics.QueriesHitTriggers"/>.</summary>
-    UseGlobal,
-    Ignore,
-    Collide,
-}
-
-internal enum ContactCallback { CollisionEnter, CollisionStay, CollisionExit, TriggerEnter, TriggerStay, TriggerExit }

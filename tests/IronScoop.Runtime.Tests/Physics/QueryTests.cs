@@ -88,6 +88,21 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void Ray_starting_inside_a_collider_passes_out_of_it()
+    {
+        using var p = new PhysicsScene(s =>
+        {
+            Make.StaticBox(s, "Self", Vector3.Zero, new Vector3(2f, 2f, 2f));
+            Make.StaticBox(s, "Wall", new Vector3(6f, 0f, 0f), Vector3.One);
+        });
+        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 20f));
+        Assert.Equal("Wall", hit.Collider.GameObject.Name);
+        Assert.Equal(5.5f, hit.Distance, 1e-3f);
+        var all = new RaycastHit[4];
+        Assert.Equal(1, P.RaycastNonAlloc(Vector3.Zero, Vector3.UnitX, all, 20f));
+    }
+
+    [Fact]
     public void RaycastNonAlloc_fills_the_buffer_nearest_first()
     {
         using var p = new PhysicsScene(s =>

@@ -264,6 +264,27 @@ public sealed class RigidbodyTests
         Assert.Equal(3f, hit.Point.Y, 0.05f);
     }
 
+    [Fact]
+    public void Deterministic_solving_repeats_a_multi_threaded_pile_up_exactly()
+    {
+        static Vector3[] Run()
+        {
+            var crates = new List<Rigidbody>();
+            using var p = new PhysicsScene(s =>
+            {
+                var w = PhysicsWorld.Get();
+                w.MultiThreaded = true;
+                Assert.True(w.Deterministic);
+                Make.Ground(s);
+                for (int i = 0; i < 40; i++)
+                    crates.Add(Make.Crate(s, "Crate " + i, new Vector3(i % 4 * 0.7f, 1f + i * 0.9f, i % 3 * 0.6f)).Body);
+            });
+            p.Steps(150);
+            return crates.Select(c => c.Transform.Position).ToArray();
+        }
+        Assert.Equal(Run(), Run());
+    }
+
     private sealed class Launcher : Behaviour
     {
         protected override void OnEnable() => GetComponent<Rigidbody>()!.AddForce(Transform.Forward * 80f, ForceMode.Impulse);
