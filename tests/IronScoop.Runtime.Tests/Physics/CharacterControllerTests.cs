@@ -1,5 +1,4 @@
 using System.Numerics;
-using IronScoop.Runtime;
 
 namespace IronScoop.Runtime.Tests.Physics;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using IronScoop.Runtime;
 using P = IronScoop.Runtime.Physics;
 
 namespace IronScoop.Runtime.Tests.Physics;
