@@ -29,7 +29,12 @@ public abstract class Collider : Behaviour
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            World?.Rebuild(this, endContacts: true);
+        }
     }
 
     /// <summary>Centre of the volume in the object's local space.</summary>

@@ -119,10 +119,11 @@ public sealed partial class PhysicsWorld
         rb.Leaving = false;
     }
 
-    /// <summary>A collider's size changed: new shapes, the same contacts.</summary>
-    internal void Rebuild(Collider c)
+    /// <summary>A collider's size changed (new shapes, the same contacts) or it became or stopped being a trigger (its contacts end).</summary>
+    internal void Rebuild(Collider c, bool endContacts = false)
     {
         if (c.World != this) return;
+        if (endContacts) Contacts.ColliderLeft(c);
         DropShapes(c);
         if (c.Body is { } rb) AddShapes(rb, c, updateMass: true);
         else if (c.OwnBody is { } own) AttachShapes(own, c, new ShapePose(Vector3.Zero, Quaternion.Identity));
@@ -131,12 +132,17 @@ public sealed partial class PhysicsWorld
     internal void ApplySettings(Rigidbody rb)
     {
         if (rb.Body is not { } b) return;
+        // only what changed: most of these setters wake the body or drop its solver state
         float dt = _engine.Time.FixedDeltaTime;
-        b.MotionType = JitterAdapter.ToMotionType(rb.IsKinematic);
-        b.AffectedByGravity = rb.UseGravity;
-        b.Damping = (JitterAdapter.ToDamping(rb.Drag, dt), JitterAdapter.ToDamping(rb.AngularDrag, dt));
-        b.AllowedMotion = JitterAdapter.ToMotionAxes(rb.Constraints);
-        b.EnableCcd = rb.CollisionDetection == CollisionDetectionMode.Continuous;
+        var motion = JitterAdapter.ToMotionType(rb.IsKinematic);
+        if (b.MotionType != motion) b.MotionType = motion;
+        if (b.AffectedByGravity != rb.UseGravity) b.AffectedByGravity = rb.UseGravity;
+        var damping = (JitterAdapter.ToDamping(rb.Drag, dt), JitterAdapter.ToDamping(rb.AngularDrag, dt));
+        if (b.Damping != damping) b.Damping = damping;
+        var axes = JitterAdapter.ToMotionAxes(rb.Constraints);
+        if (b.AllowedMotion != axes) b.AllowedMotion = axes;
+        bool ccd = rb.CollisionDetection == CollisionDetectionMode.Continuous;
+        if (b.EnableCcd != ccd) b.EnableCcd = ccd;
         ApplyMass(rb);
     }
 

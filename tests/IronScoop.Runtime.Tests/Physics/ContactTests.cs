@@ -164,6 +164,25 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Floor_turned_into_a_trigger_lets_the_box_through_and_reports_it()
+    {
+        ContactLog floor = null!;
+        Rigidbody box = null!;
+        using var p = new PhysicsScene(s =>
+        {
+            floor = Make.StaticBox(s, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f)).AddComponent<ContactLog>();
+            box = Make.Crate(s, "Box", new Vector3(0f, 0.5f, 0f)).Body;
+        });
+        p.Steps(20);
+        Assert.Equal(1, floor.Count("CollisionEnter", "Box"));
+        floor.GetComponent<BoxCollider>()!.IsTrigger = true;
+        Assert.Equal(1, floor.Count("CollisionExit", "Box"));
+        p.Steps(15);
+        Assert.True(box.Transform.Position.Y < 0.3f, "falls into the volume");
+        Assert.Equal(1, floor.Count("TriggerEnter", "Box"));
+    }
+
+    [Fact]
     public void Exception_in_one_handler_is_logged_and_the_others_still_run()
     {
         ContactLog log = null!;
