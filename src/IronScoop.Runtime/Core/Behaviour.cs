@@ -71,7 +71,8 @@ public abstract class Behaviour : Component
         }
     }
 
-    // ---- contacts (the physics world calls these at the end of each physics step) ----
+    // ---- contacts: the physics world calls these at the end of each physics step, on the behaviours
+    // of both objects, disabled ones included (a contact may switch a behaviour back on) ----
     protected virtual void OnCollisionEnter(Collision collision) { }
     protected virtual void OnCollisionStay(Collision collision) { }
     protected virtual void OnCollisionExit(Collision collision) { }

@@ -217,11 +217,15 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
         if (self.Body is { } rb && rb.GameObject != go) SendTo(rb.GameObject, cb, col, other);
     }
 
+    /// <summary>
+    /// Disabled behaviours hear contacts too (so that a contact can switch one back on); behaviours
+    /// of an inactive or removed object do not.
+    /// </summary>
     private void SendTo(GameObject go, ContactCallback cb, Collision? col, Collider? other)
     {
         var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is Behaviour { IsActiveAndEnabled: true, TypeInfo.HasContacts: true } b)
+        for (int i = 0; i < list.Count && go.ActiveInHierarchy; i++)
+            if (list[i] is Behaviour { Awoken: true, IsDestroyed: false, TypeInfo.HasContacts: true } b)
                 engine.Guard.Run(b, s_names[(int)cb], new ContactCall(cb, col, other), s_call);
     }
 

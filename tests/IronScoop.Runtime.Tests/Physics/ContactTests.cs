@@ -214,6 +214,29 @@ public sealed class ContactTests
         Assert.Equal(1, a.Count("TriggerEnter", "MovingTrigger")); // a moving trigger inside a static one does, once
     }
 
+    [Fact]
+    public void Disabled_behaviours_hear_contacts_and_inactive_objects_do_not()
+    {
+        ContactLog asleep = null!, watcher = null!;
+        GameObject crate = null!;
+        using var p = new PhysicsScene(s =>
+        {
+            var zone = Make.StaticBox(s, "Zone", Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true);
+            asleep = zone.AddComponent<ContactLog>();
+            asleep.Enabled = false;
+            crate = Make.Ball(s, "Crate", new Vector3(10f, 0f, 0f), gravity: false).Go;
+            watcher = crate.AddComponent<ContactLog>();
+        });
+        p.Steps(2);
+        crate.Transform.Position = Vector3.Zero;
+        p.Steps(2);
+        Assert.Equal(1, asleep.Count("TriggerEnter", "Crate"));
+        Assert.Equal(1, watcher.Count("TriggerEnter", "Zone"));
+        crate.SetActive(false);
+        Assert.Equal(1, asleep.Count("TriggerExit", "Crate"));
+        Assert.Equal(0, watcher.Count("TriggerExit"));
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
