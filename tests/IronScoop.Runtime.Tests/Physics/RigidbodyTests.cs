@@ -217,6 +217,32 @@ public sealed class RigidbodyTests
         Assert.True(ball.Transform.Position.Y < 1.5f, "the shelf went away, the ball falls");
     }
 
+    [Theory]
+    [InlineData(1, 1.0f)]  // standing: half its height
+    [InlineData(0, 0.3f)]  // lying along X: its radius
+    [InlineData(2, 0.3f)]
+    public void Capsule_rests_on_a_box_set_floor_by_its_axis(int direction, float restingY)
+    {
+        Rigidbody rb = null!;
+        using var p = new PhysicsScene(s =>
+        {
+            var level = s.Create("Level");
+            var set = level.AddComponent<BoxSetCollider>();
+            set.Add(new Vector3(-2.5f, -0.5f, 0f), new Vector3(5f, 1f, 10f));
+            set.Add(new Vector3(2.5f, -0.5f, 0f), new Vector3(5f, 1f, 10f));
+            var g = s.Create("Capsule");
+            g.Transform.Position = new Vector3(0.2f, 2f, 0f);
+            rb = g.AddComponent<Rigidbody>();
+            rb.Constraints = RigidbodyConstraints.FreezeRotation;
+            var c = g.AddComponent<CapsuleCollider>();
+            c.Radius = 0.3f;
+            c.Height = 2f;
+            c.Direction = direction;
+        });
+        p.Steps(150);
+        Assert.Equal(restingY, rb.Transform.Position.Y, 0.03f);
+    }
+
     [Fact]
     public void Disabling_the_rigid_body_leaves_its_colliders_as_static_geometry()
     {
