@@ -9,7 +9,7 @@ namespace IronScoop.Benchmarks;
 /// and 100 fast spheres (80 u/s, continuous detection, re-launched when they leave). "Fixed step" is
 /// our whole step (pose sync, owed forces, Jitter2's step, contacts and their callbacks); "Jitter2
 /// step" is Jitter2's own World.Step on the very same bodies. The allocation column of "fixed step"
-/// is what our layer allocates per step.
+/// is what our layer allocates per step. Crates and shots listen to their contacts, as game objects do.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -72,6 +72,7 @@ internal static class PhysicsScenes
                 b.Transform.Position = new Vector3(-95f + i / 10 * 9f, 0.5f + i % 10 * 1.01f, 100f);
                 b.AddComponent<Rigidbody>();
                 b.AddComponent<BoxCollider>();
+                b.AddComponent<ContactCounter>();
             }
             for (int i = 0; i < shots.Length; i++)
             {
@@ -81,6 +82,7 @@ internal static class PhysicsScenes
                 rb.UseGravity = false;
                 rb.CollisionDetection = CollisionDetectionMode.Continuous;
                 b.AddComponent<SphereCollider>().Radius = 0.2f;
+                b.AddComponent<ContactCounter>();
                 shots[i] = rb;
             }
         });
@@ -97,4 +99,18 @@ internal static class PhysicsScenes
     }
 
     private static Vector3 ShotStart(int i) => new(-100f, 1f, -90f + i / 100f * 180f + (i % 7) * 0.1f);
+}
+
+/// <summary>Counts its contacts, so that every step delivers callbacks.</summary>
+public sealed class ContactCounter : Behaviour
+{
+    public int Enters;
+    public int Stays;
+
+    protected override void OnCollisionEnter(Collision collision) => Enters++;
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        if (collision.Normal.Y > 0.5f) Stays++;
+    }
 }
