@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace IronScoop.Runtime;
@@ -91,6 +92,14 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IShutdownListener
     /// <summary>Jitter2's own step alone, for comparing the cost of this layer.</summary>
     internal void StepSimulationOnly(float dt) => World.Step(dt, _multiThreaded);
 
+    /// <summary>The change of spin an angular impulse gives the body (its world inverse inertia applied).</summary>
+    internal Vector3 SpinFromTorque(Rigidbody rb, Vector3 torque)
+    {
+        if (torque == Vector3.Zero || rb.Body is not { } b) return Vector3.Zero;
+        ref var data = ref b.Data;
+        return JVector.Transform(torque.ToJ(), data.InverseInertiaWorld).ToVector3();
+    }
+
     /// <summary>Puts a body somewhere with a velocity, Transform and simulation alike (benchmarks, tools).</summary>
     internal void Teleport(Rigidbody rb, Vector3 position, Vector3 velocity)
     {
@@ -128,6 +137,15 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IShutdownListener
                     b.SetActivationState(true);
                 }
                 rb.PendingAcceleration = Vector3.Zero;
+            }
+            if (rb.PendingTorque != Vector3.Zero || rb.PendingAngularAcceleration != Vector3.Zero)
+            {
+                if (!rb.IsKinematic)
+                {
+                    b.AngularVelocity += ((SpinFromTorque(rb, rb.PendingTorque) + rb.PendingAngularAcceleration) * dt).ToJ();
+                    b.SetActivationState(true);
+                }
+                rb.PendingTorque = rb.PendingAngularAcceleration = Vector3.Zero;
             }
             rb.PreStepVelocity = b.Velocity.ToVector3();
         }

@@ -25,6 +25,9 @@ public sealed class Rigidbody : Behaviour
     internal bool Leaving;
     /// <summary>Acceleration owed to the next step by <see cref="ForceMode.Force"/> and <see cref="ForceMode.Acceleration"/>.</summary>
     internal Vector3 PendingAcceleration;
+    /// <summary>World torque owed to the next step (turned into spin through the body's inertia).</summary>
+    internal Vector3 PendingTorque;
+    internal Vector3 PendingAngularAcceleration;
     internal Vector3 PreStepVelocity;
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
@@ -130,6 +133,35 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>Adds a torque (world axes, newton-metres for <see cref="ForceMode.Force"/> and <see cref="ForceMode.Impulse"/>).</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic || !float.IsFinite(torque.X + torque.Y + torque.Z)) return;
+        switch (mode)
+        {
+            case ForceMode.Force: PendingTorque += torque; WakeUp(); break;
+            case ForceMode.Acceleration: PendingAngularAcceleration += torque; WakeUp(); break;
+            case ForceMode.Impulse: AngularVelocity += World is not null && Body is not null ? World.SpinFromTorque(this, torque) : torque / _mass; break;
+            case ForceMode.VelocityChange: AngularVelocity += torque; break;
+        }
+    }
+
+    /// <summary>A force at a world point: it pushes the body and turns it about its centre.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        AddForce(force, mode);
+        var torque = Vector3.Cross(position - Position, force);
+        switch (mode)
+        {
+            case ForceMode.Force or ForceMode.Impulse: AddTorque(torque, mode); break;
+            case ForceMode.Acceleration: AddTorque(torque * _mass, ForceMode.Force); break;
+            case ForceMode.VelocityChange: AddTorque(torque * _mass, ForceMode.Impulse); break;
+        }
+    }
+
+    /// <summary>Velocity of a world point moving with the body.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Position);
+
     /// <summary>Adds a force along the body's own axes.</summary>
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
         AddForce(Vector3.Transform(force, Rotation), mode);
@@ -159,7 +191,7 @@ public sealed class Rigidbody : Behaviour
         Colliders = new List<Collider>(2);
         WorldIndex = -1;
         Leaving = false;
-        PendingAcceleration = Vector3.Zero;
+        PendingAcceleration = PendingTorque = PendingAngularAcceleration = Vector3.Zero;
         _velocity = _angularVelocity = Vector3.Zero; // a copy starts at rest
     }
 

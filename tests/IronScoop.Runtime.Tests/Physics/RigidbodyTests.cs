@@ -70,6 +70,31 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void Torque_and_off_centre_forces_spin_the_body()
+    {
+        Rigidbody spun = null!, hit = null!;
+        using var p = new PhysicsScene(s =>
+        {
+            (_, spun) = Make.Crate(s, "Spun", new Vector3(0f, 5f, 0f));
+            (_, hit) = Make.Crate(s, "Hit", new Vector3(5f, 5f, 0f));
+            spun.UseGravity = hit.UseGravity = false;
+            spun.AngularDrag = hit.AngularDrag = 0f;
+        });
+        p.Steps(2);
+        // unit cube of mass 1: inertia 1/6 about each axis
+        spun.AddTorque(new Vector3(0f, 0f, 1f));
+        hit.AddForceAtPosition(new Vector3(0f, 0f, 1f), hit.Position + new Vector3(0.5f, 0f, 0f), ForceMode.Impulse);
+        Assert.Equal(1f, hit.Velocity.Z, 1e-3f);
+        Assert.Equal(-3f, hit.AngularVelocity.Y, 0.01f);
+        Assert.Equal(Vector3.Zero, spun.AngularVelocity); // a torque acts during the next step
+        p.Steps(1);
+        Assert.Equal(6f * 0.02f, spun.AngularVelocity.Z, 1e-3f);
+        Assert.Equal(Vector3.Zero, spun.Velocity);
+        var edge = hit.GetPointVelocity(hit.Position + new Vector3(0.5f, 0f, 0f));
+        Assert.Equal(1f + 3f * 0.5f, edge.Z, 0.02f);
+    }
+
+    [Fact]
     public void Impulse_before_the_body_joins_the_world_is_kept()
     {
         Rigidbody rb = null!;
