@@ -7,10 +7,10 @@ public sealed class CharacterControllerTests
     private const float Radius = 0.4f;
     private const float Skin = 0.02f;
 
-    private static (PhysicsScene Scene, Walker Walker) Start(Vector3 feet, Action<Scene> level)
+    private static (PhysicsScene Scene, Walker Walker) Start(Vector3 feet, Action<Scene> level, float frameTime = 0.02f)
     {
         Walker walker = null!;
-        var p = new PhysicsScene(s =>
+        var p = new PhysicsScene(frameTime: frameTime, build: s =>
         {
             level(s);
             var g = s.Create("Robot");
@@ -155,6 +155,27 @@ public sealed class CharacterControllerTests
         Assert.Equal(1, wall.Count("CollisionExit", "Robot"));
         Assert.True(crate.Transform.Position.Z > 3.5f, $"crate at z {crate.Transform.Position.Z}");
         Assert.True(robot.Count("CollisionEnter", "Crate") >= 1);
+    }
+
+    [Fact]
+    public void At_sixty_frames_a_second_a_wall_contact_stays_without_flicker()
+    {
+        ContactLog wall = null!;
+        var (p, w) = Start(new Vector3(0f, 0.01f, 0f), s =>
+        {
+            Make.Ground(s);
+            wall = Make.StaticBox(s, "Wall", new Vector3(2f, 1.5f, 0f), new Vector3(1f, 3f, 4f)).AddComponent<ContactLog>();
+        }, frameTime: 1f / 60f);
+        using var _ = p;
+        w.Direction = Vector3.UnitX;
+        p.Steps(180); // 3 s: 150 physics steps, some frames without one
+        Assert.Equal(1.5f - Radius - Skin, w.Transform.Position.X, 0.03f);
+        Assert.Equal(1, wall.Count("CollisionEnter", "Robot"));
+        Assert.Equal(0, wall.Count("CollisionExit"));
+        Assert.True(w.Controller.IsGrounded);
+        w.Direction = -Vector3.UnitX;
+        p.Steps(30);
+        Assert.Equal(1, wall.Count("CollisionExit", "Robot"));
     }
 
     /// <summary>Walks its controller like a game character would, with its own fall.</summary>
