@@ -28,6 +28,9 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
 
     public int OpenPairs => _pairs.Count;
 
+    /// <summary>A scene being unloaded: its objects' behaviours get no more callbacks.</summary>
+    public Scene? MutedScene { get; set; }
+
     /// <summary>The step whose contacts the next delivery reports (a character's moves count there).</summary>
     public long NextStep => _step + 1;
 
@@ -223,6 +226,7 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
     /// </summary>
     private void SendTo(GameObject go, ContactCallback cb, Collision? col, Collider? other)
     {
+        if (MutedScene is not null && go.Scene == MutedScene) return;
         var list = go.ComponentList;
         for (int i = 0; i < list.Count && go.ActiveInHierarchy; i++)
             if (list[i] is Behaviour { Awoken: true, IsDestroyed: false, TypeInfo.HasContacts: true } b)

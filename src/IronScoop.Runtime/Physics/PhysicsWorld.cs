@@ -10,7 +10,7 @@ namespace IronScoop.Runtime;
 /// step, moved Transforms and owed forces go to the bodies; after it, body poses go back to the
 /// Transforms and the contacts are delivered to the behaviours of both objects.
 /// </summary>
-public sealed partial class PhysicsWorld : IFixedStepSystem, IShutdownListener
+public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, IShutdownListener
 {
     private static readonly Func<Engine, PhysicsWorld> s_create = static e => new PhysicsWorld(e);
 
@@ -109,6 +109,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IShutdownListener
         b.Velocity = velocity.ToJ();
         rb.SyncedPosition = rb.Transform.Position;
     }
+
+    /// <summary>A scene being taken down sends its objects no exits (its game code is ending).</summary>
+    public void SceneUnloading(Scene scene) => Contacts.MutedScene = scene;
+
+    public void SceneStarted(Scene scene) => Contacts.MutedScene = null;
 
     public void Shutdown() => World.Dispose();
 

@@ -80,6 +80,34 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Unloading_a_scene_sends_its_own_objects_no_exits_but_a_kept_object_hears_its_own()
+    {
+        ContactLog zone = null!, survivor = null!;
+        GameObject kept = null!;
+        var dir = Path.Combine(Path.GetTempPath(), "iron-scoop-physics-" + Guid.NewGuid().ToString("N"));
+        var first = SceneBuilder.FromAction("First", 0, s =>
+        {
+            zone = Make.StaticBox(s, "Zone", Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true).AddComponent<ContactLog>();
+            Make.Ball(s, "Local", new Vector3(1f, 0f, 0f), gravity: false);
+            kept = Make.Ball(s, "Kept", new Vector3(-1f, 0f, 0f), gravity: false).Go;
+            survivor = kept.AddComponent<ContactLog>();
+        });
+        var second = SceneBuilder.FromAction("Second", 1, _ => { });
+        using var host = new EngineHost(new HostOptions { Scene = "First", DataDir = dir, Seed = 1, FrameTime = 0.02f, Scenes = [first, second] });
+        EngineObject.DontDestroyOnLoad(kept);
+        host.Step(3);
+        Assert.Equal(2, zone.Count("TriggerEnter"));
+        Assert.Equal(1, survivor.Count("TriggerEnter", "Zone"));
+        SceneManager.LoadScene("Second");
+        host.Step(2);
+        Assert.Equal(0, zone.Count("TriggerExit"));
+        Assert.Equal(1, survivor.Count("TriggerExit", "Zone"));
+        host.Step(2);
+        Assert.Equal(1, survivor.Count("TriggerExit"));
+        Assert.Equal(1, PhysicsWorld.Get().ColliderCount);
+    }
+
+    [Fact]
     public void Removing_a_body_resting_on_the_ground_sends_the_collision_exit()
     {
         ContactLog ground = null!;
