@@ -71,6 +71,29 @@ public abstract class Behaviour : Component
         }
     }
 
+    // ---- contacts: the physics world calls these at the end of each physics step, on the behaviours
+    // of both objects, disabled ones included (a contact may switch a behaviour back on) ----
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionStay(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>Dispatches a contact callback; <paramref name="collision"/> is set for the collision kinds, <paramref name="other"/> for the trigger kinds.</summary>
+    internal void RunContact(ContactCallback cb, Collision? collision, Collider? other)
+    {
+        switch (cb)
+        {
+            case ContactCallback.CollisionEnter: OnCollisionEnter(collision!); break;
+            case ContactCallback.CollisionStay: OnCollisionStay(collision!); break;
+            case ContactCallback.CollisionExit: OnCollisionExit(collision!); break;
+            case ContactCallback.TriggerEnter: OnTriggerEnter(other!); break;
+            case ContactCallback.TriggerStay: OnTriggerStay(other!); break;
+            case ContactCallback.TriggerExit: OnTriggerExit(other!); break;
+        }
+    }
+
     // ---- delayed calls by method name ----
 
     /// <summary>Calls the method named <paramref name="methodName"/> on this behaviour after <paramref name="delay"/> s of game time.</summary>

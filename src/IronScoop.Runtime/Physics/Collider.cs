@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace IronScoop.Runtime;
+
+/// <summary>
+/// A collision volume. It belongs to the rigid body of its object or of the nearest ancestor that
+/// has one; without one it is static level geometry. A trigger volume reports what enters it and
+/// pushes nothing. A disabled collider is not part of the world.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    internal PhysicsWorld? World;
+    /// <summary>The rigid body this collider's shapes are on; null while static or out of the world.</summary>
+    internal Rigidbody? Body;
+    /// <summary>The collider's own body: static level geometry, or a character controller's kinematic capsule.</summary>
+    internal Jitter2.Dynamics.RigidBody? OwnBody;
+    internal List<ColliderShape> Shapes = new(1);
+    /// <summary>Index in the world's collider list (swap removal).</summary>
+    internal int WorldIndex = -1;
+    /// <summary>Open contact pairs, so that leaving the world is cheap when there are none.</summary>
+    internal int PairCount;
+    internal Vector3 SyncedPosition;
+    internal Quaternion SyncedRotation;
+
+    /// <summary>A trigger volume reports enter, stay and exit and pushes nothing.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            World?.Rebuild(this, endContacts: true);
+        }
+    }
+
+    /// <summary>Centre of the volume in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; Rebuild(); }
+    }
+
+    internal int ObjectLayer => GameObject.Layer;
+
+    /// <summary>The rigid body this collider moves with, or null for static geometry.</summary>
+    public Rigidbody? AttachedRigidbody => Body;
+
+    protected internal override void ResetRuntimeState()
+    {
+        base.ResetRuntimeState();
+        World = null;
+        Body = null;
+        OwnBody = null;
+        Shapes = new List<ColliderShape>(1);
+        WorldIndex = -1;
+        PairCount = 0;
+    }
+
+    protected override void OnEnable() => PhysicsWorld.Get().Join(this);
+
+    protected override void OnDisable() => World?.Leave(this);
+
+    /// <summary>Makes this collider's shapes, posed in its body's frame, scaled by the object's world scale.</summary>
+    internal abstract void CreateShapes(List<ColliderShape> into, in ShapePose pose, Vector3 scale);
+
+    /// <summary>Re-makes the shapes after a size change.</summary>
+    protected void Rebuild() => World?.Rebuild(this);
+
+    /// <summary>The nearest rigid body at or above this object, or null.</summary>
+    internal Rigidbody? FindRigidbody()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Rigidbody>() is { } rb) return rb;
+        return null;
+    }
+
+    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+
+    internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    /// <summary>A local point of this collider moved into its body's frame.</summary>
+    internal static ShapePose Offset(in ShapePose pose, Vector3 localPoint, Vector3 scale) =>
+        new(pose.Offset + Vector3.Transform(localPoint * scale, pose.Rotation), pose.Rotation);
+}

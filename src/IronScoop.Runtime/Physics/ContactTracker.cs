@@ -1,0 +1,253 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace IronScoop.Runtime;
+
+/// <summary>
+/// Turns the contacts of each step into enter, stay and exit callbacks on the behaviours of both
+/// objects. Solid contacts come from Jitter2's arbiters (a sleeping body keeps its contacts);
+/// trigger overlaps from an overlap test of every trigger shape each step, so a body asleep inside a
+/// volume keeps staying. A collider that leaves the world sends the exits it owes at once.
+/// </summary>
+internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderShape> shapes)
+{
+    private static readonly Action<Behaviour, ContactCall> s_call = static (b, c) => b.RunContact(c.Callback, c.Collision, c.Other);
+    private static readonly string[] s_names = ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
+
+    private readonly Dictionary<PairKey, PairState> _pairs = new(256);
+    private readonly Stack<PairState> _statePool = new();
+    private readonly List<ContactEvent> _events = new(256);
+    private readonly List<PairKey> _gone = new(64);
+    private readonly Stack<ExitBatch> _exitBatches = new();
+    private readonly Stack<Collision> _collisions = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    private long _step;
+
+    public int OpenPairs => _pairs.Count;
+
+    /// <summary>A scene being unloaded: its objects' behaviours get no more callbacks.</summary>
+    public Scene? MutedScene { get; set; }
+
+    /// <summary>The step whose contacts the next delivery reports (a character's moves count there).</summary>
+    public long NextStep => _step + 1;
+
+    public void Deliver(List<Rigidbody> bodies, List<CharacterController> controllers, List<Collider> colliders, PhysicsWorld world)
+    {
+        _step++;
+        // a sleeping body's contacts do not change: its pairs are kept below without a look
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].Body!.IsActive) GatherCollisions(bodies[i].Body!);
+        for (int i = 0; i < controllers.Count; i++) GatherCollisions(controllers[i].OwnBody!);
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].IsTrigger) GatherTriggers(colliders[i], world);
+
+        _events.Clear();
+        _gone.Clear();
+        foreach (var (key, st) in _pairs)
+        {
+            if (st.LastSeen < _step && !st.Trigger && IsResting(key.A) && IsResting(key.B)) st.LastSeen = _step;
+            if (st.LastSeen >= _step)
+            {
+                _events.Add(new ContactEvent(key, st.Entered ? ContactPhase.Stay : ContactPhase.Enter, st.Trigger, st.Point, st.NormalOnA, st.RelativeVelocity));
+                st.Entered = true;
+            }
+            else
+            {
+                if (st.Entered) _events.Add(new ContactEvent(key, ContactPhase.Exit, st.Trigger, st.Point, st.NormalOnA, st.RelativeVelocity));
+                _gone.Add(key);
+            }
+        }
+        foreach (var key in _gone) RemovePair(key);
+        _gone.Clear();
+
+        // handlers may remove objects, which ends their pairs (and sends those exits) at once
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (e.Phase != ContactPhase.Exit && !_pairs.ContainsKey(e.Key)) continue;
+            Dispatch(e);
+        }
+        _events.Clear();
+    }
+
+    /// <summary>Records a contact of <paramref name="x"/> with <paramref name="y"/> for the step <paramref name="stamp"/>.</summary>
+    public void Touch(Collider x, Collider y, bool trigger, long stamp, Vector3 point, Vector3 normalTowardX, Vector3 velocityOfX)
+    {
+        var key = PairKey.Of(x, y, out bool swapped);
+        ref var st = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool exists);
+        if (!exists)
+        {
+            st = _statePool.Count > 0 ? _statePool.Pop() : new PairState();
+            st.Entered = false;
+            st.LastSeen = -1;
+            x.PairCount++;
+            y.PairCount++;
+        }
+        if (st!.LastSeen == stamp && st.Trigger == trigger) return;
+        st.LastSeen = stamp;
+        st.Trigger = trigger;
+        st.Point = point;
+        st.NormalOnA = swapped ? -normalTowardX : normalTowardX;
+        st.RelativeVelocity = swapped ? -velocityOfX : velocityOfX;
+    }
+
+    /// <summary>Ends every pair of a collider that leaves the world, with the exits it owes.</summary>
+    public void ColliderLeft(Collider c)
+    {
+        if (c.PairCount == 0) return;
+        var batch = _exitBatches.Count > 0 ? _exitBatches.Pop() : new ExitBatch();
+        foreach (var (key, st) in _pairs)
+        {
+            if (!key.Involves(c)) continue;
+            batch.Keys.Add(key);
+            (key.A == c ? key.B : key.A).Body?.WakeUp(); // what rested on it must not hang in the air
+            if (st.Entered) batch.Events.Add(new ContactEvent(key, ContactPhase.Exit, st.Trigger, st.Point, st.NormalOnA, st.RelativeVelocity));
+        }
+        foreach (var key in batch.Keys) RemovePair(key);
+        foreach (var e in batch.Events) Dispatch(e);
+        batch.Keys.Clear();
+        batch.Events.Clear();
+        _exitBatches.Push(batch);
+    }
+
+    private void GatherCollisions(JBody body)
+    {
+        foreach (var arbiter in body.Contacts) TouchArbiter(arbiter, _step, requireContact: true);
+    }
+
+    /// <summary>A contact that began during the step (a swept hit may be over before the step ends).</summary>
+    public void ContactBegan(Arbiter arbiter) => TouchArbiter(arbiter, _step + 1, requireContact: false);
+
+    private void TouchArbiter(Arbiter arbiter, long stamp, bool requireContact)
+    {
+        ref var cd = ref arbiter.Handle.Data;
+        uint mask = cd.UsageMask & ContactData.MaskContactAll;
+        if (mask == 0 && requireContact) return;
+        if (!shapes.TryGetValue(cd.Key.Key1, out var s1) || !shapes.TryGetValue(cd.Key.Key2, out var s2)) return;
+        var b1 = arbiter.Body1;
+        ref var contact = ref First(ref cd, mask);
+        var point = (b1.Position + contact.RelativePosition1).ToVector3();
+        var normal = -contact.Normal.ToVector3(); // Jitter2's points from body 1 toward body 2
+        var (c1, c2) = s1.RigidBody == b1 ? (s1.Owner, s2.Owner) : (s2.Owner, s1.Owner);
+        Touch(c1, c2, false, stamp, point, normal, VelocityOf(c1) - VelocityOf(c2));
+    }
+
+    private void GatherTriggers(Collider trigger, PhysicsWorld world)
+    {
+        var tree = world.World.DynamicTree;
+        foreach (var s in trigger.Shapes)
+        {
+            var sb = s.RigidBody;
+            if (sb is null) continue;
+            _candidates.Clear();
+            tree.Query(_candidates, s.WorldBoundingBox);
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is not ColliderShape o) continue;
+                var ob = o.RigidBody;
+                var other = o.Owner;
+                if (ob == sb || other == trigger) continue;
+                if (sb.MotionType == MotionType.Static && ob.MotionType == MotionType.Static) continue;
+                if (!world.Layers.Collides(trigger.ObjectLayer, other.ObjectLayer)) continue;
+                if (!NarrowPhase.Overlap(s, o, sb.Orientation, ob.Orientation, sb.Position, ob.Position)) continue;
+                Touch(trigger, other, true, _step, ob.Position.ToVector3(), Vector3.Zero, Vector3.Zero);
+            }
+        }
+        _candidates.Clear();
+    }
+
+    /// <summary>Asleep or static: Jitter2 does not update its contacts.</summary>
+    private static bool IsResting(Collider c) => c.Body is { } rb
+        ? rb.Body is not { } b || !b.IsActive
+        : c.OwnBody is not { } own || (own.MotionType == MotionType.Static) || !own.IsActive;
+
+    private static Vector3 VelocityOf(Collider c) =>
+        c.Body is { } rb ? rb.PreStepVelocity : c.OwnBody is { } own ? own.Velocity.ToVector3() : Vector3.Zero;
+
+    private static ref ContactData.Contact First(ref ContactData cd, uint mask)
+    {
+        if ((mask & ContactData.MaskContact0) != 0) return ref cd.Contact0;
+        if ((mask & ContactData.MaskContact1) != 0) return ref cd.Contact1;
+        if ((mask & ContactData.MaskContact2) != 0) return ref cd.Contact2;
+        return ref cd.Contact3;
+    }
+
+    private void RemovePair(PairKey key)
+    {
+        if (!_pairs.Remove(key, out var st)) return;
+        key.A.PairCount--;
+        key.B.PairCount--;
+        _statePool.Push(st);
+    }
+
+    private void Dispatch(in ContactEvent e)
+    {
+        var a = e.Key.A;
+        var b = e.Key.B;
+        var cb = Callback(e.Phase, e.Trigger);
+        if (e.Trigger)
+        {
+            Send(a, cb, null, b);
+            Send(b, cb, null, a);
+            return;
+        }
+        SendCollision(a, b, cb, e.Point, e.NormalOnA, e.RelativeVelocity);
+        SendCollision(b, a, cb, e.Point, -e.NormalOnA, -e.RelativeVelocity);
+    }
+
+    private void SendCollision(Collider self, Collider other, ContactCallback cb, Vector3 point, Vector3 normal, Vector3 relative)
+    {
+        var col = _collisions.Count > 0 ? _collisions.Pop() : new Collision();
+        col.Collider = other;
+        col.Rigidbody = other.Body;
+        col.Point = point;
+        col.Normal = normal;
+        col.RelativeVelocity = relative;
+        Send(self, cb, col, null);
+        col.Collider = null!;
+        col.Rigidbody = null;
+        _collisions.Push(col);
+    }
+
+    /// <summary>To the behaviours of the collider's object, and of its rigid body's object when that is another.</summary>
+    private void Send(Collider self, ContactCallback cb, Collision? col, Collider? other)
+    {
+        var go = self.GameObject;
+        SendTo(go, cb, col, other);
+        if (self.Body is { } rb && rb.GameObject != go) SendTo(rb.GameObject, cb, col, other);
+    }
+
+    /// <summary>
+    /// Disabled behaviours hear contacts too (so that a contact can switch one back on); behaviours
+    /// of an inactive or removed object do not.
+    /// </summary>
+    private void SendTo(GameObject go, ContactCallback cb, Collision? col, Collider? other)
+    {
+        if (MutedScene is not null && go.Scene == MutedScene) return;
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count && go.ActiveInHierarchy; i++)
+            if (list[i] is Behaviour { Awoken: true, IsDestroyed: false, TypeInfo.HasContacts: true } b)
+                engine.Guard.Run(b, s_names[(int)cb], new ContactCall(cb, col, other), s_call);
+    }
+
+    private static ContactCallback Callback(ContactPhase phase, bool trigger) => (phase, trigger) switch
+    {
+        (ContactPhase.Enter, false) => ContactCallback.CollisionEnter,
+        (ContactPhase.Stay, false) => ContactCallback.CollisionStay,
+        (ContactPhase.Exit, false) => ContactCallback.CollisionExit,
+        (ContactPhase.Enter, true) => ContactCallback.TriggerEnter,
+        (ContactPhase.Stay, true) => ContactCallback.TriggerStay,
+        _ => ContactCallback.TriggerExit,
+    };
+
+    private readonly record struct ContactCall(ContactCallback Callback, Collision? Collision, Collider? Other);
+
+    private sealed class ExitBatch
+    {
+        public readonly List<PairKey> Keys = new(8);
+        public readonly List<ContactEvent> Events = new(8);
+    }
+}

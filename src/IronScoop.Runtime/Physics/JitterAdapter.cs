@@ -1,0 +1,72 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace IronScoop.Runtime;
+
+/// <summary>
+/// The one place where engine values become Jitter2 values and back: vectors, rotations, shapes,
+/// motion settings. Everything else in the physics layer goes through these helpers.
+/// </summary>
+internal static class JitterAdapter
+{
+    public static JVector ToJ(this Vector3 v) => new(v.X, v.Y, v.Z);
+
+    public static Vector3 ToVector3(this JVector v) => new(v.X, v.Y, v.Z);
+
+    public static JQuaternion ToJ(this Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    public static Quaternion ToQuaternion(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    public static ColliderShape Box(Collider owner, Vector3 size, in ShapePose pose) =>
+        new(new BoxShape(Positive(size.X), Positive(size.Y), Positive(size.Z)), owner, pose);
+
+    public static ColliderShape Sphere(Collider owner, float radius, in ShapePose pose) =>
+        new(new SphereShape(Positive(radius)), owner, pose);
+
+    /// <summary>A capsule along the local Y axis; <paramref name="height"/> is its full length, caps included.</summary>
+    public static ColliderShape Capsule(Collider owner, float radius, float height, in ShapePose pose)
+    {
+        radius = Positive(radius);
+        return new(new CapsuleShape(radius, MathF.Max(height - 2f * radius, 1e-4f)), owner, pose);
+    }
+
+    public static MotionType ToMotionType(bool kinematic) => kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+
+    public static MotionAxes ToMotionAxes(RigidbodyConstraints c)
+    {
+        var axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    /// <summary>Per-step damping factor matching a drag coefficient (velocity scaled by 1 / (1 + drag·dt)).</summary>
+    public static float ToDamping(float drag, float dt)
+    {
+        float k = MathF.Max(drag, 0f) * dt;
+        return Math.Clamp(k / (1f + k), 0f, 1f);
+    }
+
+    public static JBoundingBox SphereBox(Vector3 centre, float radius) =>
+        new(new JVector(centre.X - radius, centre.Y - radius, centre.Z - radius), new JVector(centre.X + radius, centre.Y + radius, centre.Z + radius));
+
+    public static JBoundingBox SegmentBox(Vector3 a, Vector3 b) => new(Vector3.Min(a, b).ToJ(), Vector3.Max(a, b).ToJ());
+
+    private static float Positive(float v) => MathF.Max(MathF.Abs(v), 1e-4f);
+}
+
+/// <summary>Where a collider's shape sits in its body's frame.</summary>
+internal readonly record struct ShapePose(Vector3 Offset, Quaternion Rotation);
+
+/// <summary>A Jitter2 shape that knows the collider it was made for.</summary>
+internal sealed class ColliderShape(RigidBodyShape inner, Collider owner, in ShapePose pose)
+    : TransformedShape(inner, pose.Offset.ToJ(), JMatrix.CreateFromQuaternion(pose.Rotation.ToJ()))
+{
+    public Collider Owner { get; } = owner;
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace IronScoop.Runtime;
+
+/// <summary>Colliders and rigid bodies joining and leaving the world.</summary>
+public sealed partial class PhysicsWorld
+{
+    internal void Join(Collider c)
+    {
+        if (c.World is not null) return;
+        c.World = this;
+        c.WorldIndex = _colliders.Count;
+        _colliders.Add(c);
+        if (c is CharacterController cc)
+        {
+            MakeOwnBody(c, MotionType.Kinematic);
+            cc.OwnBody!.AffectedByGravity = false;
+            _controllers.Add(cc);
+            return;
+        }
+        var rb = c.FindRigidbody();
+        if (rb is not null && !rb.Leaving && rb.Enabled && rb.GameObject.ActiveInHierarchy && !rb.IsDestroyed)
+        {
+            c.Body = rb;
+            rb.Colliders.Add(c);
+            if (rb.Body is not null) AddShapes(rb, c, updateMass: true);
+        }
+        else MakeOwnBody(c, MotionType.Static);
+    }
+
+    internal void Leave(Collider c)
+    {
+        if (c.World != this) return;
+        Contacts.ColliderLeft(c);
+        DropShapes(c);
+        if (c.Body is { } rb)
+        {
+            rb.Colliders.Remove(c);
+            if (rb.Body is not null) ApplyMass(rb);
+            c.Body = null;
+        }
+        if (c is CharacterController cc) _controllers.Remove(cc);
+        if (c.OwnBody is { } own)
+        {
+            own.BeginCollide -= _contactBegan;
+            World.Remove(own);
+            c.OwnBody = null;
+        }
+        int i = c.WorldIndex;
+        var last = _colliders[^1];
+        _colliders[i] = last;
+        last.WorldIndex = i;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        c.WorldIndex = -1;
+        c.World = null;
+    }
+
+    internal void Join(Rigidbody rb)
+    {
+        if (rb.World is not null) return;
+        rb.World = this;
+        rb.WorldIndex = _bodies.Count;
+        _bodies.Add(rb);
+        var t = rb.Transform;
+        var b = World.CreateRigidBody();
+        b.Position = t.Position.ToJ();
+        b.Orientation = t.Rotation.ToJ();
+        b.Tag = rb;
+        b.BeginCollide += _contactBegan;
+        rb.Body = b;
+        rb.SyncedPosition = t.Position;
+        rb.SyncedRotation = t.Rotation;
+
+        // static colliders below that belong to this body now
+        rb.GameObject.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders)
+        {
+            if (c is CharacterController || c.Body == rb || !c.EnabledActive || c.FindRigidbody() != rb) continue;
+            if (c.World is not null) Leave(c);
+            c.World = this;
+            c.WorldIndex = _colliders.Count;
+            _colliders.Add(c);
+            c.Body = rb;
+            rb.Colliders.Add(c);
+        }
+        _scratchColliders.Clear();
+        foreach (var c in rb.Colliders) AddShapes(rb, c, updateMass: false);
+        ApplySettings(rb);
+        b.Velocity = rb.StoredVelocity.ToJ();
+        b.AngularVelocity = rb.StoredAngularVelocity.ToJ();
+    }
+
+    internal void Leave(Rigidbody rb)
+    {
+        if (rb.World != this) return;
+        var b = rb.Body!;
+        rb.Leaving = true;
+        rb.StoreVelocities(b.Velocity.ToVector3(), b.AngularVelocity.ToVector3());
+        // its colliders go back to being static level geometry while their objects still run
+        for (int i = rb.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = rb.Colliders[i];
+            Leave(c);
+            if (c.EnabledActive && c.GameObject.IsRunning && !c.IsDestroyed) Join(c);
+        }
+        rb.Colliders.Clear();
+        b.BeginCollide -= _contactBegan;
+        World.Remove(b);
+        rb.Body = null;
+        int idx = rb.WorldIndex;
+        var last = _bodies[^1];
+        _bodies[idx] = last;
+        last.WorldIndex = idx;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        rb.WorldIndex = -1;
+        rb.World = null;
+        rb.Leaving = false;
+    }
+
+    /// <summary>A collider's size changed (new shapes, the same contacts) or it became or stopped being a trigger (its contacts end).</summary>
+    internal void Rebuild(Collider c, bool endContacts = false)
+    {
+        if (c.World != this) return;
+        if (endContacts) Contacts.ColliderLeft(c);
+        DropShapes(c);
+        if (c.Body is { } rb) AddShapes(rb, c, updateMass: true);
+        else if (c.OwnBody is { } own) AttachShapes(own, c, new ShapePose(Vector3.Zero, Quaternion.Identity));
+    }
+
+    internal void ApplySettings(Rigidbody rb)
+    {
+        if (rb.Body is not { } b) return;
+        // only what changed: most of these setters wake the body or drop its solver state
+        float dt = _engine.Time.FixedDeltaTime;
+        var motion = JitterAdapter.ToMotionType(rb.IsKinematic);
+        if (b.MotionType != motion) b.MotionType = motion;
+        if (b.AffectedByGravity != rb.UseGravity) b.AffectedByGravity = rb.UseGravity;
+        var damping = (JitterAdapter.ToDamping(rb.Drag, dt), JitterAdapter.ToDamping(rb.AngularDrag, dt));
+        if (b.Damping != damping) b.Damping = damping;
+        var axes = JitterAdapter.ToMotionAxes(rb.Constraints);
+        if (b.AllowedMotion != axes) b.AllowedMotion = axes;
+        bool ccd = rb.CollisionDetection == CollisionDetectionMode.Continuous;
+        if (b.EnableCcd != ccd) b.EnableCcd = ccd;
+        ApplyMass(rb);
+    }
+
+    private void ApplyMass(Rigidbody rb)
+    {
+        if (rb.Body is { } b && b.MotionType == MotionType.Dynamic) b.SetMassInertia(rb.Mass);
+    }
+
+    private void MakeOwnBody(Collider c, MotionType motion)
+    {
+        var t = c.Transform;
+        var b = World.CreateRigidBody();
+        b.Position = t.Position.ToJ();
+        b.Orientation = (c is CharacterController ? Quaternion.Identity : t.Rotation).ToJ();
+        b.Tag = c;
+        b.MotionType = motion;
+        if (motion != MotionType.Static) b.BeginCollide += _contactBegan;
+        c.OwnBody = b;
+        c.SyncedPosition = t.Position;
+        c.SyncedRotation = t.Rotation;
+        AttachShapes(b, c, new ShapePose(Vector3.Zero, Quaternion.Identity));
+    }
+
+    private void AddShapes(Rigidbody rb, Collider c, bool updateMass)
+    {
+        // the collider's pose in the body's frame, fixed from now on
+        var bt = rb.Transform;
+        var ct = c.Transform;
+        var inv = Quaternion.Inverse(bt.Rotation);
+        var pose = new ShapePose(Vector3.Transform(ct.Position - bt.Position, inv), Quaternion.Normalize(Quaternion.Concatenate(ct.Rotation, inv)));
+        AttachShapes(rb.Body!, c, pose);
+        if (updateMass) ApplyMass(rb);
+    }
+
+    private void AttachShapes(JBody b, Collider c, in ShapePose pose)
+    {
+        c.CreateShapes(c.Shapes, pose, c.Transform.LossyScale);
+        foreach (var s in c.Shapes)
+        {
+            b.AddShape(s, MassInertiaUpdateMode.Preserve);
+            _shapes[s.ShapeId] = s;
+        }
+    }
+
+    private void DropShapes(Collider c)
+    {
+        foreach (var s in c.Shapes)
+        {
+            _shapes.Remove(s.ShapeId);
+            s.RigidBody?.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        c.Shapes.Clear();
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace IronScoop.Runtime;
+
+/// <summary>Sphere overlaps and ray casts against the world's colliders.</summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> _queryCandidates = new(64);
+    private readonly DynamicTree.RayCastFilterPre _querySelf;
+    // a ray that starts inside a collider does not hit it (Jitter2 reports those at distance 0)
+    private static readonly DynamicTree.RayCastFilterPost s_notFromInside = static r => r.Lambda > 0f;
+    private int _queryMask;
+    private bool _queryTriggers;
+
+    /// <summary>Reports trigger volumes to queries that say <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the colliders that touch the sphere, one entry per
+    /// collider, and returns how many it wrote (at most the buffer's length).
+    /// </summary>
+    public int OverlapSphere(Vector3 centre, float radius, Collider[] results, int layerMask = Physics.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (!(radius >= 0f) || results.Length == 0) return 0;
+        BeginQuery(layerMask, triggers);
+        _queryCandidates.Clear();
+        World.DynamicTree.Query(_queryCandidates, JitterAdapter.SphereBox(centre, radius));
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
+        var c = centre.ToJ();
+        var identity = JQuaternion.Identity;
+        int count = 0;
+        foreach (var proxy in _queryCandidates)
+        {
+            if (!QueryAccepts(proxy)) continue;
+            var s = (ColliderShape)proxy;
+            if (IndexOf(results, count, s.Owner) >= 0) continue;
+            var b = s.RigidBody;
+            if (!NarrowPhase.Overlap(sphere, s, identity, b.Orientation, c, b.Position)) continue;
+            results[count++] = s.Owner;
+            if (count == results.Length) break;
+        }
+        _queryCandidates.Clear();
+        return count;
+    }
+
+    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
+        var dir = Vector3.Normalize(direction);
+        BeginQuery(layerMask, triggers);
+        float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        if (!World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, _querySelf, s_notFromInside, out var proxy, out var normal, out float lambda)) return false;
+        if (proxy is not ColliderShape s) return false;
+        hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToVector3(), Distance = lambda, Collider = s.Owner };
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with every collider along the ray (nearest first, one entry per
+    /// collider) and returns how many it wrote.
+    /// </summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = 1000f, int layerMask = Physics.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0f) || results.Length == 0) return 0;
+        var dir = Vector3.Normalize(direction);
+        if (!float.IsFinite(maxDistance)) maxDistance = 1e5f;
+        BeginQuery(layerMask, triggers);
+        _queryCandidates.Clear();
+        World.DynamicTree.Query(_queryCandidates, JitterAdapter.SegmentBox(origin, origin + dir * maxDistance));
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        int count = 0;
+        foreach (var proxy in _queryCandidates)
+        {
+            if (!QueryAccepts(proxy)) continue;
+            var s = (ColliderShape)proxy;
+            if (!s.RayCast(o, d, out var normal, out float lambda) || lambda <= 0f || lambda > maxDistance) continue;
+            var h = new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToVector3(), Distance = lambda, Collider = s.Owner };
+            count = InsertNearest(results, count, h);
+        }
+        _queryCandidates.Clear();
+        return count;
+    }
+
+    private void BeginQuery(int layerMask, QueryTriggerInteraction triggers)
+    {
+        _queryMask = layerMask;
+        _queryTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+    }
+
+    private bool QueryAccepts(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape s && (_queryMask & (1 << s.Owner.ObjectLayer)) != 0 && (_queryTriggers || !s.Owner.IsTrigger);
+
+    /// <summary>Keeps the buffer sorted by distance and one hit per collider (the nearest).</summary>
+    private static int InsertNearest(RaycastHit[] results, int count, in RaycastHit h)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (results[i].Collider != h.Collider) continue;
+            if (results[i].Distance <= h.Distance) return count;
+            for (int j = i; j < count - 1; j++) results[j] = results[j + 1];
+            count--;
+            break;
+        }
+        int at = count;
+        while (at > 0 && results[at - 1].Distance > h.Distance) at--;
+        if (at >= results.Length) return count;
+        int last = Math.Min(count, results.Length - 1);
+        for (int j = last; j > at; j--) results[j] = results[j - 1];
+        results[at] = h;
+        return Math.Min(count + 1, results.Length);
+    }
+
+    private static int IndexOf(Collider[] items, int count, Collider c)
+    {
+        for (int i = 0; i < count; i++) if (items[i] == c) return i;
+        return -1;
+    }
+}
