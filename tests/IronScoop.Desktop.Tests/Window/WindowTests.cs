@@ -1,0 +1,81 @@
+using StbImageSharp;
+
+namespace IronScoop.Desktop.Tests;
+
+[Collection("Virtual screen")]
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("ironscoop-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [XvfbFact]
+    public void The_showroom_renders_120_frames_and_exits_cleanly()
+    {
+        var r = GameProcess.RunUnderXvfb(["--scene", "Showroom", "--frames", "120", "--data-dir", _dir, "--fps"]);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("first frame drawn", r.Stdout);
+    }
+
+    [XvfbFact]
+    public void The_screenshot_is_a_png_of_the_window_showing_a_lit_scene()
+    {
+        string file = Path.Combine(_dir, "shots", "showroom.png");
+
+        var r = GameProcess.RunUnderXvfb(["--frames", "45", "--screenshot", file, "--data-dir", _dir, "--seed", "3"]);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var bytes = File.ReadAllBytes(file);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }, bytes[..8]);
+        var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlue);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        // A drawn scene has many colours, and its sky (top) differs from its ground (bottom).
+        var colours = new HashSet<int>();
+        for (int i = 0; i < image.Data.Length; i += 3 * 97)
+            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours in the screenshot");
+        var top = Pixel(image, 640, 10);
+        var bottom = Pixel(image, 640, 700);
+        Assert.True(top.B > top.G && bottom.G > bottom.B, $"expected blue sky above green ground, got {top} and {bottom}");
+    }
+
+    [XvfbFact(needsXdotool: true)]
+    public void A_key_and_a_mouse_press_sent_to_the_window_reach_the_game()
+    {
+        string log = Path.Combine(_dir, "out.log");
+        string script = $$"""
+            {{GameProcess.ShellCommand("--scene", "Showroom", "--frames", "1800", "--data-dir", _dir)}} > {{GameProcess.QuoteForShell(log)}} 2>&1 &
+            game=$!
+            for i in $(seq 1 200); do grep -q "first frame drawn" {{GameProcess.QuoteForShell(log)}} && break; sleep 0.05; done
+            sleep 0.3
+            xdotool mousemove 640 400
+            sleep 0.2
+            xdotool keydown space; sleep 0.05; xdotool keyup space
+            sleep 0.2
+            xdotool mousedown 1; sleep 0.05; xdotool mouseup 1
+            sleep 0.2
+            xdotool keydown Escape; sleep 0.05; xdotool keyup Escape
+            wait $game
+            echo "exit $?" >> {{GameProcess.QuoteForShell(log)}}
+            """;
+
+        var r = GameProcess.ScriptUnderXvfb(script);
+
+        string output = File.ReadAllText(log);
+        Assert.True(r.ExitCode == 0, r + "\ngame:\n" + output);
+        Assert.Contains("showroom: Space down", output);
+        Assert.Contains("showroom: Space up", output);
+        Assert.Contains("showroom: Mouse0 down", output);
+        Assert.Contains("showroom: Mouse0 up", output);
+        Assert.Contains("showroom: back key, leaving", output);
+        Assert.Contains("exit 0", output);
+    }
+
+    private static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
+    {
+        int i = (y * image.Width + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+}
