@@ -11,6 +11,7 @@ internal sealed unsafe class DesktopApp(DesktopOptions options, GameHost host)
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
     public const string Title = "Iron Scoop";
+    private const int BenchWarmUpFrames = 30;
 
     public int Run()
     {
@@ -43,6 +44,7 @@ internal sealed unsafe class DesktopApp(DesktopOptions options, GameHost host)
             return 1;
         }
         using var fonts = new Fonts(host.Log.Write);
+        using var sound = new RaylibSoundOutput(host.Log.Write);
         var input = new DesktopInput();
         var overlay = new FpsOverlay();
         var stats = new FrameStats();
@@ -50,6 +52,7 @@ internal sealed unsafe class DesktopApp(DesktopOptions options, GameHost host)
         int frame = 0;
         bool firstDrawn = false;
         stats.Tick();
+        long allocatedAtWarmUp = 0;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is not { } n || frame < n))
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
@@ -59,6 +62,7 @@ internal sealed unsafe class DesktopApp(DesktopOptions options, GameHost host)
             double dt = stats.Tick();
             host.Frame(frame == 0 ? host.FrameTime : (float)dt);
             frame++;
+            sound.Update();
             if (Raylib.IsWindowMinimized())
             {
                 Raylib.PollInputEvents();
@@ -71,19 +75,26 @@ internal sealed unsafe class DesktopApp(DesktopOptions options, GameHost host)
             if (options.ShowFps) overlay.Draw(fonts.Main, stats.Last, renderer.Stats);
             if (options.Screenshot is { } file && options.Frames == frame) Screenshot.Save(file);
             Raylib.EndDrawing();
+            if (frame == BenchWarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             if (!firstDrawn)
             {
                 firstDrawn = true;
                 Console.WriteLine($"first frame drawn {FrameStats.SinceProcessStartMs():F0} ms after process start");
             }
         }
-        if (options.Bench) Report(stats, host.Engine.Scenes.Active?.Name ?? "(none)");
+        if (options.Bench)
+        {
+            Report(stats, host.Engine.Scenes.Active?.Name ?? "(none)");
+            if (frame > BenchWarmUpFrames)
+                Console.WriteLine(FormattableString.Invariant(
+                    $"bench allocation: {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)(frame - BenchWarmUpFrames):F1} bytes per frame after {BenchWarmUpFrames} frames"));
+        }
         return 0;
     }
 
     internal static void Report(FrameStats stats, string what)
     {
         Console.WriteLine(FormattableString.Invariant(
-            $"bench {what}: {stats.Count - 1} frames, median {stats.QuantileMs(0.5, 30):F2} ms, p90 {stats.QuantileMs(0.9, 30):F2} ms, peak RSS {FrameStats.PeakRssMb():F0} MB"));
+            $"bench {what}: {stats.Count - 1} frames, median {stats.QuantileMs(0.5, BenchWarmUpFrames):F2} ms, p90 {stats.QuantileMs(0.9, BenchWarmUpFrames):F2} ms, peak RSS {FrameStats.PeakRssMb():F0} MB"));
     }
 }

@@ -17,7 +17,7 @@ public sealed class StressBoxesScene : SceneBuilder
     public override int BuildIndex => 102;
 
     /// <summary>Where the camera stands and looks; the bare raylib comparison uses the same.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 38f, -52f);
+    public static readonly Vector3 CameraPosition = new(0f, 42f, -60f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, 4f);
 
     /// <summary>Position, size and tint of each box, the same on every run.</summary>
