@@ -13,6 +13,9 @@ internal sealed class DesktopOptions
     public bool ShowFps { get; set; }
     public bool Help { get; set; }
 
+    /// <summary>"high" draws shadows; "low" does not.</summary>
+    public string Quality { get; set; } = "high";
+
     /// <summary>Hidden: no frame cap, and frame-time figures at exit.</summary>
     public bool Bench { get; set; }
 
@@ -34,6 +37,7 @@ internal static class CommandLine
           --screenshot FILE  save the last frame as a PNG (needs --frames)
           --headless         run the same frames without a window (needs --frames)
           --fps              show frame times
+          --quality LEVEL    high (with shadows, the default) or low
           --help             show this help
 
         Keys: F11 or Alt+Enter toggles borderless full screen; Escape goes back.
@@ -61,6 +65,12 @@ internal static class CommandLine
                 case "--scene": o.Scene = Text(arg); break;
                 case "--data-dir": o.DataDir = Text(arg); break;
                 case "--screenshot": o.Screenshot = Text(arg); break;
+                case "--quality":
+                    {
+                        string q = Text(arg);
+                        o.Quality = q is "low" or "high" ? q : throw new CommandLineException($"--quality is low or high, not '{q}'");
+                        break;
+                    }
                 case "--level": o.Level = Number(arg, 0); break;
                 case "--seed": o.Seed = Number(arg, int.MinValue); break;
                 case "--frames": o.Frames = Number(arg, 1); break;

@@ -37,7 +37,7 @@ internal sealed unsafe class DesktopApp(DesktopOptions options, GameHost host)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Bench ? 0 : 60);
-        using var renderer = new SceneRenderer();
+        using var renderer = new SceneRenderer { Shadows = options.Quality == "high" };
         if (!renderer.IsValid)
         {
             Console.Error.WriteLine("the lit shader did not compile: this GPU driver lacks OpenGL 3.3");

@@ -30,7 +30,7 @@ internal sealed class InstanceBatches
 
     public int Culled { get; private set; }
 
-    public void Collect(RenderWorld world, in Frustum frustum, int cullingMask)
+    public void Collect(RenderWorld world, in Frustum frustum, int cullingMask, bool castersOnly = false)
     {
         foreach (var b in _batches) b.Count = 0;
         Culled = 0;
@@ -39,7 +39,7 @@ internal sealed class InstanceBatches
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (r.IsStatic || mesh is null || (cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (r.IsStatic || mesh is null || (castersOnly && !r.CastShadows) || (cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             var m = r.Transform.LocalToWorldMatrix;
             var centre = Vector3.Transform(mesh.BoundsCenter, m);
             float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),

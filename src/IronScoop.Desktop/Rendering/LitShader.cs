@@ -64,14 +64,35 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
         out vec4 finalColor;
+
+        float sunlit(vec3 n)
+        {
+            if (shadowStrength <= 0.0) return 1.0;
+            vec4 lp = lightVP * vec4(fragPos, 1.0);
+            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = max(0.004 * (1.0 - dot(n, lightDir)), 0.001);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            return mix(1.0, lit / 9.0, shadowStrength);
+        }
+
         void main()
         {
             vec3 n = normalize(fragNormal);
             vec4 base = fragColor * colDiffuse;
             vec3 toEye = normalize(viewPos - fragPos);
             float diffuse = max(dot(n, lightDir), 0.0);
-            float highlight = pow(max(dot(n, normalize(lightDir + toEye)), 0.0), 32.0) * 0.25 * step(0.0, diffuse);
+            float sun = diffuse > 0.0 ? sunlit(n) : 1.0;
+            diffuse *= sun;
+            float highlight = pow(max(dot(n, normalize(lightDir + toEye)), 0.0), 32.0) * 0.25 * step(0.0, diffuse) * sun;
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
             vec3 lit = base.rgb * (sky + lightColor * diffuse) + lightColor * highlight + emissive;
             float d = fogDensity * length(viewPos - fragPos);
@@ -81,6 +102,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int _lightDir, _lightColor, _ambient, _emissive, _viewPos, _fogColor, _fogDensity;
+    private readonly int _lightVP, _shadowStrength, _shadowTexel;
 
     public LitShader(bool instanced)
     {
@@ -94,6 +116,11 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        _lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
+        _shadowStrength = Raylib.GetShaderLocation(Shader, "shadowStrength");
+        _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        // DrawMesh binds each material map that has a texture to its own unit and names it by this location.
+        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
@@ -114,6 +141,16 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, l.FogDensity, ShaderUniformDataType.Float);
         SetEmissive(Vector3.Zero);
+    }
+
+    /// <summary>Shadows from a depth map seen through <paramref name="lightViewProjection"/> (row vectors); a zero texture id turns them off.</summary>
+    public void SetShadows(uint depthTexture, int size, in Matrix4x4 lightViewProjection, float strength)
+    {
+        var material = Material;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Texture2D { Id = depthTexture, Width = size, Height = size, Mipmaps = 1 };
+        Raylib.SetShaderValue(Shader, _shadowStrength, depthTexture == 0 ? 0f : strength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _shadowTexel, 1f / Math.Max(size, 1), ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(Shader, _lightVP, Matrix4x4.Transpose(lightViewProjection));
     }
 
     public void SetEmissive(Vector3 emissive) => Raylib.SetShaderValue(Shader, _emissive, emissive, ShaderUniformDataType.Vec3);

@@ -19,6 +19,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBatches _batches = new();
     private readonly ParticleDrawer _particles = new();
     private readonly RenderTargets _targets = new();
+    private readonly DepthShader _depthPlain = new(instanced: false);
+    private readonly DepthShader _depthInstanced = new(instanced: true);
+    private ShadowMap? _shadowMap;
     private readonly List<Camera> _cameras = new();
     private static readonly Comparison<Camera> s_byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
     private long _frame;
@@ -29,6 +32,9 @@ internal sealed class SceneRenderer : IDisposable
     public RenderStats Stats;
 
     public RenderTargets Targets => _targets;
+
+    /// <summary>Draw the sun's shadows (the high quality level).</summary>
+    public bool Shadows { get; set; }
 
     public void Draw(Engine engine, int width, int height)
     {
@@ -44,6 +50,7 @@ internal sealed class SceneRenderer : IDisposable
         _cameras.Clear();
         for (int i = 0; i < world.Cameras.Count; i++) _cameras.Add(world.Cameras[i]);
         _cameras.Sort(s_byDepth);
+        DrawShadowMap(world, width, height);
 
         foreach (var cam in _cameras)
         {
@@ -55,6 +62,35 @@ internal sealed class SceneRenderer : IDisposable
         }
         foreach (var cam in _cameras)
             if (cam.TargetTexture is null) DrawCamera(world, particles, cam, width, height, offscreen: false);
+    }
+
+    private void DrawShadowMap(RenderWorld world, int width, int height)
+    {
+        Camera? main = null;
+        foreach (var cam in _cameras) if (cam.TargetTexture is null) { main = cam; break; }
+        var light = world.MainLight;
+        if (!Shadows || main is null || light is null || !light.Shadows)
+        {
+            _plain.SetShadows(0, 1, Matrix4x4.Identity, 0f);
+            _instanced.SetShadows(0, 1, Matrix4x4.Identity, 0f);
+            return;
+        }
+        _shadowMap ??= new ShadowMap();
+        if (!_shadowMap.IsValid) { Shadows = false; return; }
+        var frustum = _shadowMap.Aim(light, main);
+        _shadowMap.Begin();
+        var chunks = _statics.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+            if (frustum.Intersects(chunks[i].Centre, chunks[i].Radius))
+                Raylib.DrawMesh(chunks[i].Gpu, _depthPlain.Material, Matrix4x4.Identity);
+        _batches.Collect(world, frustum, -1, castersOnly: true);
+        var batches = _batches.Batches;
+        for (int i = 0; i < batches.Count; i++)
+            if (batches[i].Count > 0)
+                Raylib.DrawMeshInstanced(_meshes.Get(batches[i].Mesh), _depthInstanced.Material, batches[i].Transforms, batches[i].Count);
+        _shadowMap.End(width, height);
+        _plain.SetShadows(_shadowMap.DepthTexture, ShadowMap.Size, _shadowMap.LightViewProjection, 0.75f);
+        _instanced.SetShadows(_shadowMap.DepthTexture, ShadowMap.Size, _shadowMap.LightViewProjection, 0.75f);
     }
 
     private void DrawCamera(RenderWorld world, ParticleSimulation? particles, Camera cam, int fbWidth, int fbHeight, bool offscreen)
@@ -166,6 +202,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _shadowMap?.Dispose();
+        _depthPlain.Dispose();
+        _depthInstanced.Dispose();
         _particles.Dispose();
         _statics.Dispose();
         _meshes.Dispose();
