@@ -84,10 +84,11 @@ internal sealed unsafe class DesktopApp(DesktopOptions options, GameHost host)
         }
         if (options.Bench)
         {
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
             Report(stats, host.Engine.Scenes.Active?.Name ?? "(none)");
             if (frame > BenchWarmUpFrames)
                 Console.WriteLine(FormattableString.Invariant(
-                    $"bench allocation: {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)(frame - BenchWarmUpFrames):F1} bytes per frame after {BenchWarmUpFrames} frames"));
+                    $"bench allocation: {allocated / (double)(frame - BenchWarmUpFrames):F1} bytes per frame after {BenchWarmUpFrames} frames"));
         }
         return 0;
     }
