@@ -19,6 +19,9 @@ internal sealed class DesktopOptions
     /// <summary>Hidden: no frame cap, and frame-time figures at exit.</summary>
     public bool Bench { get; set; }
 
+    /// <summary>Hidden: draw a sample panel with every UI painter piece over the scene.</summary>
+    public bool UiSample { get; set; }
+
     /// <summary>Hidden: draw this many boxes with bare raylib calls instead of running the game.</summary>
     public int? BareBoxes { get; set; }
 }
@@ -62,6 +65,7 @@ internal static class CommandLine
                 case "--headless": o.Headless = true; break;
                 case "--fps": o.ShowFps = true; break;
                 case "--bench": o.Bench = true; break;
+                case "--ui-sample": o.UiSample = true; break;
                 case "--scene": o.Scene = Text(arg); break;
                 case "--data-dir": o.DataDir = Text(arg); break;
                 case "--screenshot": o.Screenshot = Text(arg); break;

@@ -47,6 +47,7 @@ internal sealed unsafe class DesktopApp(DesktopOptions options, GameHost host)
         using var sound = new RaylibSoundOutput(host.Log.Write);
         var input = new DesktopInput();
         var overlay = new FpsOverlay();
+        var painter = new UiPainter(fonts);
         var stats = new FrameStats();
         var engine = host.Engine;
         int frame = 0;
@@ -72,6 +73,7 @@ internal sealed unsafe class DesktopApp(DesktopOptions options, GameHost host)
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             Raylib.BeginDrawing();
             renderer.Draw(engine, width, height);
+            if (options.UiSample) UiSample.Draw(painter, width, height);
             if (options.ShowFps) overlay.Draw(fonts.Main, stats.Last, renderer.Stats);
             if (options.Screenshot is { } file && options.Frames == frame) Screenshot.Save(file);
             Raylib.EndDrawing();

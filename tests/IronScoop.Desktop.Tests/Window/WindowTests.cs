@@ -73,6 +73,30 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("exit 0", output);
     }
 
+    [XvfbFact]
+    public void The_painter_draws_text_bars_and_clockwise_radial_wipes_on_top_of_the_scene()
+    {
+        string file = Path.Combine(_dir, "ui.png");
+
+        var r = GameProcess.RunUnderXvfb(["--frames", "10", "--ui-sample", "--quality", "low", "--screenshot", file, "--data-dir", _dir]);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+        Assert.Equal(Rgb(UiSample.Bar), Pixel(image, 100, 636));
+        // The wipe covers 30 % clockwise from 12 o'clock: up-right of the centre, not down-left.
+        Assert.Equal(Rgb(UiSample.Wipe), Pixel(image, 420, 600));
+        Assert.NotEqual(Rgb(UiSample.Wipe), Pixel(image, 370, 650));
+        // Text: white glyph pixels somewhere in the title's box.
+        bool white = false;
+        for (int y = 575; y < 610 && !white; y++)
+            for (int x = 60; x < 240 && !white; x++)
+                white = Pixel(image, x, y) is { R: > 240, G: > 240, B: > 240 };
+        Assert.True(white, "no text drawn in the title's box");
+    }
+
+    private static (byte R, byte G, byte B) Rgb(IronScoop.Runtime.Color c) =>
+        ((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f));
+
     private static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
     {
         int i = (y * image.Width + x) * 3;
