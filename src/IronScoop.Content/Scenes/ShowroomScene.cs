@@ -67,6 +67,18 @@ public sealed class ShowroomScene : SceneBuilder
         sparks.EndColor = new Color(1f, 0.2f, 0.6f, 0f);
         sparks.Bursts.Add(new ParticleBurst(0f, 60));
 
+        // A top-down orthographic view in the corner, drawn after the main view (like a minimap).
+        var overhead = AddCamera(scene, new Vector3(0f, 30f, 0.5f), new Vector3(0f, 0f, 0.5f));
+        overhead.GameObject.Name = "Overhead Camera";
+        overhead.GameObject.Tag = "Untagged";
+        overhead.Projection = Projection.Orthographic;
+        overhead.OrthographicSize = 7f;
+        overhead.Clear = CameraClear.SolidColor;
+        overhead.BackgroundColor = new Color(0.08f, 0.09f, 0.12f);
+        overhead.Viewport = new ViewportRect(0.8f, 0.04f, 0.17f, 0.3f);
+        overhead.Depth = 1f;
+        overhead.Fog = false;
+
         var demo = scene.Create("Showroom").AddComponent<ShowroomDemo>();
         demo.Fountain = sparks;
         yield return null;

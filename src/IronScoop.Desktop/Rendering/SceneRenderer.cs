@@ -166,7 +166,7 @@ internal sealed class SceneRenderer : IDisposable
         var towards = light is null ? Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)) : -light.Transform.Forward;
         var colour = light is null ? new Vector3(0.6f) : RaylibAdapter.Rgb(light.Color) * light.Intensity;
         return new SceneLighting(Vector3.Normalize(towards), colour, RaylibAdapter.Rgb(s.AmbientColor),
-            cam.Transform.Position, RaylibAdapter.Rgb(s.FogColor), s.Fog ? s.FogDensity : 0f);
+            cam.Transform.Position, RaylibAdapter.Rgb(s.FogColor), s.Fog && cam.Fog ? s.FogDensity : 0f);
     }
 
     private void DrawStatics(in Frustum frustum, int mask)

@@ -49,6 +49,9 @@ public sealed class Camera : Behaviour
     /// <summary>Where to draw; null: the window.</summary>
     public RenderTarget? TargetTexture { get; set; }
 
+    /// <summary>Apply the scene's distance fog (off for top-down map views high above the scene).</summary>
+    public bool Fog { get; set; } = true;
+
     /// <summary>Layers this camera draws (bit n for layer n).</summary>
     public int CullingMask { get; set; } = -1;
 

@@ -39,6 +39,9 @@ public sealed class WindowTests : IDisposable
         var top = Pixel(image, 640, 10);
         var bottom = Pixel(image, 640, 700);
         Assert.True(top.B > top.G && bottom.G > bottom.B, $"expected blue sky above green ground, got {top} and {bottom}");
+        // The showroom's second camera looks down on the ground from the top-right corner, over the sky.
+        var overhead = Pixel(image, 1100, 200);
+        Assert.True(overhead.G > overhead.B, $"expected the overhead view's ground in the corner, got {overhead}");
     }
 
     [XvfbFact(needsXdotool: true)]
