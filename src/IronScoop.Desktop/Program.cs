@@ -31,6 +31,12 @@ internal static class Program
             Console.Error.WriteLine(NoDisplay);
             return 2;
         }
+        string x11 = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        if (!options.Headless && !DisplayProbe.XDisplayAnswers(x11))
+        {
+            Console.Error.WriteLine($"the display '{x11}' does not answer: run it from a desktop session, or under xvfb-run");
+            return 2;
+        }
         if (options.BareBoxes is { } boxes) return BareBoxesBench.Run(boxes, options.Frames ?? 600);
 
         string dataDir = options.DataDir is { } d ? Path.GetFullPath(d) : PreferenceStore.DefaultDirectory();

@@ -19,6 +19,15 @@ public sealed class CommandLineProcessTests : IDisposable
         Assert.Equal(Program.NoDisplay, r.Stderr.Trim());
     }
 
+    [Fact]
+    public void A_display_that_does_not_answer_is_refused_cleanly_rather_than_crashing_in_raylib()
+    {
+        var r = GameProcess.Run(["--frames", "5", "--data-dir", _dir], new Dictionary<string, string?> { ["DISPLAY"] = ":4321", ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("the display ':4321' does not answer", r.Stderr);
+    }
+
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--frames abc", "--frames needs a whole number, not 'abc'")]
