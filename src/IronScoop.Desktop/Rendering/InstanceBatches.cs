@@ -9,12 +9,14 @@ namespace IronScoop.Desktop;
 /// </summary>
 internal sealed class InstanceBatches
 {
-    internal sealed class Batch(Mesh mesh, Vector3 emissive)
+    internal sealed class Batch(Mesh mesh, IronScoop.Runtime.Color emissive)
     {
         public readonly Mesh Mesh = mesh;
-        public readonly Vector3 Emissive = emissive;
+        public readonly IronScoop.Runtime.Color EmissiveKey = emissive;
+        public readonly Vector3 Emissive = RaylibAdapter.Rgb(emissive);
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
+        public long LastUsed;
 
         public void Add(in Matrix4x4 world, IronScoop.Runtime.Color tint)
         {
@@ -30,7 +32,19 @@ internal sealed class InstanceBatches
 
     public int Culled { get; private set; }
 
-    public void Collect(RenderWorld world, in Frustum frustum, int cullingMask, bool castersOnly = false)
+    /// <summary>Forgets batches that have been empty since before <paramref name="before"/> (meshes of a past scene).</summary>
+    public void Evict(long before)
+    {
+        for (int i = _batches.Count - 1; i >= 0; i--)
+        {
+            var b = _batches[i];
+            if (b.LastUsed >= before) continue;
+            _byKey.Remove((b.Mesh.Id, b.EmissiveKey));
+            _batches.RemoveAt(i);
+        }
+    }
+
+    public void Collect(RenderWorld world, in Frustum frustum, int cullingMask, long frame, bool castersOnly = false)
     {
         foreach (var b in _batches) b.Count = 0;
         Culled = 0;
@@ -48,11 +62,12 @@ internal sealed class InstanceBatches
             var key = (mesh.Id, r.Emissive);
             if (!_byKey.TryGetValue(key, out var batch))
             {
-                batch = new Batch(mesh, RaylibAdapter.Rgb(r.Emissive));
+                batch = new Batch(mesh, r.Emissive);
                 _byKey[key] = batch;
                 _batches.Add(batch);
             }
             batch.Add(m, r.Tint);
+            batch.LastUsed = frame;
         }
     }
 }

@@ -25,6 +25,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private static readonly Comparison<Camera> s_byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
     private long _frame;
+    // Meshes unseen for half a minute (a past scene's) leave the GPU; checked every ten seconds.
+    private const int EvictCheckEvery = 600, EvictAfter = 1800;
 
     public bool IsValid => _plain.IsValid && _instanced.IsValid;
 
@@ -50,6 +52,11 @@ internal sealed class SceneRenderer : IDisposable
         _cameras.Clear();
         for (int i = 0; i < world.Cameras.Count; i++) _cameras.Add(world.Cameras[i]);
         _cameras.Sort(s_byDepth);
+        if (_frame % EvictCheckEvery == 0)
+        {
+            _meshes.Evict(_frame - EvictAfter);
+            _batches.Evict(_frame - EvictAfter);
+        }
         DrawShadowMap(world, width, height);
 
         foreach (var cam in _cameras)
@@ -83,11 +90,11 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < chunks.Count; i++)
             if (frustum.Intersects(chunks[i].Centre, chunks[i].Radius))
                 Raylib.DrawMesh(chunks[i].Gpu, _depthPlain.Material, Matrix4x4.Identity);
-        _batches.Collect(world, frustum, -1, castersOnly: true);
+        _batches.Collect(world, frustum, -1, _frame, castersOnly: true);
         var batches = _batches.Batches;
         for (int i = 0; i < batches.Count; i++)
             if (batches[i].Count > 0)
-                Raylib.DrawMeshInstanced(_meshes.Get(batches[i].Mesh), _depthInstanced.Material, batches[i].Transforms, batches[i].Count);
+                Raylib.DrawMeshInstanced(_meshes.Get(batches[i].Mesh, _frame), _depthInstanced.Material, batches[i].Transforms, batches[i].Count);
         _shadowMap.End(width, height);
         _plain.SetShadows(_shadowMap.DepthTexture, ShadowMap.Size, _shadowMap.LightViewProjection, 0.75f);
         _instanced.SetShadows(_shadowMap.DepthTexture, ShadowMap.Size, _shadowMap.LightViewProjection, 0.75f);
@@ -185,7 +192,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawMovers(RenderWorld world, in Frustum frustum, int mask)
     {
-        _batches.Collect(world, frustum, mask);
+        _batches.Collect(world, frustum, mask, _frame);
         Stats.Culled += _batches.Culled;
         var batches = _batches.Batches;
         for (int i = 0; i < batches.Count; i++)
@@ -193,7 +200,7 @@ internal sealed class SceneRenderer : IDisposable
             var b = batches[i];
             if (b.Count == 0) continue;
             _instanced.SetEmissive(b.Emissive);
-            Raylib.DrawMeshInstanced(_meshes.Get(b.Mesh), _instanced.Material, b.Transforms, b.Count);
+            Raylib.DrawMeshInstanced(_meshes.Get(b.Mesh, _frame), _instanced.Material, b.Transforms, b.Count);
             Stats.DrawCalls++;
             Stats.Instances += b.Count;
             Stats.Triangles += b.Mesh.TriangleCount * b.Count;
