@@ -29,7 +29,7 @@ internal static class BareBoxesBench
         var camera = new Camera3D(Flip(StressBoxesScene.CameraPosition), Flip(StressBoxesScene.CameraTarget), Vector3.UnitY, 55f, CameraProjection.Perspective);
         var sun = Vector3.Normalize(new Vector3(0.3f, 1f, 0.4f));
         shader.SetScene(new SceneLighting(sun, Vector3.One, new Vector3(0.35f, 0.38f, 0.45f), camera.Position, Vector3.One, 0f));
-        var stats = new FrameStats();
+        var stats = new FrameStats(frames);
         stats.Tick();
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {

@@ -48,7 +48,7 @@ internal sealed unsafe class DesktopApp(DesktopOptions options, GameHost host)
         var input = new DesktopInput();
         var overlay = new FpsOverlay();
         var painter = new UiPainter(fonts);
-        var stats = new FrameStats();
+        var stats = new FrameStats(options.Frames ?? 1024);
         var engine = host.Engine;
         int frame = 0;
         bool firstDrawn = false;

@@ -5,8 +5,11 @@ namespace IronScoop.Desktop;
 /// <summary>Frame-to-frame times of a run, for the overlay and for the figures printed by --bench.</summary>
 internal sealed class FrameStats
 {
-    private double[] _times = new double[1024];
+    private double[] _times;
     private long _last = Stopwatch.GetTimestamp();
+
+    /// <summary>Room for <paramref name="expectedFrames"/> samples before the store has to grow.</summary>
+    public FrameStats(int expectedFrames = 1024) => _times = new double[Math.Max(16, expectedFrames + 1)];
 
     public int Count { get; private set; }
 
