@@ -7,7 +7,7 @@ namespace IronScoop.Desktop;
 /// The window: steps the game host once a frame with the measured frame time, feeds it the
 /// keyboard and mouse, and draws the scene. Skips drawing while minimised.
 /// </summary>
-internal sealed unsafe class DesktopApp(DesktopOptions options, GameHost host)
+internal sealed class DesktopApp(DesktopOptions options, GameHost host)
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
     public const string Title = "Iron Scoop";
@@ -56,9 +56,7 @@ internal sealed unsafe class DesktopApp(DesktopOptions options, GameHost host)
         long allocatedAtWarmUp = 0;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is not { } n || frame < n))
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
-                (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                Raylib.ToggleBorderlessWindowed();
+            if (FullScreenToggled()) Raylib.ToggleBorderlessWindowed();
             input.Poll(engine.Input);
             double dt = stats.Tick();
             host.Frame(frame == 0 ? host.FrameTime : (float)dt);
@@ -94,6 +92,10 @@ internal sealed unsafe class DesktopApp(DesktopOptions options, GameHost host)
         }
         return 0;
     }
+
+    private static bool FullScreenToggled() =>
+        Raylib.IsKeyPressed(KeyboardKey.F11) ||
+        (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
 
     internal static void Report(FrameStats stats, string what)
     {
