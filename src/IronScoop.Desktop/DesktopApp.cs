@@ -86,6 +86,8 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
             Report(stats, host.Engine.Scenes.Active?.Name ?? "(none)");
+            var drawn = renderer.Stats;
+            Console.WriteLine($"bench last frame: {drawn.DrawCalls} draw calls, {drawn.Instances} instances, {drawn.Culled} culled, {drawn.Triangles} triangles, {drawn.Cameras} cameras");
             if (frame > BenchWarmUpFrames)
                 Console.WriteLine(FormattableString.Invariant(
                     $"bench allocation: {allocated / (double)(frame - BenchWarmUpFrames):F1} bytes per frame after {BenchWarmUpFrames} frames"));

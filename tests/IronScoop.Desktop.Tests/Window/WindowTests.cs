@@ -44,6 +44,19 @@ public sealed class WindowTests : IDisposable
         Assert.True(overhead.G > overhead.B, $"expected the overhead view's ground in the corner, got {overhead}");
     }
 
+    [XvfbFact]
+    public void Two_thousand_moving_boxes_of_one_mesh_go_out_in_one_instanced_draw_call()
+    {
+        var r = GameProcess.RunUnderXvfb(["--scene", "StressBoxes", "--frames", "40", "--bench", "--quality", "low", "--data-dir", _dir]);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var line = r.Stdout.Split('\n').Single(l => l.StartsWith("bench last frame:", StringComparison.Ordinal));
+        var numbers = System.Text.RegularExpressions.Regex.Matches(line, @"\d+").Select(m => int.Parse(m.Value)).ToArray();
+        Assert.Equal(1, numbers[0]);                               // draw calls
+        Assert.Equal(2000, numbers[1] + numbers[2]);               // instances + culled
+        Assert.True(numbers[1] > 1900, line);
+    }
+
     [XvfbFact(needsXdotool: true)]
     public void A_key_and_a_mouse_press_sent_to_the_window_reach_the_game()
     {
