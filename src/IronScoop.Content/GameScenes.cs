@@ -7,10 +7,12 @@ namespace IronScoop.Content;
 public static class GameScenes
 {
     /// <summary>Where a run starts when no scene is chosen.</summary>
-    public const string FirstScene = PlaceholderScene.SceneName;
+    public const string FirstScene = ShowroomScene.SceneName;
 
     public static IEnumerable<SceneBuilder> All()
     {
         yield return new PlaceholderScene();
+        yield return new ShowroomScene();
+        yield return new StressBoxesScene();
     }
 }

@@ -1,0 +1,120 @@
+namespace IronScoop.Desktop;
+
+/// <summary>What the player (or a test) asked for on the command line.</summary>
+internal sealed class DesktopOptions
+{
+    public string? Scene { get; set; }
+    public int? Level { get; set; }
+    public string? DataDir { get; set; }
+    public int? Seed { get; set; }
+    public int? Frames { get; set; }
+    public string? Screenshot { get; set; }
+    public bool Headless { get; set; }
+    public bool ShowFps { get; set; }
+    public bool Help { get; set; }
+
+    /// <summary>"high" draws shadows; "low" does not.</summary>
+    public string Quality { get; set; } = "high";
+
+    /// <summary>Hidden: no frame cap, and frame-time figures at exit.</summary>
+    public bool Bench { get; set; }
+
+    /// <summary>Hidden: draw a sample panel with every UI painter piece over the scene.</summary>
+    public bool UiSample { get; set; }
+
+    /// <summary>Hidden: draw this many boxes with bare raylib calls instead of running the game.</summary>
+    public int? BareBoxes { get; set; }
+}
+
+/// <summary>Reads the command line. Errors are one clear sentence for the player.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: IronScoop [options]
+
+          --scene NAME       start in the scene NAME
+          --level N          start at level N (stored as the current level before the first scene)
+          --data-dir DIR     keep saved progress in DIR
+          --seed N           seed the game's random numbers (repeatable runs)
+          --frames N         quit after N frames
+          --screenshot FILE  save the last frame as a PNG (needs --frames)
+          --headless         run the same frames without a window (needs --frames)
+          --fps              show frame times
+          --quality LEVEL    high (with shadows, the default) or low
+          --help             show this help
+
+        Keys: F11 or Alt+Enter toggles borderless full screen; Escape goes back.
+        """;
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            switch (arg)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--fps": o.ShowFps = true; break;
+                case "--bench": o.Bench = true; break;
+                case "--ui-sample": o.UiSample = true; break;
+                case "--scene": o.Scene = Text(arg); break;
+                case "--data-dir": o.DataDir = Text(arg); break;
+                case "--screenshot": o.Screenshot = Text(arg); break;
+                case "--quality":
+                    {
+                        string q = Text(arg);
+                        o.Quality = q is "low" or "high" ? q : throw new CommandLineException($"--quality is low or high, not '{q}'");
+                        break;
+                    }
+                case "--level": o.Level = Number(arg, 0); break;
+                case "--seed": o.Seed = Number(arg, int.MinValue); break;
+                case "--frames": o.Frames = Number(arg, 1); break;
+                case "--bare-boxes": o.BareBoxes = Number(arg, 1); break;
+                default:
+                    throw new CommandLineException(arg.StartsWith('-')
+                        ? $"unknown option '{arg}' (try --help)"
+                        : $"unexpected argument '{arg}' (try --help)");
+            }
+
+            string Text(string name)
+            {
+                string? v = inline;
+                if (v is null)
+                {
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        throw new CommandLineException($"{name} needs a value");
+                    v = args[++i];
+                }
+                if (v.Length == 0) throw new CommandLineException($"{name} needs a value");
+                return v;
+            }
+
+            int Number(string name, int min)
+            {
+                string v = Text(name);
+                if (!int.TryParse(v, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n))
+                    throw new CommandLineException($"{name} needs a whole number, not '{v}'");
+                if (n < min) throw new CommandLineException($"{name} must be at least {min}, not {n}");
+                return n;
+            }
+        }
+        if (o.Help) return o;
+        if (o.Headless && o.Frames is null) throw new CommandLineException("--headless needs --frames N");
+        if (o.Headless && o.Screenshot is not null) throw new CommandLineException("--screenshot needs a window; drop --headless");
+        if (o.Screenshot is not null && o.Frames is null) throw new CommandLineException("--screenshot needs --frames N (the frame to save)");
+        if (o.Screenshot is not null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new CommandLineException($"--screenshot saves PNG files: '{o.Screenshot}' should end in .png");
+        return o;
+    }
+}
+
+internal sealed class CommandLineException(string message) : Exception(message);

@@ -1,0 +1,107 @@
+using IronScoop.Content;
+using Raylib_cs;
+
+namespace IronScoop.Desktop;
+
+/// <summary>
+/// The window: steps the game host once a frame with the measured frame time, feeds it the
+/// keyboard and mouse, and draws the scene. Skips drawing while minimised.
+/// </summary>
+internal sealed class DesktopApp(DesktopOptions options, GameHost host)
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public const string Title = "Iron Scoop";
+    private const int BenchWarmUpFrames = 30;
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"could not open a window on display '{Program.DisplayName()}': check that the display is reachable");
+            return 2;
+        }
+        try
+        {
+            return Loop();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.Bench ? 0 : 60);
+        using var renderer = new SceneRenderer { Shadows = options.Quality == "high" };
+        if (!renderer.IsValid)
+        {
+            Console.Error.WriteLine("the lit shader did not compile: this GPU driver lacks OpenGL 3.3");
+            return 1;
+        }
+        using var fonts = new Fonts(host.Log.Write);
+        using var sound = new RaylibSoundOutput(host.Log.Write);
+        var input = new DesktopInput();
+        var overlay = new FpsOverlay();
+        var painter = new UiPainter(fonts);
+        var stats = new FrameStats(options.Frames ?? 1024);
+        var engine = host.Engine;
+        int frame = 0;
+        bool firstDrawn = false;
+        stats.Tick();
+        long allocatedAtWarmUp = 0;
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is not { } n || frame < n))
+        {
+            if (FullScreenToggled()) Raylib.ToggleBorderlessWindowed();
+            input.Poll(engine.Input);
+            double dt = stats.Tick();
+            host.Frame(frame == 0 ? host.FrameTime : (float)dt);
+            frame++;
+            sound.Update();
+            if (Raylib.IsWindowMinimized())
+            {
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(1.0 / 60.0);
+                continue;
+            }
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            Raylib.BeginDrawing();
+            renderer.Draw(engine, width, height);
+            if (options.UiSample) UiSample.Draw(painter, width, height);
+            if (options.ShowFps) overlay.Draw(fonts.Main, stats.Last, renderer.Stats);
+            if (options.Screenshot is { } file && options.Frames == frame) Screenshot.Save(file);
+            Raylib.EndDrawing();
+            if (frame == BenchWarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            if (!firstDrawn)
+            {
+                firstDrawn = true;
+                Console.WriteLine($"first frame drawn {FrameStats.SinceProcessStartMs():F0} ms after process start");
+            }
+        }
+        if (options.Bench)
+        {
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
+            Report(stats, host.Engine.Scenes.Active?.Name ?? "(none)");
+            var drawn = renderer.Stats;
+            Console.WriteLine($"bench last frame: {drawn.DrawCalls} draw calls, {drawn.Instances} instances, {drawn.Culled} culled, {drawn.Triangles} triangles, {drawn.Cameras} cameras");
+            if (frame > BenchWarmUpFrames)
+                Console.WriteLine(FormattableString.Invariant(
+                    $"bench allocation: {allocated / (double)(frame - BenchWarmUpFrames):F1} bytes per frame after {BenchWarmUpFrames} frames"));
+        }
+        return 0;
+    }
+
+    private static bool FullScreenToggled() =>
+        Raylib.IsKeyPressed(KeyboardKey.F11) ||
+        (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+
+    internal static void Report(FrameStats stats, string what)
+    {
+        Console.WriteLine(FormattableString.Invariant(
+            $"bench {what}: {stats.Count - 1} frames, median {stats.QuantileMs(0.5, BenchWarmUpFrames):F2} ms, p90 {stats.QuantileMs(0.9, BenchWarmUpFrames):F2} ms, peak RSS {FrameStats.PeakRssMb():F0} MB"));
+    }
+}

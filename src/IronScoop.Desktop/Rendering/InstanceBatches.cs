@@ -1,0 +1,73 @@
+using System.Numerics;
+using IronScoop.Runtime;
+
+namespace IronScoop.Desktop;
+
+/// <summary>
+/// The moving renderers seen by one camera, grouped by mesh and emissive colour into arrays of
+/// instance transforms. Arrays are kept between frames and only grow.
+/// </summary>
+internal sealed class InstanceBatches
+{
+    internal sealed class Batch(Mesh mesh, IronScoop.Runtime.Color emissive)
+    {
+        public readonly Mesh Mesh = mesh;
+        public readonly IronScoop.Runtime.Color EmissiveKey = emissive;
+        public readonly Vector3 Emissive = RaylibAdapter.Rgb(emissive);
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+        public long LastUsed;
+
+        public void Add(in Matrix4x4 world, IronScoop.Runtime.Color tint)
+        {
+            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+            Transforms[Count++] = RaylibAdapter.ToInstance(world, tint);
+        }
+    }
+
+    private readonly Dictionary<(int MeshId, IronScoop.Runtime.Color Emissive), Batch> _byKey = new();
+    private readonly List<Batch> _batches = new();
+
+    public IReadOnlyList<Batch> Batches => _batches;
+
+    public int Culled { get; private set; }
+
+    /// <summary>Forgets batches that have been empty since before <paramref name="before"/> (meshes of a past scene).</summary>
+    public void Evict(long before)
+    {
+        for (int i = _batches.Count - 1; i >= 0; i--)
+        {
+            var b = _batches[i];
+            if (b.LastUsed >= before) continue;
+            _byKey.Remove((b.Mesh.Id, b.EmissiveKey));
+            _batches.RemoveAt(i);
+        }
+    }
+
+    public void Collect(RenderWorld world, in Frustum frustum, int cullingMask, long frame, bool castersOnly = false)
+    {
+        foreach (var b in _batches) b.Count = 0;
+        Culled = 0;
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (r.IsStatic || mesh is null || (castersOnly && !r.CastShadows) || (cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            var m = r.Transform.LocalToWorldMatrix;
+            var centre = Vector3.Transform(mesh.BoundsCenter, m);
+            float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+                MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+            if (!frustum.Intersects(centre, mesh.BoundsRadius * scale)) { Culled++; continue; }
+            var key = (mesh.Id, r.Emissive);
+            if (!_byKey.TryGetValue(key, out var batch))
+            {
+                batch = new Batch(mesh, r.Emissive);
+                _byKey[key] = batch;
+                _batches.Add(batch);
+            }
+            batch.Add(m, r.Tint);
+            batch.LastUsed = frame;
+        }
+    }
+}

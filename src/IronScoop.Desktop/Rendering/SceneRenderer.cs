@@ -1,0 +1,228 @@
+using System.Numerics;
+using IronScoop.Runtime;
+using Raylib_cs;
+using Camera = IronScoop.Runtime.Camera;
+
+namespace IronScoop.Desktop;
+
+/// <summary>
+/// Draws the active scene: every enabled camera in depth order (off-screen targets first), each
+/// with its clear, static geometry merged per area, moving renderers instanced per mesh, then
+/// additive particles. Reads the scene; never changes it.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _plain = new(instanced: false);
+    private readonly LitShader _instanced = new(instanced: true);
+    private readonly MeshCache _meshes = new();
+    private readonly StaticGeometry _statics = new();
+    private readonly InstanceBatches _batches = new();
+    private readonly ParticleDrawer _particles = new();
+    private readonly RenderTargets _targets = new();
+    private readonly DepthShader _depthPlain = new(instanced: false);
+    private readonly DepthShader _depthInstanced = new(instanced: true);
+    private ShadowMap? _shadowMap;
+    private readonly List<Camera> _cameras = new();
+    private static readonly Comparison<Camera> s_byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private long _frame;
+    // Meshes unseen for half a minute (a past scene's) leave the GPU; checked every ten seconds.
+    private const int EvictCheckEvery = 600, EvictAfter = 1800;
+
+    public bool IsValid => _plain.IsValid && _instanced.IsValid;
+
+    /// <summary>Figures of the last frame, for the overlay.</summary>
+    public RenderStats Stats;
+
+    public RenderTargets Targets => _targets;
+
+    /// <summary>Draw the sun's shadows (the high quality level).</summary>
+    public bool Shadows { get; set; }
+
+    public void Draw(Engine engine, int width, int height)
+    {
+        _frame++;
+        Stats = default;
+        if (!engine.TryGetSystem<RenderWorld>(out var world) || world.Cameras.Count == 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        engine.TryGetSystem<ParticleSimulation>(out var particles);
+        _statics.Refresh(world);
+        _cameras.Clear();
+        for (int i = 0; i < world.Cameras.Count; i++) _cameras.Add(world.Cameras[i]);
+        _cameras.Sort(s_byDepth);
+        if (_frame % EvictCheckEvery == 0)
+        {
+            _meshes.Evict(_frame - EvictAfter);
+            _batches.Evict(_frame - EvictAfter);
+        }
+        DrawShadowMap(world, width, height);
+
+        foreach (var cam in _cameras)
+        {
+            if (cam.TargetTexture is not { } target) continue;
+            if (_frame % Math.Max(1, target.RefreshInterval) != 0 && _targets.Has(target)) continue;
+            Raylib.BeginTextureMode(_targets.Get(target));
+            DrawCamera(world, particles, cam, target.Width, target.Height, offscreen: true);
+            Raylib.EndTextureMode();
+        }
+        foreach (var cam in _cameras)
+            if (cam.TargetTexture is null) DrawCamera(world, particles, cam, width, height, offscreen: false);
+    }
+
+    private void DrawShadowMap(RenderWorld world, int width, int height)
+    {
+        Camera? main = null;
+        foreach (var cam in _cameras) if (cam.TargetTexture is null) { main = cam; break; }
+        var light = world.MainLight;
+        if (!Shadows || main is null || light is null || !light.Shadows)
+        {
+            _plain.SetShadows(0, 1, Matrix4x4.Identity, 0f);
+            _instanced.SetShadows(0, 1, Matrix4x4.Identity, 0f);
+            return;
+        }
+        _shadowMap ??= new ShadowMap();
+        if (!_shadowMap.IsValid) { Shadows = false; return; }
+        var frustum = _shadowMap.Aim(light, main);
+        _shadowMap.Begin();
+        var chunks = _statics.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+            if (frustum.Intersects(chunks[i].Centre, chunks[i].Radius))
+                Raylib.DrawMesh(chunks[i].Gpu, _depthPlain.Material, Matrix4x4.Identity);
+        _batches.Collect(world, frustum, -1, _frame, castersOnly: true);
+        var batches = _batches.Batches;
+        for (int i = 0; i < batches.Count; i++)
+            if (batches[i].Count > 0)
+                Raylib.DrawMeshInstanced(_meshes.Get(batches[i].Mesh, _frame), _depthInstanced.Material, batches[i].Transforms, batches[i].Count);
+        _shadowMap.End(width, height);
+        _plain.SetShadows(_shadowMap.DepthTexture, ShadowMap.Size, _shadowMap.LightViewProjection, 0.75f);
+        _instanced.SetShadows(_shadowMap.DepthTexture, ShadowMap.Size, _shadowMap.LightViewProjection, 0.75f);
+    }
+
+    private void DrawCamera(RenderWorld world, ParticleSimulation? particles, Camera cam, int fbWidth, int fbHeight, bool offscreen)
+    {
+        var vp = offscreen ? ViewportRect.Full : cam.Viewport;
+        int x = (int)(vp.X * fbWidth), y = (int)(vp.Y * fbHeight);
+        int w = Math.Max(1, (int)(vp.Width * fbWidth)), h = Math.Max(1, (int)(vp.Height * fbHeight));
+        bool partial = x != 0 || y != 0 || w != fbWidth || h != fbHeight;
+        if (partial) Raylib.BeginScissorMode(x, y, w, h);
+        ClearView(cam, x, y, w, h);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, fbHeight - y - h, w, h);
+
+        float aspect = (float)w / h;
+        var projection = cam.Projection == Projection.Perspective
+            ? RaylibAdapter.Perspective(cam.FieldOfView, aspect, cam.NearClip, cam.FarClip)
+            : RaylibAdapter.Orthographic(cam.OrthographicSize, aspect, cam.NearClip, cam.FarClip);
+        var view = RaylibAdapter.ToGlView(cam.ViewMatrix);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibAdapter.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibAdapter.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+
+        var frustum = Frustum.FromViewProjection(view * projection);
+        var lighting = Lighting(world, cam);
+        _plain.SetScene(lighting);
+        _instanced.SetScene(lighting);
+        DrawStatics(frustum, cam.CullingMask);
+        DrawMovers(world, frustum, cam.CullingMask);
+        if (particles is not null)
+        {
+            _particles.Draw(particles.Systems, cam.Transform.Right, cam.Transform.Up, cam.CullingMask);
+            Stats.Particles += _particles.Drawn;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, fbWidth, fbHeight);
+        if (partial) Raylib.EndScissorMode();
+        Stats.Cameras++;
+    }
+
+    private static void ClearView(Camera cam, int x, int y, int w, int h)
+    {
+        switch (cam.Clear)
+        {
+            case CameraClear.SolidColor:
+                Raylib.ClearBackground(RaylibAdapter.ToRaylib(cam.BackgroundColor));
+                break;
+            case CameraClear.Sky:
+                Raylib.ClearBackground(RaylibAdapter.ToRaylib(cam.SkyHorizonColor));
+                Raylib.DrawRectangleGradientV(x, y, w, h * 6 / 10, RaylibAdapter.ToRaylib(cam.SkyTopColor), RaylibAdapter.ToRaylib(cam.SkyHorizonColor));
+                break;
+            case CameraClear.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                GlDepth.Clear();
+                break;
+        }
+    }
+
+    private static SceneLighting Lighting(RenderWorld world, Camera cam)
+    {
+        var s = world.Settings;
+        var light = world.MainLight;
+        var towards = light is null ? Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)) : -light.Transform.Forward;
+        var colour = light is null ? new Vector3(0.6f) : RaylibAdapter.Rgb(light.Color) * light.Intensity;
+        return new SceneLighting(Vector3.Normalize(towards), colour, RaylibAdapter.Rgb(s.AmbientColor),
+            cam.Transform.Position, RaylibAdapter.Rgb(s.FogColor), s.Fog && cam.Fog ? s.FogDensity : 0f);
+    }
+
+    private void DrawStatics(in Frustum frustum, int mask)
+    {
+        var chunks = _statics.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var c = chunks[i];
+            if ((mask & (1 << c.Layer)) == 0 || !frustum.Intersects(c.Centre, c.Radius)) continue;
+            _plain.SetEmissive(c.Emissive);
+            Raylib.DrawMesh(c.Gpu, _plain.Material, Matrix4x4.Identity);
+            Stats.DrawCalls++;
+            Stats.Triangles += c.Triangles;
+        }
+    }
+
+    private void DrawMovers(RenderWorld world, in Frustum frustum, int mask)
+    {
+        _batches.Collect(world, frustum, mask, _frame);
+        Stats.Culled += _batches.Culled;
+        var batches = _batches.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Count == 0) continue;
+            _instanced.SetEmissive(b.Emissive);
+            Raylib.DrawMeshInstanced(_meshes.Get(b.Mesh, _frame), _instanced.Material, b.Transforms, b.Count);
+            Stats.DrawCalls++;
+            Stats.Instances += b.Count;
+            Stats.Triangles += b.Mesh.TriangleCount * b.Count;
+        }
+    }
+
+    public void Dispose()
+    {
+        _shadowMap?.Dispose();
+        _depthPlain.Dispose();
+        _depthInstanced.Dispose();
+        _particles.Dispose();
+        _statics.Dispose();
+        _meshes.Dispose();
+        _targets.Dispose();
+        _plain.Dispose();
+        _instanced.Dispose();
+    }
+}
+
+/// <summary>What the last frame drew.</summary>
+internal struct RenderStats
+{
+    public int Cameras, DrawCalls, Instances, Triangles, Culled, Particles;
+}

@@ -1,0 +1,61 @@
+namespace IronScoop.Runtime;
+
+/// <summary>
+/// Draws a <see cref="Mesh"/> at this object's pose, lit, tinted and optionally glowing. Objects
+/// sharing a mesh and emissive colour are drawn in one instanced call; static ones are merged
+/// into a few big meshes when the scene loads.
+/// </summary>
+public sealed class MeshRenderer : Behaviour
+{
+    private RenderWorld? _world;
+    internal int WorldIndex = -1;
+
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>Multiplies the mesh's vertex colours.</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>Added after lighting (lamps, glowing eyes); black for none.</summary>
+    public Color Emissive { get; set; } = Color.Black;
+
+    /// <summary>Never moves, turns or changes after the scene has loaded: merged into the scene's static geometry.</summary>
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value) return;
+            _isStatic = value;
+            if (WorldIndex >= 0) _world?.StaticSetChanged();
+        }
+    }
+    private bool _isStatic;
+
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>Makes a renderer on <paramref name="go"/> with a mesh and a tint.</summary>
+    public static MeshRenderer Add(GameObject go, Mesh mesh, Color tint, bool isStatic = false)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Tint = tint;
+        r.IsStatic = isStatic;
+        return r;
+    }
+
+    protected override void OnEnable()
+    {
+        _world = RenderWorld.Of(Engine.Require());
+        _world.Add(this);
+    }
+
+    protected override void OnDisable() => _world?.Remove(this);
+
+    protected internal override void ResetRuntimeState()
+    {
+        base.ResetRuntimeState();
+        _world = null;
+        WorldIndex = -1;
+    }
+}

@@ -1,0 +1,36 @@
+namespace IronScoop.Runtime;
+
+/// <summary>Advances every enabled <see cref="ParticleSystem"/> once a frame, after Update, with scaled time.</summary>
+public sealed class ParticleSimulation(Engine engine) : IUpdatePhaseSystem
+{
+    private static readonly Func<Engine, ParticleSimulation> s_create = static e => new ParticleSimulation(e);
+    private readonly List<ParticleSystem> _systems = new();
+
+    public static ParticleSimulation Of(Engine engine) => engine.GetSystem(s_create);
+
+    /// <summary>The enabled systems (the renderer draws these).</summary>
+    public IReadOnlyList<ParticleSystem> Systems => _systems;
+
+    public void AfterUpdate(float dt)
+    {
+        var random = engine.Random;
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Simulate(dt, random);
+    }
+
+    internal void Add(ParticleSystem p)
+    {
+        p.SimulationIndex = _systems.Count;
+        _systems.Add(p);
+    }
+
+    internal void Remove(ParticleSystem p)
+    {
+        int i = p.SimulationIndex;
+        if ((uint)i >= (uint)_systems.Count || _systems[i] != p) return;
+        int last = _systems.Count - 1;
+        _systems[i] = _systems[last];
+        _systems[i].SimulationIndex = i;
+        _systems.RemoveAt(last);
+        p.SimulationIndex = -1;
+    }
+}

@@ -1,0 +1,59 @@
+namespace IronScoop.Runtime;
+
+/// <summary>
+/// What a renderer draws: the enabled cameras, lights, mesh renderers and particle systems of the
+/// running scenes, kept up to date as they are enabled and disabled. The renderer reads it once a
+/// frame; nothing here draws.
+/// </summary>
+public sealed class RenderWorld : IEngineSystem
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<RenderSettings> _settings = new();
+    private static readonly Func<Engine, RenderWorld> s_create = static _ => new RenderWorld();
+
+    /// <summary>The render world of an engine, made the first time it is asked for.</summary>
+    public static RenderWorld Of(Engine engine) => engine.GetSystem(s_create);
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>Scene-wide ambient light and fog: the first enabled <see cref="RenderSettings"/>, or the defaults.</summary>
+    public RenderSettings Settings => _settings.Count > 0 ? _settings[0] : RenderSettings.Defaults;
+
+    /// <summary>The first enabled directional light, or null.</summary>
+    public Light? MainLight => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>Bumped whenever the set of static renderers changes, so a renderer can merge them again.</summary>
+    public int StaticVersion { get; private set; }
+
+    internal void Add(Camera c) => _cameras.Add(c);
+    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Add(Light l) => _lights.Add(l);
+    internal void Remove(Light l) => _lights.Remove(l);
+    internal void Add(RenderSettings s) => _settings.Add(s);
+    internal void Remove(RenderSettings s) => _settings.Remove(s);
+
+    internal void StaticSetChanged() => StaticVersion++;
+
+    internal void Add(MeshRenderer r)
+    {
+        r.WorldIndex = _renderers.Count;
+        _renderers.Add(r);
+        if (r.IsStatic) StaticVersion++;
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        int i = r.WorldIndex;
+        if ((uint)i >= (uint)_renderers.Count || _renderers[i] != r) return;
+        int last = _renderers.Count - 1;
+        _renderers[i] = _renderers[last];
+        _renderers[i].WorldIndex = i;
+        _renderers.RemoveAt(last);
+        r.WorldIndex = -1;
+        if (r.IsStatic) StaticVersion++;
+    }
+}

@@ -1,0 +1,39 @@
+namespace IronScoop.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read_in_either_spelling()
+    {
+        var o = CommandLine.Parse(["--scene", "Showroom", "--level=4", "--data-dir", "/tmp/x", "--seed", "-5", "--frames=90", "--screenshot", "a.png", "--fps"]);
+
+        Assert.Equal("Showroom", o.Scene);
+        Assert.Equal(4, o.Level);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal(-5, o.Seed);
+        Assert.Equal(90, o.Frames);
+        Assert.Equal("a.png", o.Screenshot);
+        Assert.True(o.ShowFps);
+        Assert.False(o.Headless);
+    }
+
+    [Theory]
+    [InlineData("--level -1", "--level must be at least 0")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number")]
+    [InlineData("--scene --fps", "--scene needs a value")]
+    [InlineData("--scene=", "--scene needs a value")]
+    [InlineData("--frames 5 --screenshot shot.bmp", "should end in .png")]
+    [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    public void Bad_input_is_refused_with_a_sentence_naming_it(string args, string message)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args.Split(' ')));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Help_wins_over_incomplete_options()
+    {
+        Assert.True(CommandLine.Parse(["--headless", "--help"]).Help);
+    }
+}
