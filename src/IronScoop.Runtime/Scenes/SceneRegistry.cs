@@ -138,6 +138,8 @@ public sealed class SceneRegistry
         Active = next;
         next.IsRunning = true;
         Lifecycle.StartScene(next, _scratch);
+        foreach (var go in _startWithNextScene) Lifecycle.RefreshActive(go);
+        _startWithNextScene.Clear();
         foreach (var l in _engine.SceneListeners) l.SceneStarted(next);
     }
 
@@ -152,10 +154,16 @@ public sealed class SceneRegistry
         if (go is null || go.IsDestroyed) return;
         go = go.Transform.Root.GameObject;
         if (go.Scene == _kept) return;
-        go.Scene?.RemoveRoot(go);
+        var from = go.Scene;
+        from?.RemoveRoot(go);
         Lifecycle.SetSceneRecursive(go, _kept);
         _kept.RootList.Add(go);
+        // kept while its scene is still being built: it starts together with that scene
+        if (from is { IsRunning: false }) _startWithNextScene.Add(go);
+        else Lifecycle.RefreshActive(go);
     }
+
+    private readonly List<GameObject> _startWithNextScene = new();
 
     // ---- look-ups over running objects (kept objects included) ----
 

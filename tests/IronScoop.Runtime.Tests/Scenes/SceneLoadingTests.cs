@@ -122,4 +122,23 @@ public sealed class SceneLoadingTests
         Assert.Contains("\"Nowhere\"", e.Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => SceneManager.LoadScene(42));
     }
+
+    [Fact]
+    public void KeptDuringItsSceneBuild_StartsWithThatScene_AndSurvivesTheNextLoad()
+    {
+        using var host = TestHosts.Start(
+            TestHosts.Scene("Boot", s =>
+            {
+                var loader = s.Create("persistent loader");
+                loader.AddComponent<Tracer>();
+                EngineObject.DontDestroyOnLoad(loader);
+            }),
+            TestHosts.Scene("Next", s => s.Create("next"), 1));
+        Assert.Equal(["persistent loader.Awake", "persistent loader.OnEnable"], host.Lines("persistent loader"));
+        SceneManager.LoadScene("Next");
+        host.Step(2);
+        Assert.NotNull(GameObject.Find("persistent loader"));
+        Assert.Single(host.Lines("persistent loader.Start"));
+        Assert.Empty(host.Lines("persistent loader.OnDestroy"));
+    }
 }
