@@ -70,7 +70,8 @@ internal static class HudControls
     }
 
     private static Button Round(HudKit kit, GameObject parent, string name, string label, Color color, Vector2 centre, float size) =>
-        kit.Button(parent, name, label, color, BottomRight, centre, new Vector2(size, size), radius: size * 0.5f);
+        kit.Button(parent, name, label, color, BottomRight, centre, new Vector2(size, size), radius: size * 0.5f,
+            fontSize: size >= 140f ? HudStyle.Large - 4 : HudStyle.Small + 1);
 
     /// <summary>Child 1 of a control button: a dark radial sweep, empty until an ability cools down.</summary>
     private static Image Cooldown(HudKit kit, Button button)

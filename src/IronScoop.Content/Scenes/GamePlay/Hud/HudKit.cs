@@ -76,7 +76,7 @@ internal sealed class HudKit(HudSprites sprites)
     /// presses it (shown small under the label when given).
     /// </summary>
     public Button Button(GameObject parent, string name, string label, Color color, Vector2 anchor, Vector2 offset, Vector2 size, string? keyHint = null,
-        float radius = HudStyle.ButtonRadius)
+        float radius = HudStyle.ButtonRadius, int fontSize = 0)
     {
         var go = At(parent, name, anchor, offset, size);
         var face = go.AddComponent<Image>();
@@ -86,7 +86,7 @@ internal sealed class HudKit(HudSprites sprites)
         button.Colors = new ColorBlock(Color.White, new Color(0.8f, 0.8f, 0.8f), new Color(0.6f, 0.6f, 0.6f, 0.6f));
         var text = Stretched(go, name + "Label");
         text.GetComponent<RectTransform>()!.Stretch(0f, 0f, 0f, keyHint is null ? 0f : size.Y * 0.28f);
-        Label(text, label, size.Y >= 60f ? HudStyle.Body + 4 : HudStyle.Body, HudStyle.Shadow);
+        Label(text, label, fontSize > 0 ? fontSize : size.Y >= 60f ? HudStyle.Body + 4 : HudStyle.Body, HudStyle.Shadow);
         if (keyHint is not null)
         {
             var hint = Element(go, name + "Key", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(size.X, size.Y * 0.3f));
@@ -110,7 +110,7 @@ internal sealed class HudKit(HudSprites sprites)
     {
         var card = At(dialog, dialog.Name + "Card", new Vector2(0.5f), Vector2.Zero, size);
         Panel(card, HudStyle.Card, 28f, blocksPresses: true);
-        var stripe = Element(card, dialog.Name + "Accent", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(size.X, 12f));
+        var stripe = Element(card, dialog.Name + "Accent", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(size.X - 80f, 10f));
         Panel(stripe, accent, 6f);
         return card;
     }

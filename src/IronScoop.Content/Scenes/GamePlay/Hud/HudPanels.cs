@@ -56,6 +56,7 @@ internal static class HudPanels
         ];
         HudKit.Label(HudKit.At(card, "WinLine", TopCentre, new Vector2(0f, 222f), new Vector2(600f, 30f)), "The streets are safe... for now. Grab a cone!",
             HudStyle.Body, HudStyle.Vanilla.WithAlphaScaled(0.9f));
+        Scoops(kit, card);
         hud.MenuButton = kit.Button(card, "MenuButton", "MENU", HudStyle.Vanilla, BottomCentre, new Vector2(-200f, -66f), RowButton, "Backspace");
         hud.RestartButton = kit.Button(card, "RestartButton", "RESTART", HudStyle.Lemon, BottomCentre, new Vector2(0f, -66f), RowButton, "R");
         hud.NextButton = kit.Button(card, "NextButton", "NEXT", HudStyle.Mint, BottomCentre, new Vector2(200f, -66f), RowButton, "N");
@@ -113,6 +114,20 @@ internal static class HudPanels
         image.Color = color;
         image.RaycastTarget = false;
         HudKit.Label(HudKit.At(goal, name + "Count", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(80f, 50f)), $"x {count}", HudStyle.Large, color);
+    }
+
+    /// <summary>Three scoops on the win card, strawberry, mint and vanilla.</summary>
+    private static void Scoops(HudKit kit, GameObject card)
+    {
+        Color[] flavours = [HudStyle.CandyPink, HudStyle.Mint, HudStyle.Vanilla];
+        for (int i = 0; i < 3; i++)
+        {
+            var scoop = HudKit.At(card, "WinScoop" + (i + 1), TopCentre, new Vector2((i - 1) * 70f, i == 1 ? 282f : 292f), new Vector2(i == 1 ? 62f : 50f, i == 1 ? 62f : 50f));
+            var image = scoop.AddComponent<Image>();
+            image.Sprite = kit.Sprites.Disc;
+            image.Color = flavours[i];
+            image.RaycastTarget = false;
+        }
     }
 
     private static GameObject Hidden(Text title)

@@ -19,7 +19,7 @@ internal static class HudStyle
     public static readonly Color Dim = Color.FromBytes(8, 4, 12, 170);
     public static readonly Color Shadow = Color.FromBytes(20, 6, 16, 220);
     public static readonly Color Cooldown = Color.FromBytes(10, 6, 14, 170);
-    public static readonly Color Warning = Color.FromBytes(255, 30, 40, 230);
+    public static readonly Color Warning = Color.FromBytes(255, 30, 40, 205);
 
     public const int Huge = 64;
     public const int Title = 44;

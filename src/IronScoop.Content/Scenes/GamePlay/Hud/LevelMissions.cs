@@ -1,9 +1,8 @@
 namespace IronScoop.Content.Scenes.GamePlay.Hud;
 
 /// <summary>What the four mission panels ask, in the words shown to the player.</summary>
-internal sealed record LevelMission(int Robots, int Cars, string[] Lines)
-{
-}
+/// <summary>One mission panel: how many walking robots and enemy cars, and two lines saying so.</summary>
+internal sealed record LevelMission(int Robots, int Cars, string[] Lines);
 
 internal static class LevelMissions
 {
