@@ -1,9 +1,9 @@
 namespace IronScoop.Content.Scenes.GamePlay.Hud;
 
-/// <summary>What the four mission panels ask, in the words shown to the player.</summary>
 /// <summary>One mission panel: how many walking robots and enemy cars, and two lines saying so.</summary>
 internal sealed record LevelMission(int Robots, int Cars, string[] Lines);
 
+/// <summary>What the four mission panels ask, in the words shown to the player.</summary>
 internal static class LevelMissions
 {
     public static readonly LevelMission[] All =
