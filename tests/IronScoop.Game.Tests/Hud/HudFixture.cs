@@ -8,7 +8,7 @@ internal sealed class HudFixture : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("iron-scoop-hud-").FullName;
 
-    public HudFixture(int width = 1280, int height = 720, bool recordClicks = true)
+    public HudFixture(int width = 1280, int height = 720, bool recordClicks = true, params SceneBuilder[] moreScenes)
     {
         GamePlayHud? built = null;
         Host = new EngineHost(new HostOptions
@@ -16,7 +16,7 @@ internal sealed class HudFixture : IDisposable
             Scene = "HudTest",
             DataDir = _dir,
             Seed = 1,
-            Scenes = [SceneBuilder.FromAction("HudTest", 0, s => built = GamePlayHud.Build(s))],
+            Scenes = [SceneBuilder.FromAction("HudTest", 0, s => built = GamePlayHud.Build(s)), .. moreScenes],
         });
         Host.Input.SetScreenSize(width, height);
         Hud = built ?? throw new InvalidOperationException("the HUD scene was not built");
