@@ -41,6 +41,8 @@ public sealed class HudStructureTests
         Assert.Single(hud.Root.GetComponentsInChildren<Canvas>(includeInactive: true));
         Assert.Equal(CanvasRenderMode.ScreenSpace, hud.Canvas.RenderMode);
         Assert.Equal(new Vector2(1280f, 720f), hud.Canvas.ReferenceResolution);
+        // the van-to-robot change shows the robot HUD's child 3 again: that is the control group
+        Assert.Same(hud.PlayerControls, hud.HudCanvases[0].Transform.GetChild(3).GameObject);
         Assert.Equal("HUD", hud.Root.Name);
         Assert.Null(hud.Root.Transform.Parent);
     }

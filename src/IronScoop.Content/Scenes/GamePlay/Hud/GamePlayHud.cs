@@ -127,8 +127,9 @@ public sealed partial class GamePlayHud
         hud.Canvas.SortOrder = 10;
 
         HudOverlays.BuildWarning(kit, canvasGo, hud);
-        HudControls.BuildRobotHud(kit, canvasGo, hud);
-        HudStatus.BuildObjectives(kit, canvasGo, hud);
+        var robotHud = HudControls.BuildRobotHud(kit, canvasGo, hud);
+        var objectiveHud = HudStatus.BuildObjectives(kit, canvasGo, hud);
+        hud.HudCanvases = [robotHud, objectiveHud];
         HudStatus.BuildGeneral(kit, canvasGo, hud);
         HudControls.BuildVehicleHud(kit, canvasGo, hud);
         HudOverlays.BuildRewards(canvasGo, hud);

@@ -12,7 +12,7 @@ internal static class HudControls
     // centres from the bottom-right corner: a big fire button in the corner, the others around it
     private static readonly Vector2 FireAt = new(-115f, -115f), StompAt = new(-265f, -90f), IceAt = new(-90f, -265f), CrouchAt = new(-245f, -245f);
 
-    public static void BuildRobotHud(HudKit kit, GameObject canvas, GamePlayHud hud)
+    public static GameObject BuildRobotHud(HudKit kit, GameObject canvas, GamePlayHud hud)
     {
         var robot = HudKit.Stretched(canvas, "RobotHud");
 
@@ -51,9 +51,9 @@ internal static class HudControls
         ];
         set1.SetActive(false);
 
-        hud.HudCanvases = [robot, null!];
         hud.PlayerControls = controls;
         hud.Controls = [set0, set1];
+        return robot;
     }
 
     public static void BuildVehicleHud(HudKit kit, GameObject canvas, GamePlayHud hud)

@@ -8,7 +8,7 @@ internal static class HudStatus
 {
     private static readonly Vector2 TopLeft = Vector2.Zero, TopCentre = new(0.5f, 0f), TopRight = new(1f, 0f), Middle = new(0.5f);
 
-    public static void BuildObjectives(HudKit kit, GameObject canvas, GamePlayHud hud)
+    public static GameObject BuildObjectives(HudKit kit, GameObject canvas, GamePlayHud hud)
     {
         var objectives = HudKit.Stretched(canvas, "ObjectiveHud");
         (hud.EnemyScore, hud.KillTargetText, hud.TotalTargetText) = Counter(kit, objectives, "EnemyScore", "Kill", "ROBOTS", kit.Sprites.RobotIcon, HudStyle.Mint, 138f);
@@ -17,7 +17,7 @@ internal static class HudStatus
         var trial = HudKit.At(objectives, "TimeTrial", TopCentre, new Vector2(0f, 122f), new Vector2(420f, 44f));
         hud.TrialTime = TrialLabel(trial, "TimeTrialCurrent", "TIME", HudStyle.Mint, -110f);
         hud.TrialBest = TrialLabel(trial, "TimeTrialBest", "BEST", HudStyle.Lemon, 110f);
-        hud.HudCanvases[1] = objectives;
+        return objectives;
     }
 
     public static void BuildGeneral(HudKit kit, GameObject canvas, GamePlayHud hud)
