@@ -1,0 +1,103 @@
+using System.Numerics;
+using IronScoop.Runtime;
+
+namespace IronScoop.Content.Scenes.GamePlay.Hud;
+
+/// <summary>The robot HUD (crosshair, form badge, movement stick, both control sets) and the van's HUD.</summary>
+internal static class HudControls
+{
+    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+
+    // centres from the bottom-right corner: a big fire button in the corner, the others around it
+    private static readonly Vector2 FireAt = new(-115f, -115f), StompAt = new(-265f, -90f), IceAt = new(-90f, -265f), CrouchAt = new(-245f, -245f);
+
+    public static GameObject BuildRobotHud(HudKit kit, GameObject canvas, GamePlayHud hud)
+    {
+        var robot = HudKit.Stretched(canvas, "RobotHud");
+
+        var crosshair = HudKit.At(robot, "Crosshair", new Vector2(0.5f), new Vector2(0f, -30f), new Vector2(40f, 40f));
+        Decal(crosshair, kit.Sprites.Ring, HudStyle.Vanilla.WithAlphaScaled(0.8f));
+        Decal(HudKit.At(crosshair, "CrosshairDot", new Vector2(0.5f), Vector2.Zero, new Vector2(7f, 7f)), kit.Sprites.Disc, HudStyle.CandyPink);
+
+        Badge(kit, robot, "FormBadge", "ROBOT", HudStyle.CandyPink);
+
+        var stick = HudKit.Element(robot, "Joystick", BottomLeft, BottomLeft, new Vector2(48f, -44f), new Vector2(200f, 200f));
+        var ring = stick.AddComponent<Image>();
+        ring.Sprite = kit.Sprites.Ring;
+        ring.Color = HudStyle.Vanilla.WithAlphaScaled(0.45f);
+        var fill = HudKit.At(stick, "JoystickBase", new Vector2(0.5f), Vector2.Zero, new Vector2(184f, 184f));
+        Decal(fill, kit.Sprites.Disc, HudStyle.Glass.WithAlphaScaled(0.6f));
+        var knob = HudKit.At(stick, "JoystickKnob", new Vector2(0.5f), Vector2.Zero, new Vector2(84f, 84f));
+        Decal(knob, kit.Sprites.Disc, HudStyle.Vanilla.WithAlphaScaled(0.9f));
+        hud.JoyStick = stick;
+        hud.Stick = stick.AddComponent<FixedJoystick>();
+        hud.Stick.Handle = knob.GetComponent<RectTransform>();
+        hud.Stick.HandleRange = 0.6f;
+
+        var controls = HudKit.Stretched(robot, "PlayerControls");
+        var set0 = HudKit.Stretched(controls, "RobotControls");
+        hud.FireButton = Round(kit, set0, "FireButton", "FIRE", HudStyle.CandyPink, FireAt, 150f);
+        hud.StompButton = Round(kit, set0, "StompButton", "STOMP", HudStyle.Lemon, StompAt, 104f);
+        hud.IceButton = Round(kit, set0, "IceButton", "ICE", HudStyle.Mint, IceAt, 104f);
+        hud.CrouchButton = Round(kit, set0, "CrouchButton", "CROUCH", HudStyle.Vanilla, CrouchAt, 92f);
+        hud.Cooldowns = [Cooldown(kit, hud.FireButton), Cooldown(kit, hud.StompButton), Cooldown(kit, hud.IceButton), Cooldown(kit, hud.CrouchButton)];
+
+        var set1 = HudKit.Stretched(controls, "AltControls");
+        hud.AltButtons =
+        [
+            Round(kit, set1, "AltAttackButton", "BITE", HudStyle.Berry, FireAt, 150f),
+            Round(kit, set1, "AltJumpButton", "JUMP", HudStyle.Mint, StompAt, 104f),
+        ];
+        set1.SetActive(false);
+
+        hud.PlayerControls = controls;
+        hud.Controls = [set0, set1];
+        return robot;
+    }
+
+    public static void BuildVehicleHud(HudKit kit, GameObject canvas, GamePlayHud hud)
+    {
+        var van = HudKit.Stretched(canvas, "VehicleHud");
+        Badge(kit, van, "VanBadge", "VAN", HudStyle.Mint);
+        var pad = HudKit.Element(van, "DrivePad", BottomLeft, BottomLeft, new Vector2(48f, -44f), new Vector2(200f, 200f));
+        Decal(pad, kit.Sprites.Ring, HudStyle.Mint.WithAlphaScaled(0.6f));
+        HudKit.Label(HudKit.Stretched(pad, "DrivePadLabel"), "DRIVE", HudStyle.Body, HudStyle.Vanilla);
+        hud.VanFireButton = Round(kit, van, "VanFireButton", "FIRE", HudStyle.CandyPink, FireAt, 150f);
+        hud.NitroButton = Round(kit, van, "NitroButton", "NITRO", HudStyle.Berry, StompAt, 104f);
+        van.SetActive(false);
+        hud.VehicleCanvas = van;
+    }
+
+    private static Button Round(HudKit kit, GameObject parent, string name, string label, Color color, Vector2 centre, float size) =>
+        kit.Button(parent, name, label, color, BottomRight, centre, new Vector2(size, size), radius: size * 0.5f,
+            fontSize: size >= 140f ? HudStyle.Large - 4 : HudStyle.Small + 1);
+
+    /// <summary>Child 1 of a control button: a dark radial sweep, empty until an ability cools down.</summary>
+    private static Image Cooldown(HudKit kit, Button button)
+    {
+        var overlay = HudKit.Stretched(button.GameObject, button.GameObject.Name + "Cooldown").AddComponent<Image>();
+        overlay.Sprite = kit.Sprites.Disc;
+        overlay.Color = HudStyle.Cooldown;
+        overlay.Type = ImageType.Filled;
+        overlay.FillMethod = FillMethod.Radial360;
+        overlay.FillAmount = 0f;
+        overlay.RaycastTarget = false;
+        return overlay;
+    }
+
+    private static void Badge(HudKit kit, GameObject parent, string name, string label, Color color)
+    {
+        var badge = HudKit.Element(parent, name, BottomLeft, BottomLeft, new Vector2(78f, -258f), new Vector2(140f, 34f));
+        kit.Panel(badge, color, 17f);
+        HudKit.Label(HudKit.Stretched(badge, name + "Label"), label, HudStyle.Small + 2, HudStyle.Shadow);
+    }
+
+    private static void Decal(GameObject go, Sprite sprite, Color color)
+    {
+        var image = go.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using IronScoop.Runtime;
+
+namespace IronScoop.Content.Scenes.GamePlay.Hud;
+
+/// <summary>The dialogs over the HUD: the four mission panels, pause, win, lose and loading. All start hidden.</summary>
+internal static class HudPanels
+{
+    private static readonly Vector2 Middle = new(0.5f), TopCentre = new(0.5f, 0f), BottomCentre = new(0.5f, 1f);
+    private static readonly Vector2 WideButton = new(300f, 66f), RowButton = new(180f, 66f);
+
+    public static void BuildInfoPanels(HudKit kit, GameObject canvas, GamePlayHud hud)
+    {
+        var missions = new GameObject[4];
+        var close = new Button[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var m = LevelMissions.All[i];
+            var dialog = HudKit.Dialog(canvas, "LevelInfo" + (i + 1));
+            var card = kit.Card(dialog, new Vector2(660f, 420f), HudStyle.Mint);
+            HudKit.Label(HudKit.At(card, dialog.Name + "Kicker", TopCentre, new Vector2(0f, 44f), new Vector2(600f, 24f)), "MISSION", HudStyle.Small + 2, HudStyle.CandyPink);
+            HudKit.Title(card, dialog.Name + "Title", TopCentre, new Vector2(0f, 92f), new Vector2(600f, 64f), $"LEVEL {i + 1}", HudStyle.Huge - 6, HudStyle.Vanilla);
+            for (int line = 0; line < m.Lines.Length; line++)
+                HudKit.Label(HudKit.At(card, $"{dialog.Name}Goal{line + 1}", TopCentre, new Vector2(0f, 158f + line * 32f), new Vector2(620f, 30f)), m.Lines[line],
+                    HudStyle.Body, HudStyle.Vanilla.WithAlphaScaled(0.92f));
+            Goals(kit, card, dialog.Name, m.Robots, m.Cars);
+            close[i] = kit.Button(card, "InfoClose" + (i + 1), "LET'S GO!", HudStyle.Mint, BottomCentre, new Vector2(0f, -62f), WideButton, "Enter / Space");
+            missions[i] = dialog;
+        }
+        hud.LevelInfo = missions;
+        hud.InfoClose = close;
+    }
+
+    public static void BuildPause(HudKit kit, GameObject canvas, GamePlayHud hud)
+    {
+        var dialog = HudKit.Dialog(canvas, "PausePanel");
+        var card = kit.Card(dialog, new Vector2(460f, 430f), HudStyle.Lemon);
+        HudKit.Title(card, "PauseTitle", TopCentre, new Vector2(0f, 70f), new Vector2(420f, 70f), "PAUSED", HudStyle.Huge, HudStyle.Lemon);
+        hud.ResumeButton = kit.Button(card, "ResumeButton", "RESUME", HudStyle.Mint, Middle, new Vector2(0f, -20f), WideButton, "Esc");
+        hud.PauseRestartButton = kit.Button(card, "PauseRestartButton", "RESTART", HudStyle.Lemon, Middle, new Vector2(0f, 62f), WideButton, "R");
+        hud.PauseMenuButton = kit.Button(card, "PauseMenuButton", "MAIN MENU", HudStyle.Vanilla, Middle, new Vector2(0f, 144f), WideButton, "Backspace");
+        hud.PauseDialog = dialog;
+    }
+
+    public static void BuildWin(HudKit kit, GameObject canvas, GamePlayHud hud)
+    {
+        var dialog = HudKit.Dialog(canvas, "WinPanel");
+        var card = kit.Card(dialog, new Vector2(680f, 450f), HudStyle.Mint);
+        var complete = HudKit.Title(card, "LevelCompleteTitle", TopCentre, new Vector2(0f, 78f), new Vector2(640f, 72f), "LEVEL COMPLETE", HudStyle.Huge - 4, HudStyle.Lemon);
+        hud.LevelCompleted = Hidden(complete);
+        hud.GoodEffect =
+        [
+            Hidden(HudKit.Title(card, "PraiseAwesome", TopCentre, new Vector2(0f, 160f), new Vector2(600f, 60f), "AWESOME!", HudStyle.Title + 4, HudStyle.CandyPink)),
+            Hidden(HudKit.Title(card, "PraiseGreatJob", TopCentre, new Vector2(0f, 160f), new Vector2(600f, 60f), "GREAT JOB!", HudStyle.Title + 4, HudStyle.Mint)),
+            Hidden(HudKit.Title(card, "PraiseUnstoppable", TopCentre, new Vector2(0f, 160f), new Vector2(600f, 60f), "UNSTOPPABLE!", HudStyle.Title + 4, HudStyle.Berry)),
+        ];
+        HudKit.Label(HudKit.At(card, "WinLine", TopCentre, new Vector2(0f, 222f), new Vector2(600f, 30f)), "The streets are safe... for now. Grab a cone!",
+            HudStyle.Body, HudStyle.Vanilla.WithAlphaScaled(0.9f));
+        Scoops(kit, card);
+        hud.MenuButton = kit.Button(card, "MenuButton", "MENU", HudStyle.Vanilla, BottomCentre, new Vector2(-200f, -66f), RowButton, "Backspace");
+        hud.RestartButton = kit.Button(card, "RestartButton", "RESTART", HudStyle.Lemon, BottomCentre, new Vector2(0f, -66f), RowButton, "R");
+        hud.NextButton = kit.Button(card, "NextButton", "NEXT", HudStyle.Mint, BottomCentre, new Vector2(200f, -66f), RowButton, "N");
+        hud.WinDialog = dialog;
+    }
+
+    public static void BuildLose(HudKit kit, GameObject canvas, GamePlayHud hud)
+    {
+        var dialog = HudKit.Dialog(canvas, "LosePanel");
+        var card = kit.Card(dialog, new Vector2(620f, 400f), HudStyle.HealthRed);
+        HudKit.Title(card, "LoseTitle", TopCentre, new Vector2(0f, 84f), new Vector2(580f, 76f), "MELTED DOWN!", HudStyle.Huge, HudStyle.HealthRed);
+        HudKit.Label(HudKit.At(card, "LoseLine1", TopCentre, new Vector2(0f, 160f), new Vector2(580f, 30f)), "The robots got the better of you this time.",
+            HudStyle.Body, HudStyle.Vanilla.WithAlphaScaled(0.9f));
+        HudKit.Label(HudKit.At(card, "LoseLine2", TopCentre, new Vector2(0f, 194f), new Vector2(580f, 30f)), "Refill the freezer and go again!",
+            HudStyle.Body, HudStyle.Vanilla.WithAlphaScaled(0.9f));
+        hud.LoseMenuButton = kit.Button(card, "LoseMenuButton", "MENU", HudStyle.Vanilla, BottomCentre, new Vector2(-130f, -66f), new Vector2(220f, 66f), "Backspace");
+        hud.LoseRestartButton = kit.Button(card, "LoseRestartButton", "TRY AGAIN", HudStyle.CandyPink, BottomCentre, new Vector2(130f, -66f), new Vector2(220f, 66f), "R");
+        hud.LoseDialog = dialog;
+    }
+
+    public static void BuildLoading(HudKit kit, GameObject canvas, GamePlayHud hud)
+    {
+        var dialog = HudKit.Dialog(canvas, "LoadingPanel");
+        dialog.GetComponent<Image>()!.Color = HudStyle.Card with { A = 1f };
+        HudKit.Title(dialog, "LoadingTitle", Middle, new Vector2(0f, -50f), new Vector2(600f, 80f), "LOADING...", HudStyle.Huge, HudStyle.Vanilla);
+        var bar = HudKit.At(dialog, "LoadingBar", Middle, new Vector2(0f, 40f), new Vector2(520f, 24f));
+        kit.Panel(bar, HudStyle.HealthBack, 10f);
+        var fill = HudKit.Stretched(bar, "LoadingFill");
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Color = HudStyle.Mint;
+        fillImage.RaycastTarget = false;
+        var slider = bar.AddComponent<Slider>();
+        slider.TargetGraphic = null;
+        slider.Interactable = false;
+        slider.FillRect = fill.GetComponent<RectTransform>();
+        slider.Value = 0f;
+        dialog.AddComponent<LoadingProgress>().Bar = slider;
+        hud.LoadingBar = slider;
+        hud.LoadingDialog = dialog;
+    }
+
+    private static void Goals(HudKit kit, GameObject card, string name, int robots, int cars)
+    {
+        bool both = robots > 0 && cars > 0;
+        if (robots > 0) Goal(kit, card, name + "GoalRobots", kit.Sprites.RobotIcon, HudStyle.Mint, robots, both ? -90f : 0f);
+        if (cars > 0) Goal(kit, card, name + "GoalCars", kit.Sprites.CarIcon, HudStyle.CandyPink, cars, both ? 90f : 0f);
+    }
+
+    private static void Goal(HudKit kit, GameObject card, string name, Sprite icon, Color color, int count, float x)
+    {
+        var goal = HudKit.At(card, name, TopCentre, new Vector2(x, 262f), new Vector2(150f, 56f));
+        kit.Panel(goal, HudStyle.Glass, 14f);
+        var image = HudKit.At(goal, name + "Icon", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(40f, 40f)).AddComponent<Image>();
+        image.Sprite = icon;
+        image.Color = color;
+        image.RaycastTarget = false;
+        HudKit.Label(HudKit.At(goal, name + "Count", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(80f, 50f)), $"x {count}", HudStyle.Large, color);
+    }
+
+    /// <summary>Three scoops on the win card, strawberry, mint and vanilla.</summary>
+    private static void Scoops(HudKit kit, GameObject card)
+    {
+        Color[] flavours = [HudStyle.CandyPink, HudStyle.Mint, HudStyle.Vanilla];
+        for (int i = 0; i < 3; i++)
+        {
+            var scoop = HudKit.At(card, "WinScoop" + (i + 1), TopCentre, new Vector2((i - 1) * 70f, i == 1 ? 282f : 292f), new Vector2(i == 1 ? 62f : 50f, i == 1 ? 62f : 50f));
+            var image = scoop.AddComponent<Image>();
+            image.Sprite = kit.Sprites.Disc;
+            image.Color = flavours[i];
+            image.RaycastTarget = false;
+        }
+    }
+
+    private static GameObject Hidden(Text title)
+    {
+        var group = title.Transform.Parent!.GameObject;
+        group.SetActive(false);
+        return group;
+    }
+}
