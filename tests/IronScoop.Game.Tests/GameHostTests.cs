@@ -10,8 +10,9 @@ public sealed class GameHostTests
     [Fact]
     public void StartsHeadless_OnTheFirstSceneByDefault_AndStepsFixedFrames()
     {
-        using var game = GameHost.StartHeadless(new GameHostOptions { DataDir = TempDir(), Seed = 1 });
-        Assert.Equal(GameScenes.FirstScene, game.Engine.Scenes.Active!.Name);
+        using (var first = GameHost.StartHeadless(new GameHostOptions { DataDir = TempDir(), Seed = 1 }))
+            Assert.Equal(GameScenes.FirstScene, first.Engine.Scenes.Active!.Name);
+        using var game = GameHost.StartHeadless(new GameHostOptions { DataDir = TempDir(), Seed = 1, Scene = "Showroom" });
         game.RunFor(2f);
         Assert.Equal(120, game.Engine.Time.FrameCount);
         Assert.Equal(2f, game.Engine.Time.GameTime, 3);
