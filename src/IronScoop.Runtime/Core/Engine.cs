@@ -187,6 +187,9 @@ public sealed class Engine : IDisposable
                     if (b.Awoken) Guard.Call(b, Callback.OnApplicationQuit);
         }
         Prefs.SaveIfChanged();
+        // a game that has ended leaves nothing alive: single-instance fields that outlive it read as empty
+        if (Scenes.Active is { } active) active.IsUnloaded = true;
+        Scenes.Kept.IsUnloaded = true;
         foreach (var s in _shutdown)
         {
             try { s.Shutdown(); }

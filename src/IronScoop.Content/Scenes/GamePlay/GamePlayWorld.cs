@@ -41,6 +41,8 @@ public static class GamePlayWorld
         robot.Transform.GetChild(0).LocalPosition = new Vector3(0, 2.6f, 0);
         robot.Transform.GetChild(2).LocalPosition = new Vector3(0, 1.8f, 0);
         robot.AddComponent<Game.PlayerShootingControls>();
+        var body = robot.AddComponent<CharacterController>();
+        body.Center = new Vector3(0, 1.5f, 0);
 
         var van = scene.Create("IceCreamVan(Drivable)");
         van.Tag = "Player";
