@@ -1,0 +1,107 @@
+using IronScoop.Runtime;
+using static IronScoop.Game.Tests.Flow.GamePlayFixture;
+
+namespace IronScoop.Game.Tests.Flow;
+
+public sealed class OutcomeTests
+{
+    [Theory]
+    [InlineData(5, 5, 6, true)]    // the highest unlocked level: the next opens
+    [InlineData(3, 5, 5, true)]    // an older level: nothing more opens
+    [InlineData(29, 29, 29, false)] // the last campaign level: no next
+    [InlineData(30, 30, 30, false)] // the free-play arena
+    public void AWin_BanksThePoints_AndUnlocksOnlyFromTheHighestLevel(int level, int unlocked, int unlockedAfter, bool nextShown)
+    {
+        using var host = Start(level: level, prefs: p => { p.SetInt("UnlockedLevels", unlocked); p.SetInt("LevelPoints", 100); });
+        host.Step(1);
+        Ui.currentPoints = 45;
+        Ui.GameOverUI(true);
+        host.Step(1);
+        Assert.True(Ui.WinDialouge!.ActiveSelf);
+        Assert.Equal(145, PlayerPrefs.GetInt("LevelPoints"));
+        Assert.Equal(unlockedAfter, PlayerPrefs.GetInt("UnlockedLevels"));
+        Assert.Equal(nextShown, Ui.Next!.ActiveInHierarchy);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void NextLevel_StoresTheHandOff_AndLoadsTheMenuWhileFrozen()
+    {
+        using var host = Start(level: 5, prefs: p => p.SetInt("UnlockedLevels", 5));
+        host.Step(1);
+        Ui.GameOverUI(true);
+        host.Step(1);
+        host.Input.Click("NextButton");
+        host.Step(2);
+        Assert.True(Ui.LoadingDialouge!.ActiveSelf);
+        host.Step(20);
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().Name);
+        Assert.Equal(6, PlayerPrefs.GetInt("CurrentLevel"));
+        Assert.Equal(1, PlayerPrefs.GetInt("Next"));
+    }
+
+    [Fact]
+    public void Restart_ReplaysTheSameLevel_InAFreshScene()
+    {
+        using var host = Start(level: 7);
+        host.Step(1);
+        var oldManager = Gm;
+        Ui.GameOverUI(false);
+        host.Step(1);
+        host.Input.Click("LoseRestartButton");
+        host.Step(25);
+        Assert.Equal("GamePlay", SceneManager.GetActiveScene().Name);
+        Assert.False(oldManager.Alive());
+        Assert.NotSame(oldManager, Gm);
+        Assert.Equal("LEVEL 8", Gm._levelNo!.Value);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void Pause_MutesTheSceneAndThePlayer_ResumeUnmutesAll()
+    {
+        using var host = Start(level: 4);
+        host.Step(1);
+        var robotSound = Gm.robotPlayer!.AddComponent<AudioSource>();
+        robotSound.Mute = true; // muted before the pause: resume un-mutes it too
+        host.Input.Click("PauseButton");
+        host.Step(2);
+        Assert.True(Ui.PauseDialouge!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.All(Ui.stopAudios, s => Assert.True(s!.Mute));
+        Assert.True(robotSound.Mute);
+
+        host.Input.PressKey(KeyCode.Escape);
+        host.Step(2);
+        Assert.False(Ui.PauseDialouge.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.All(Ui.stopAudios, s => Assert.False(s!.Mute));
+        Assert.False(robotSound.Mute);
+    }
+
+    [Fact]
+    public void AfterDeath_TheLosePanelLeavesThePlayersOwnSoundsOn()
+    {
+        using var host = Start(level: 4);
+        host.Step(1);
+        var robotSound = Gm.robotPlayer!.AddComponent<AudioSource>();
+        Gm.ReducePlayerHealth(1000f);
+        host.RunFor(2.6f);
+        Assert.True(Ui.LoseDialouge!.ActiveSelf);
+        Assert.All(Ui.stopAudios, s => Assert.True(s!.Mute));
+        Assert.False(robotSound.Mute);
+    }
+
+    [Fact]
+    public void TheFreePlayArena_ShowsOnlyTheGainedPoints()
+    {
+        using var host = Start(level: 30);
+        host.Step(1);
+        Ui.AddToReward(25, 1);
+        Assert.False(Ui.totalPTS!.Enabled);
+        Assert.False(GameObject.Find("Slash")!.GetComponent<Text>()!.Enabled);
+        Assert.Equal("25", Ui.gainedPTS!.Value);
+        Assert.Equal(System.Numerics.Vector2.Zero, Ui.gainedPTS.RectTransform!.AnchoredPosition);
+    }
+}
