@@ -8,9 +8,9 @@ public sealed class HudInputTests
     [Theory]
     [InlineData("PauseButton", false)]
     [InlineData("FireButton", false)]
-    [InlineData("StompButton", false)]
-    [InlineData("IceButton", false)]
-    [InlineData("CrouchButton", true)]
+    [InlineData("Stomp", false)]
+    [InlineData("IceEffect", false)]
+    [InlineData("Crouching", true)]
     [InlineData("PauseButton", true)]
     public void APlayButton_IsClickedByThePointer_EvenUnderTheDamageVignette(string button, bool hurt)
     {

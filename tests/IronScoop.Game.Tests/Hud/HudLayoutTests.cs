@@ -11,7 +11,7 @@ public sealed class HudLayoutTests
         [
             h.Bars, h.LevelNo.Transform.Parent!.GameObject, h.TimerText.Transform.Parent!.Parent!.GameObject, h.GainedPts.Transform.Parent!.GameObject,
             h.PauseButton.GameObject, h.EnemyScore, h.TrafficScore, h.JoyStick, h.FireButton.GameObject, h.StompButton.GameObject,
-            h.IceButton.GameObject, h.CrouchButton.GameObject,
+            h.IceButton.GameObject, h.CrouchButton.GameObject, h.CarButton.GameObject,
         ];
     }
 

@@ -75,7 +75,7 @@ public sealed class HudStructureTests
         using var f = new HudFixture();
         var h = f.Hud;
         Button[] robot = [h.FireButton, h.StompButton, h.IceButton, h.CrouchButton];
-        Assert.Equal(["FireButton", "StompButton", "IceButton", "CrouchButton"], robot.Select(b => b.GameObject.Name));
+        Assert.Equal(["FireButton", "Stomp", "IceEffect", "Crouching"], robot.Select(b => b.GameObject.Name));
         foreach (var b in robot)
         {
             var overlay = b.Transform.GetChild(1).GameObject.GetComponent<Image>();

@@ -43,4 +43,71 @@ public static class Effects
         root.SetActive(false);
         return root;
     }
+
+    /// <summary>The stomp: a flat ring of dust and grit thrown out along the road.</summary>
+    public static GameObject Stomp() => Burst("StompEffect", 160, new FloatRange(9f, 16f), new FloatRange(0.6f, 1.3f),
+        new Color(0.85f, 0.78f, 0.62f), new Color(0.5f, 0.45f, 0.4f, 0f), cone: 88f, gravity: 0.6f, size: new FloatRange(0.6f, 1.4f));
+
+    /// <summary>The ice blast: a wide spray of pale blue shards.</summary>
+    public static GameObject Ice() => Burst("IceEffect", 220, new FloatRange(12f, 24f), new FloatRange(0.8f, 1.5f),
+        new Color(0.7f, 0.92f, 1f), new Color(0.9f, 1f, 1f, 0f), cone: 80f, gravity: 0.2f, size: new FloatRange(0.35f, 0.9f));
+
+    /// <summary>The crouch blast: a low shock of strawberry and chocolate sparks.</summary>
+    public static GameObject Crouch() => Burst("CrouchEffect", 140, new FloatRange(8f, 14f), new FloatRange(0.5f, 1f),
+        new Color(1f, 0.45f, 0.7f), new Color(0.45f, 0.25f, 0.15f, 0f), cone: 85f, gravity: 0.3f, size: new FloatRange(0.4f, 1f));
+
+    private static GameObject Burst(string name, int count, FloatRange speed, FloatRange life, Color from, Color to, float cone, float gravity, FloatRange size)
+    {
+        var root = new GameObject(name);
+        var p = root.AddComponent<ParticleSystem>();
+        p.Looping = false;
+        p.Duration = 1.5f;
+        p.EmissionRate = 0f;
+        p.Bursts.Add(new ParticleBurst(0f, count));
+        p.StartLifetime = life;
+        p.StartSpeed = speed;
+        p.StartSize = size;
+        p.EndSizeMultiplier = 1.8f;
+        p.StartColor = from;
+        p.EndColor = to;
+        p.ConeAngle = cone;
+        p.GravityModifier = gravity;
+        p.ShapeRadius = 1f;
+        return root;
+    }
+
+    /// <summary>What is left of the robot: a slumped, scorched body that smokes.</summary>
+    public static GameObject RobotWreck()
+    {
+        var root = new GameObject("RobotWreck");
+        var scorched = new Color(0.22f, 0.2f, 0.2f);
+        Part(root, "Torso", new System.Numerics.Vector3(0, 0.8f, 0), new System.Numerics.Vector3(1.6f, 1.4f, 1.1f), new System.Numerics.Vector3(25, 10, 70), scorched);
+        Part(root, "Head", new System.Numerics.Vector3(1.3f, 0.35f, 0.4f), new System.Numerics.Vector3(0.8f, 0.7f, 0.8f), new System.Numerics.Vector3(0, 40, 20), new Color(0.35f, 0.3f, 0.3f));
+        Part(root, "Leg", new System.Numerics.Vector3(-1.1f, 0.3f, 0.5f), new System.Numerics.Vector3(0.5f, 0.5f, 1.8f), new System.Numerics.Vector3(0, 30, 0), scorched);
+        Part(root, "Arm", new System.Numerics.Vector3(0.2f, 0.25f, -1.4f), new System.Numerics.Vector3(1.9f, 0.4f, 0.4f), new System.Numerics.Vector3(0, -20, 0), new Color(0.3f, 0.25f, 0.25f));
+        var smoke = new GameObject("Smoke");
+        smoke.Transform.SetParent(root.Transform, worldPositionStays: false);
+        smoke.Transform.LocalPosition = new System.Numerics.Vector3(0, 1.5f, 0);
+        var p = smoke.AddComponent<ParticleSystem>();
+        p.EmissionRate = 14f;
+        p.StartLifetime = new FloatRange(1.5f, 2.5f);
+        p.StartSpeed = new FloatRange(1f, 2.5f);
+        p.StartSize = new FloatRange(0.8f, 1.4f);
+        p.EndSizeMultiplier = 3f;
+        p.StartColor = new Color(0.3f, 0.28f, 0.28f, 0.8f);
+        p.EndColor = new Color(0.15f, 0.15f, 0.15f, 0f);
+        p.ConeAngle = 15f;
+        p.GravityModifier = -0.05f;
+        return root;
+    }
+
+    private static void Part(GameObject root, string name, System.Numerics.Vector3 at, System.Numerics.Vector3 size, System.Numerics.Vector3 euler, Color tint)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalScale = size;
+        go.Transform.LocalEulerAngles = euler;
+        MeshRenderer.Add(go, Primitives.UnitBox, tint);
+    }
 }

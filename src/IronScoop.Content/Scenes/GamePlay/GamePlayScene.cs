@@ -88,6 +88,7 @@ public sealed class GamePlayScene : SceneBuilder
         gm.blast = Effects.Blast();
         gm.transformation = [Hidden(scene, Effects.Transformation("RobotToVan")), Hidden(scene, Effects.Transformation("VanToRobot"))];
         hud.ApplyTo(gm);
+        RobotCombatWiring.Wire(forms.Robot, forms.MainCamera, hud, playerBullet: null);
 
         var uiObject = scene.Create("UIManager");
         var ui = uiObject.AddComponent<UIManager>();

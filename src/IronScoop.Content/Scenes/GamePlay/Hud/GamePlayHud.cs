@@ -47,11 +47,16 @@ public sealed partial class GamePlayHud
     public GameObject PlayerControls { get; internal set; } = null!;
     /// <summary>UIManager.Controls: [0] the robot's buttons, [1] a second set, hidden.</summary>
     public GameObject[] Controls { get; internal set; } = [];
-    /// <summary>The robot's "FireButton", "StompButton", "IceButton" and "CrouchButton".</summary>
+    /// <summary>
+    /// The robot's "FireButton" and its special moves; a special button's object is named after its
+    /// lockout image ("Stomp", "IceEffect", "Crouching").
+    /// </summary>
     public Button FireButton { get; internal set; } = null!;
     public Button StompButton { get; internal set; } = null!;
     public Button IceButton { get; internal set; } = null!;
     public Button CrouchButton { get; internal set; } = null!;
+    /// <summary>The van button ("CarButton"), locked with the special buttons during a special move.</summary>
+    public Button CarButton { get; internal set; } = null!;
     /// <summary>The radial cooldown overlays (child 1 of each robot button), in fire, stomp, ice, crouch order; empty at start.</summary>
     public Image[] Cooldowns { get; internal set; } = [];
     /// <summary>The buttons of the second control set: "AltAttackButton", "AltJumpButton".</summary>

@@ -10,7 +10,7 @@ internal static class HudControls
     private static readonly Vector2 BottomRight = new(1f, 1f);
 
     // centres from the bottom-right corner: a big fire button in the corner, the others around it
-    private static readonly Vector2 FireAt = new(-115f, -115f), StompAt = new(-265f, -90f), IceAt = new(-90f, -265f), CrouchAt = new(-245f, -245f);
+    private static readonly Vector2 FireAt = new(-115f, -115f), StompAt = new(-265f, -90f), IceAt = new(-90f, -265f), CrouchAt = new(-245f, -245f), CarAt = new(-80f, -400f);
 
     public static GameObject BuildRobotHud(HudKit kit, GameObject canvas, GamePlayHud hud)
     {
@@ -38,9 +38,11 @@ internal static class HudControls
         var controls = HudKit.Stretched(robot, "PlayerControls");
         var set0 = HudKit.Stretched(controls, "RobotControls");
         hud.FireButton = Round(kit, set0, "FireButton", "FIRE", HudStyle.CandyPink, FireAt, 150f);
-        hud.StompButton = Round(kit, set0, "StompButton", "STOMP", HudStyle.Lemon, StompAt, 104f);
-        hud.IceButton = Round(kit, set0, "IceButton", "ICE", HudStyle.Mint, IceAt, 104f);
-        hud.CrouchButton = Round(kit, set0, "CrouchButton", "CROUCH", HudStyle.Vanilla, CrouchAt, 92f);
+        hud.StompButton = Round(kit, set0, "Stomp", "STOMP", HudStyle.Lemon, StompAt, 104f);
+        hud.IceButton = Round(kit, set0, "IceEffect", "ICE", HudStyle.Mint, IceAt, 104f);
+        hud.CrouchButton = Round(kit, set0, "Crouching", "CROUCH", HudStyle.Vanilla, CrouchAt, 92f);
+        // the van button: the change of form comes with the transformation work
+        hud.CarButton = Round(kit, set0, "CarButton", "VAN", HudStyle.Berry, CarAt, 84f);
         hud.Cooldowns = [Cooldown(kit, hud.FireButton), Cooldown(kit, hud.StompButton), Cooldown(kit, hud.IceButton), Cooldown(kit, hud.CrouchButton)];
 
         var set1 = HudKit.Stretched(controls, "AltControls");

@@ -1,0 +1,105 @@
+using IronScoop.Content;
+using IronScoop.Runtime;
+using static IronScoop.Game.Tests.Flow.GamePlayFixture;
+
+namespace IronScoop.Game.Tests.Combat;
+
+public sealed class RobotControlsTests
+{
+    private static PlayerShootingControls Robot => Gm.robotPlayer!.GetComponent<PlayerShootingControls>()!;
+
+    private static Image Overlay(GameObject button) => button.Transform.GetChild(1).GameObject.GetComponent<Image>()!;
+
+    private static GameHost Playing()
+    {
+        var host = Start(level: 4);
+        host.Step(2);
+        return host;
+    }
+
+    [Fact]
+    public void AStomp_LocksItsButton_FillsIn2SecondsOfGameTime_AndTheLockoutLiftsAt3point5()
+    {
+        using var host = Playing();
+        var stomp = Robot.stompButton!;
+        host.Input.Click("Stomp");
+        host.Step(2);
+        Assert.True(Robot.stomp);
+        Assert.False(stomp.GetComponent<Button>()!.Interactable);
+        Assert.True(Overlay(stomp).GameObject.ActiveSelf);
+        Assert.False(Robot.stompIMG!.RaycastTarget);
+        Assert.False(Robot.carIMG!.GetComponent<Button>()!.Interactable);
+
+        Time.TimeScale = 0f; // frozen: neither the fill nor the lockout moves
+        float fill = Overlay(stomp).FillAmount;
+        host.RunFor(5f);
+        Assert.Equal(fill, Overlay(stomp).FillAmount);
+        Time.TimeScale = 1f;
+
+        host.RunFor(1.9f);
+        Assert.True(Robot.stomp);
+        host.RunFor(0.2f);
+        Assert.False(Robot.stomp);
+        Assert.True(stomp.GetComponent<Button>()!.Interactable);
+        Assert.False(Overlay(stomp).GameObject.ActiveSelf);
+        Assert.Equal(0f, Overlay(stomp).FillAmount);
+        Assert.False(Robot.stompIMG.RaycastTarget); // still locked out
+        host.RunFor(1.4f);
+        Assert.True(Robot.stompIMG.RaycastTarget);
+        Assert.True(Robot.carIMG.GetComponent<Button>()!.Interactable);
+        Assert.True(Robot.iceIMG!.GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void AStompWithNothingInRange_StillThrowsItsEffectOnTheRoad_AndShakesTheCamera()
+    {
+        using var host = Playing();
+        var shake = GameObject.FindWithTag("MainCamera")!.GetComponent<ShakeObject>()!;
+        Robot.StompDamage();
+        var effect = EngineObject.FindObjectsOfType<ParticleSystem>().Single(p => p.Name == "StompEffect(Clone)");
+        Assert.Equal(PlayerShootingControls.EffectHeight, effect.Transform.Position.Y, 3);
+        Assert.Equal(Robot.Transform.GetChild(3).Position.X, effect.Transform.Position.X, 3);
+        Assert.Equal(2f, shake.shakeAmount);
+        Assert.True(shake.shakeTimer > 0f);
+        host.RunFor(1.6f);
+        Assert.False(effect.Alive());
+    }
+
+    [Fact]
+    public void ALockoutImageWithAnotherName_ChangesNothing()
+    {
+        using var host = Playing();
+        var other = Robot.carIMG!;
+        Robot.StartCoroutine(Robot.EnableRayCastTarget(other));
+        host.Step(1);
+        Assert.True(other.RaycastTarget);
+        Assert.True(Robot.stompIMG!.GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void HealthAtExactlyZero_LeavesTheWreckAndTakesTheRobotAway()
+    {
+        using var host = Playing();
+        var at = Gm.robotPlayer!.Transform.Position;
+        Gm.ReducePlayerHealth(Gm.playerHealth);
+        host.Step(3);
+        Assert.False(Gm.robotPlayer.ActiveSelf);
+        var wreck = GameObject.Find("RobotWreck(Clone)");
+        Assert.NotNull(wreck);
+        Assert.Equal(at, wreck!.Transform.Position);
+        host.Step(10);
+        Assert.Single(EngineObject.FindObjectsOfType<Transform>(), t => t.Name == "RobotWreck(Clone)");
+    }
+
+    [Fact]
+    public void KeyK_StrikesTheVictoryPose_EvenOutsideAWin()
+    {
+        using var host = Playing();
+        Robot.victoryCamera = new GameObject("VictoryCam");
+        Robot.victoryCamera.SetActive(false);
+        host.Input.PressKey(KeyCode.K);
+        host.Step(1);
+        Assert.True(Robot.victoryCamera.ActiveSelf);
+        Assert.True(Robot.IsInvoking(nameof(PlayerShootingControls.StopStomp)));
+    }
+}
