@@ -1,0 +1,36 @@
+using BenchmarkDotNet.Attributes;
+using IronScoop.Content;
+using IronScoop.Runtime;
+
+namespace IronScoop.Benchmarks;
+
+/// <summary>The real gameplay scene: how long it takes to build, and one steady frame of level 5 in play.</summary>
+[MemoryDiagnoser]
+public class GamePlayBenchmarks
+{
+    private GameHost _playing = null!;
+    private string _dir = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dir = Directory.CreateTempSubdirectory("iron-scoop-bench-").FullName;
+        var store = new PreferenceStore(_dir);
+        store.SetInt("CurrentLevel", 4);
+        store.Save();
+        _playing = GameHost.StartHeadless(new GameHostOptions { Scene = "GamePlay", DataDir = _dir, Seed = 1 });
+        _playing.RunFor(5f); // the first wave and the enemy cars are out
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _playing.Dispose();
+
+    [Benchmark(Description = "GamePlay: one frame of level 5 in play (no drawing)")]
+    public void Frame() => _playing.Step(1);
+
+    [Benchmark(Description = "GamePlay: build the scene")]
+    public void Build()
+    {
+        using var host = GameHost.StartHeadless(new GameHostOptions { Scene = "GamePlay", DataDir = _dir, Seed = 1 });
+    }
+}
