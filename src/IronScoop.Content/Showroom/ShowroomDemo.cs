@@ -37,6 +37,7 @@ public sealed class ShowroomDemo : Behaviour
     public void SpinChanged(float degreesPerSecond)
     {
         if (RobotSpin is not null) RobotSpin.DegreesPerSecond = degreesPerSecond;
+        Debug.Log($"showroom: spin {degreesPerSecond:0}");
     }
 
     protected override void Update()
