@@ -52,6 +52,8 @@ internal sealed unsafe class UiTextures : IDisposable
             };
             var gpu = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            // A sprite's edges must not pick up the opposite edge.
+            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
             return gpu;
         }
     }
