@@ -37,7 +37,7 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Bench ? 0 : 60);
-        using var renderer = new SceneRenderer { Shadows = options.Quality == "high" };
+        using var renderer = new SceneRenderer();
         if (!renderer.IsValid)
         {
             Console.Error.WriteLine("the lit shader did not compile: this GPU driver lacks OpenGL 3.3");
@@ -53,7 +53,7 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
         var minimap = new MiniMapDrawer(painter, renderer.Targets);
         var stats = new FrameStats(options.Frames ?? 1024);
         var engine = host.Engine;
-        DesktopServices.Install(engine, renderer, sound, options.Quality);
+        DesktopServices.Install(engine, sound, options.Quality, on => renderer.Shadows = on);
         int frame = 0;
         bool firstDrawn = false;
         stats.Tick();

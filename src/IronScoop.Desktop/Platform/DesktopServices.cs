@@ -11,17 +11,21 @@ internal static class DesktopServices
 {
     public static readonly string[] QualityNames = ["Low", "High"];
 
-    public static void Install(Engine engine, SceneRenderer renderer, ISoundOutput sound, string quality)
+    /// <param name="engine">The running game.</param>
+    /// <param name="sound">The sound device (silent when there is none).</param>
+    /// <param name="quality">The command line's level, "low" or "high".</param>
+    /// <param name="setShadows">Turns the renderer's shadows on or off.</param>
+    public static void Install(Engine engine, ISoundOutput sound, string quality, Action<bool> setShadows)
     {
         AudioSystem.Of(engine).UseBackend(new SoundBackend(sound));
         var platform = PlatformServices.Of(engine);
         platform.UrlOpener = new ProcessUrlOpener();
         platform.Quality.Configure(QualityNames, quality == "low" ? 0 : 1);
-        renderer.Shadows = platform.Quality.Current == 1;
+        setShadows(platform.Quality.Current == 1);
         platform.Quality.Changed += (level, _) =>
         {
-            renderer.Shadows = level >= 1;
-            engine.Log.Write($"quality {QualityNames[level]}: shadows {(renderer.Shadows ? "on" : "off")}");
+            setShadows(level >= 1);
+            engine.Log.Write($"quality {QualityNames[level]}: shadows {(level >= 1 ? "on" : "off")}");
         };
     }
 }
