@@ -7,7 +7,7 @@ namespace IronScoop.Content.Scenes;
 /// The UI drawing test card: one element per drawing rule on a black screen, each in its own cell
 /// of the 1280×720 canvas (sibling order, canvas order, inactive objects, disabled graphics,
 /// masks, group alpha, vertical, radial and right-to-left fills, a sprite kept at its aspect,
-/// rounded corners, text). The window tests read its pixels.
+/// rounded corners, text), and a drawn minimap in the top-right corner. The window tests read its pixels.
 /// </summary>
 public sealed class UiCardScene : SceneBuilder
 {
@@ -72,6 +72,22 @@ public sealed class UiCardScene : SceneBuilder
         label.Value = "Iron Scoop";
         label.FontSize = 40;
         label.Alignment = TextAlignment.MiddleLeft;
+
+        // A minimap without a camera of its own: the drawn panel, north up, 10 units each side.
+        var player = scene.Create("Player");
+        var map = scene.Create("Map").AddComponent<MiniMap>();
+        map.Target = player.Transform;
+        map.Range = 10f;
+        map.RotateWithTarget = false;
+        var east = scene.Create("East marker");
+        east.Transform.Position = new Vector3(5f, 0f, 0f);
+        var icon = east.AddComponent<MiniMapIcon>();
+        icon.Colour = new Vector4(0f, 1f, 0f, 1f);
+        icon.Shape = MiniMapIconShape.Square;
+        icon.Size = 12f;
+        var hidden = scene.Create("Hidden marker");
+        hidden.Transform.Position = new Vector3(0f, 0f, 5f);
+        hidden.AddComponent<MiniMapIcon>().Hide();
         yield return null;
     }
 

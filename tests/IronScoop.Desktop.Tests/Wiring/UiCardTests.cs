@@ -44,6 +44,10 @@ public sealed class UiCardTests : IDisposable
             ("and not the left", 200, 525, Black),
             ("rounded corners leave the corner out", 803, 303, Black),
             ("but fill the middle", 850, 350, Blue),
+            // The minimap (1064..1264 by 16..216): the player's white arrow at its centre, the east marker half-way to its right edge.
+            ("the map's target arrow is at its centre", 1164, 116, White),
+            ("an icon 5 units east on a 10-unit map sits half-way to the right edge", 1214, 116, Green),
+            ("a hidden icon is not drawn: the panel shows", 1164, 66, (17, 22, 31)),
         };
         var wrong = expected.Where(e => !Near(Pixel(image, e.X, e.Y), e.Colour)).Select(e => $"{e.Rule}: at ({e.X}, {e.Y}) expected {e.Colour}, got {Pixel(image, e.X, e.Y)}").ToList();
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
