@@ -57,6 +57,13 @@ public sealed class UiCardScene : SceneBuilder
         radial.FillMethod = FillMethod.Radial360;
         radial.FillAmount = 0.25f;
 
+        var back = Box(root, "Radial back", 950, 300, 100, 100, new Color(1f, 0.5f, 0f)).GetComponent<Image>()!;
+        back.Type = ImageType.Filled;
+        back.FillMethod = FillMethod.Radial360;
+        back.FillOrigin = FillOrigin.Bottom;
+        back.FillClockwise = false;
+        back.FillAmount = 0.25f;
+
         var sprite = Box(root, "Sprite", 600, 300, 100, 100, Color.White).GetComponent<Image>()!;
         sprite.Sprite = new Sprite(new Texture2D(2, 1, [255, 0, 0, 255, 0, 0, 255, 255]) { Name = "red-blue" });
         sprite.PreserveAspect = true;
