@@ -76,7 +76,7 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
             Raylib.BeginDrawing();
             renderer.Draw(engine, width, height);
             canvases.DrawWorld(engine, width, height);
-            minimap.Draw(engine, width, height);
+            minimap.Draw(width, height);
             canvases.DrawScreen(engine);
             if (options.UiSample) UiSample.Draw(painter, width, height);
             if (options.ShowFps) overlay.Draw(fonts.Main, stats.Last, renderer.Stats);

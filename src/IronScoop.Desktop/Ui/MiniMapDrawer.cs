@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronScoop.Runtime;
 using Raylib_cs;
+using Camera = IronScoop.Runtime.Camera;
 using EngineColor = IronScoop.Runtime.Color;
 
 namespace IronScoop.Desktop;
@@ -10,7 +11,7 @@ namespace IronScoop.Desktop;
 /// child) has a camera with a render target, its picture is the map and icons are placed through
 /// that camera; otherwise a plain panel centred on the target stands for the ground, turned with
 /// the target when the map asks. Icons are dots, squares or arrows in their colours; the target is
-/// a white arrow.
+/// a white arrow. A map camera drawing every frame is slowed to every third.
 /// </summary>
 internal sealed class MiniMapDrawer(UiPainter painter, RenderTargets targets)
 {
@@ -23,10 +24,10 @@ internal sealed class MiniMapDrawer(UiPainter painter, RenderTargets targets)
     /// <summary>Icons drawn in the last frame.</summary>
     public int IconsDrawn { get; private set; }
 
-    public void Draw(Engine engine, int width, int height)
+    public void Draw(int width, int height)
     {
         IconsDrawn = 0;
-        if (!Find(engine, out var map)) return;
+        if (!Find(out var map)) return;
         float s = CanvasScale.For(width, height).Scale;
         var box = new Rectangle(width - (map.Margin + map.ScreenSize) * s, map.Margin * s, map.ScreenSize * s, map.ScreenSize * s);
         painter.Begin(new CanvasScale(1f, Vector2.Zero));
@@ -54,12 +55,15 @@ internal sealed class MiniMapDrawer(UiPainter painter, RenderTargets targets)
         Raylib.DrawRectangleLinesEx(box, MathF.Max(1f, 2f * s), RaylibAdapter.ToRaylib(s_frame));
     }
 
-    private bool Find(Engine engine, out MiniMap map)
+    private bool Find(out MiniMap map)
     {
         if (!_map.Alive() || !_map.IsActiveAndEnabled)
         {
             _map = null;
             if (_frame++ % RescanEvery == 0) _map = MiniMap.FindObjectOfType<MiniMap>();
+            // A top-down picture every frame costs ~2 ms for little gain: every third frame is enough.
+            if (_map?.GameObject.GetComponentInChildren<Camera>()?.TargetTexture is { RefreshInterval: < 2 } target)
+                target.RefreshInterval = 3;
         }
         map = _map!;
         return _map is { IsActiveAndEnabled: true };
