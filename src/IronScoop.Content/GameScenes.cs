@@ -18,5 +18,6 @@ public static class GameScenes
         yield return new GamePlayScene();
         yield return new ShowroomScene();
         yield return new StressBoxesScene();
+        yield return new UiCardScene();
     }
 }

@@ -37,7 +37,7 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Bench ? 0 : 60);
-        using var renderer = new SceneRenderer { Shadows = options.Quality == "high" };
+        using var renderer = new SceneRenderer();
         if (!renderer.IsValid)
         {
             Console.Error.WriteLine("the lit shader did not compile: this GPU driver lacks OpenGL 3.3");
@@ -48,8 +48,12 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
         var input = new DesktopInput();
         var overlay = new FpsOverlay();
         var painter = new UiPainter(fonts);
+        using var textures = new UiTextures();
+        var canvases = new CanvasDrawer(painter, textures);
+        var minimap = new MiniMapDrawer(painter, renderer.Targets);
         var stats = new FrameStats(options.Frames ?? 1024);
         var engine = host.Engine;
+        DesktopServices.Install(engine, sound, options.Quality, on => renderer.Shadows = on);
         int frame = 0;
         bool firstDrawn = false;
         stats.Tick();
@@ -71,6 +75,9 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             Raylib.BeginDrawing();
             renderer.Draw(engine, width, height);
+            canvases.DrawWorld(engine, width, height);
+            minimap.Draw(width, height);
+            canvases.DrawScreen(engine);
             if (options.UiSample) UiSample.Draw(painter, width, height);
             if (options.ShowFps) overlay.Draw(fonts.Main, stats.Last, renderer.Stats);
             if (options.Screenshot is { } file && options.Frames == frame) Screenshot.Save(file);

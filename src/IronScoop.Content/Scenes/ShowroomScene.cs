@@ -7,7 +7,8 @@ namespace IronScoop.Content.Scenes;
 
 /// <summary>
 /// The renderer's test stage: a robot and an ice-cream van on turntables, a few props, a
-/// sparkling fountain that bursts on a click or Space, sun, sky and fog. Logs the input it gets.
+/// sparkling fountain that bursts on a click or Space, sun, sky and fog, on-screen controls (a
+/// button, a slider, a joystick), a floating health bar and a minimap. Logs the input it gets.
 /// </summary>
 public sealed class ShowroomScene : SceneBuilder
 {
@@ -40,14 +41,14 @@ public sealed class ShowroomScene : SceneBuilder
             Shape(scene, null, $"Kerb {i}", Primitives.UnitBox, new Vector3(i * 3f, 0.1f, 6f), new Vector3(2.6f, 0.2f, 0.6f), new Color(0.75f, 0.75f, 0.72f), isStatic: true);
         yield return null;
 
-        BuildRobot(scene, new Vector3(-2.4f, 0f, 0f));
-        BuildVan(scene, new Vector3(2.6f, 0f, 0.5f));
+        var robot = BuildRobot(scene, new Vector3(-2.4f, 0f, 0f));
+        var van = BuildVan(scene, new Vector3(2.6f, 0f, 0.5f));
         yield return null;
 
         Shape(scene, null, "Ramp", Primitives.UnitWedge, new Vector3(-5.5f, 0.5f, 2.5f), new Vector3(2f, 1f, 2.5f), new Color(0.9f, 0.62f, 0.25f), isStatic: true, euler: new Vector3(0f, 30f, 0f));
         Shape(scene, null, "Bollard", Primitives.UnitCapsule, new Vector3(5.8f, 0.6f, -1.5f), new Vector3(0.5f, 0.6f, 0.5f), new Color(0.95f, 0.8f, 0.2f));
-        Shape(scene, null, "Traffic cone", Primitives.UnitCone, new Vector3(-4.6f, 0.4f, -2.2f), new Vector3(0.6f, 0.8f, 0.6f), new Color(1f, 0.45f, 0.1f));
-        Shape(scene, null, "Ball", Primitives.UnitSphere, new Vector3(0.2f, 0.45f, -3f), new Vector3(0.9f), new Color(0.3f, 0.55f, 0.95f));
+        var cone = Shape(scene, null, "Traffic cone", Primitives.UnitCone, new Vector3(-4.6f, 0.4f, -2.2f), new Vector3(0.6f, 0.8f, 0.6f), new Color(1f, 0.45f, 0.1f));
+        var ball = Shape(scene, null, "Ball", Primitives.UnitSphere, new Vector3(0.2f, 0.45f, -3f), new Vector3(0.9f), new Color(0.3f, 0.55f, 0.95f));
 
         var fountain = new GameObject("Fountain");
         scene.Add(fountain);
@@ -67,7 +68,7 @@ public sealed class ShowroomScene : SceneBuilder
         sparks.EndColor = new Color(1f, 0.2f, 0.6f, 0f);
         sparks.Bursts.Add(new ParticleBurst(0f, 60));
 
-        // A top-down orthographic view in the corner, drawn after the main view (like a minimap).
+        // A top-down orthographic view: the minimap's picture (the HUD gives it its target texture).
         var overhead = AddCamera(scene, new Vector3(0f, 30f, 0.5f), new Vector3(0f, 0f, 0.5f));
         overhead.GameObject.Name = "Overhead Camera";
         overhead.GameObject.Tag = "Untagged";
@@ -75,16 +76,18 @@ public sealed class ShowroomScene : SceneBuilder
         overhead.OrthographicSize = 7f;
         overhead.Clear = CameraClear.SolidColor;
         overhead.BackgroundColor = new Color(0.08f, 0.09f, 0.12f);
-        overhead.Viewport = new ViewportRect(0.8f, 0.04f, 0.17f, 0.3f);
         overhead.Depth = 1f;
         overhead.Fog = false;
 
         var demo = scene.Create("Showroom").AddComponent<ShowroomDemo>();
         demo.Fountain = sparks;
+        demo.RobotSpin = robot.GetComponent<Turntable>();
+        demo.Ball = ball.Transform;
+        ShowroomHud.Build(scene, demo, robot.Transform, overhead, [van, ball.GameObject, cone.GameObject]);
         yield return null;
     }
 
-    private static void BuildRobot(Scene scene, Vector3 at)
+    private static GameObject BuildRobot(Scene scene, Vector3 at)
     {
         Shape(scene, null, "Robot plinth", Primitives.Cylinder(1.5f, 0.25f, 32), at + new Vector3(0f, 0.125f, 0f), Vector3.One, Dark, isStatic: true);
         var robot = new GameObject("Robot");
@@ -105,9 +108,10 @@ public sealed class ShowroomScene : SceneBuilder
             Shape(scene, t, "Leg", Primitives.UnitCapsule, new Vector3(side * 0.25f, 0.5f, 0f), new Vector3(0.32f, 0.45f, 0.32f), Dark);
         }
         Shape(scene, t, "Antenna", Primitives.UnitCone, new Vector3(0f, 2.85f, 0f), new Vector3(0.12f, 0.3f, 0.12f), Pink);
+        return robot;
     }
 
-    private static void BuildVan(Scene scene, Vector3 at)
+    private static GameObject BuildVan(Scene scene, Vector3 at)
     {
         Shape(scene, null, "Van plinth", Primitives.Cylinder(2.2f, 0.25f, 32), at + new Vector3(0f, 0.125f, 0f), Vector3.One, Dark, isStatic: true);
         var van = new GameObject("Van");
@@ -124,5 +128,6 @@ public sealed class ShowroomScene : SceneBuilder
         foreach (float side in new[] { -1f, 1f })
             foreach (float z in new[] { -1.05f, 1.05f })
                 Shape(scene, t, "Wheel", Primitives.Cylinder(0.38f, 0.3f), new Vector3(side * 0.8f, 0.38f, z), Vector3.One, Dark, euler: new Vector3(0f, 0f, 90f));
+        return van;
     }
 }

@@ -17,6 +17,12 @@ internal interface ISoundOutput : IDisposable
     int Play(int clip, float volume, float pitch, bool loop);
 
     void SetVoice(int voice, float volume, float pitch);
+
+    /// <summary>The volume a voice was last given (0 for no voice).</summary>
+    float VolumeOf(int voice);
+
+    /// <summary>The pitch a voice was last given (1 for no voice).</summary>
+    float PitchOf(int voice);
     void Stop(int voice);
     bool IsPlaying(int voice);
 

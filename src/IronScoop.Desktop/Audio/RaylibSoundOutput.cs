@@ -21,6 +21,7 @@ internal sealed unsafe class RaylibSoundOutput : ISoundOutput
         public readonly bool IsAlias = isAlias;
         public bool Loop;
         public bool InUse;
+        public float Volume, Pitch = 1f;
     }
 
     public RaylibSoundOutput(Action<string> log)
@@ -76,8 +77,7 @@ internal sealed unsafe class RaylibSoundOutput : ISoundOutput
         var voice = _voices[v];
         voice.InUse = true;
         voice.Loop = loop;
-        Raylib.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.SetSoundPitch(voice.Sound, Math.Max(pitch, 0.01f));
+        Apply(voice, volume, pitch);
         Raylib.PlaySound(voice.Sound);
         return v;
     }
@@ -99,10 +99,20 @@ internal sealed unsafe class RaylibSoundOutput : ISoundOutput
 
     public void SetVoice(int voice, float volume, float pitch)
     {
-        if ((uint)voice >= (uint)_voices.Count) return;
-        Raylib.SetSoundVolume(_voices[voice].Sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.SetSoundPitch(_voices[voice].Sound, Math.Max(pitch, 0.01f));
+        if ((uint)voice < (uint)_voices.Count) Apply(_voices[voice], volume, pitch);
     }
+
+    private static void Apply(Voice v, float volume, float pitch)
+    {
+        v.Volume = Math.Clamp(volume, 0f, 1f);
+        v.Pitch = Math.Max(pitch, 0.01f);
+        Raylib.SetSoundVolume(v.Sound, v.Volume);
+        Raylib.SetSoundPitch(v.Sound, v.Pitch);
+    }
+
+    public float VolumeOf(int voice) => (uint)voice < (uint)_voices.Count ? _voices[voice].Volume : 0f;
+
+    public float PitchOf(int voice) => (uint)voice < (uint)_voices.Count ? _voices[voice].Pitch : 1f;
 
     public void Stop(int voice)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronScoop.Runtime;
 using Raylib_cs;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace IronScoop.Desktop;
 

@@ -49,6 +49,9 @@ public sealed class Image : Graphic
     /// <summary>Draw the sprite at its own aspect, fitted and centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Radius of rounded corners in canvas units (0: square corners); solid images only.</summary>
+    public float CornerRadius { get; set; }
+
     /// <summary>Angle where a radial fill starts, in degrees clockwise from the top.</summary>
     public float FillStartDegrees => ResolvedOrigin switch
     {

@@ -1,0 +1,73 @@
+using StbImageSharp;
+
+namespace IronScoop.Desktop.Tests;
+
+/// <summary>The UI test card drawn in a real window: one cell per drawing rule.</summary>
+[Collection("Virtual screen")]
+public sealed class UiCardTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("ironscoop-card-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static readonly (byte, byte, byte) Black = (0, 0, 0), Red = (255, 0, 0), Green = (0, 255, 0), Blue = (0, 0, 255),
+        White = (255, 255, 255), Yellow = (255, 255, 0), Magenta = (255, 0, 255), Cyan = (0, 255, 255), Orange = (255, 128, 0);
+
+    [XvfbFact]
+    public void Every_drawing_rule_of_the_ui_model_shows_in_its_cell()
+    {
+        string file = Path.Combine(_dir, "card.png");
+        var r = GameProcess.RunUnderXvfb(["--scene", "UiCard", "--frames", "5", "--screenshot", file, "--data-dir", _dir, "--quality", "low"]);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+
+        var expected = new (string Rule, int X, int Y, (byte, byte, byte) Colour)[]
+        {
+            ("a later sibling draws on top", 175, 150, Green),
+            ("the earlier sibling shows where it is not covered", 120, 150, Red),
+            ("an inactive object is not drawn", 350, 150, Black),
+            ("a disabled image is not drawn", 430, 110, Black),
+            ("its enabled child is", 470, 150, Yellow),
+            ("a canvas of higher sort order draws above one enabled after it", 650, 150, White),
+            ("group alpha 0.5 halves white over black", 850, 150, (128, 128, 128)),
+            ("the mask shows its child inside it", 150, 350, Magenta),
+            ("and clips it outside", 250, 350, Black),
+            ("a vertical fill of 0.5 covers the bottom half", 350, 375, Cyan),
+            ("and not the top half", 350, 325, Black),
+            ("a radial quarter from 12 o'clock clockwise covers the top right", 525, 325, Orange),
+            ("not the top left", 475, 325, Black),
+            ("not the bottom right", 525, 375, Black),
+            ("a radial quarter from 6 o'clock anticlockwise covers the bottom right", 1025, 375, Orange),
+            ("not the bottom left", 975, 375, Black),
+            ("not the top right", 1025, 325, Black),
+            ("the sprite keeps its 2:1 aspect: none above it", 650, 315, Black),
+            ("its left texel is red", 608, 350, Red),
+            ("its right texel is blue", 692, 350, Blue),
+            ("a 0.3 fill from the right covers the right", 290, 525, Green),
+            ("and not the left", 200, 525, Black),
+            ("rounded corners leave the corner out", 803, 303, Black),
+            ("but fill the middle", 850, 350, Blue),
+            // The minimap (1064..1264 by 16..216): the player's white arrow at its centre, the east marker half-way to its right edge.
+            ("the map's target arrow is at its centre", 1164, 116, White),
+            ("an icon 5 units east on a 10-unit map sits half-way to the right edge", 1214, 116, Green),
+            ("a hidden icon is not drawn: the panel shows", 1164, 66, (17, 22, 31)),
+        };
+        var wrong = expected.Where(e => !Near(Pixel(image, e.X, e.Y), e.Colour)).Select(e => $"{e.Rule}: at ({e.X}, {e.Y}) expected {e.Colour}, got {Pixel(image, e.X, e.Y)}").ToList();
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+
+        int glyphPixels = 0;
+        for (int y = 505; y < 555; y++)
+            for (int x = 400; x < 800; x++)
+                if (Pixel(image, x, y) is { R: > 240, G: > 240, B: > 240 }) glyphPixels++;
+        Assert.True(glyphPixels > 300, $"only {glyphPixels} text pixels in the label's box");
+    }
+
+    private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3;
+
+    private static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
+    {
+        int i = (y * image.Width + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+}
