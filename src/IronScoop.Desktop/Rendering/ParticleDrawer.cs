@@ -1,7 +1,6 @@
 using System.Numerics;
 using IronScoop.Runtime;
 using Raylib_cs;
-using Texture2D = Raylib_cs.Texture2D;
 
 namespace IronScoop.Desktop;
 

@@ -23,7 +23,7 @@ public sealed class WindowTests : IDisposable
     {
         string file = Path.Combine(_dir, "shots", "showroom.png");
 
-        var r = GameProcess.RunUnderXvfb(["--frames", "45", "--screenshot", file, "--data-dir", _dir, "--seed", "3"]);
+        var r = GameProcess.RunUnderXvfb(["--scene", "Showroom", "--frames", "45", "--screenshot", file, "--data-dir", _dir, "--seed", "3"]);
 
         Assert.True(r.ExitCode == 0, r.ToString());
         var bytes = File.ReadAllBytes(file);
@@ -94,7 +94,7 @@ public sealed class WindowTests : IDisposable
     {
         string file = Path.Combine(_dir, "ui.png");
 
-        var r = GameProcess.RunUnderXvfb(["--frames", "10", "--ui-sample", "--quality", "low", "--screenshot", file, "--data-dir", _dir]);
+        var r = GameProcess.RunUnderXvfb(["--scene", "Showroom", "--frames", "10", "--ui-sample", "--quality", "low", "--screenshot", file, "--data-dir", _dir]);
 
         Assert.True(r.ExitCode == 0, r.ToString());
         var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
