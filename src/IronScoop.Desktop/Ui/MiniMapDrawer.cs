@@ -29,7 +29,7 @@ internal sealed class MiniMapDrawer(UiPainter painter, RenderTargets targets)
         IconsDrawn = 0;
         if (!Find(out var map)) return;
         float s = CanvasScale.For(width, height).Scale;
-        var box = new Rectangle(width - (map.Margin + map.ScreenSize) * s, map.Margin * s, map.ScreenSize * s, map.ScreenSize * s);
+        var box = new Rectangle(width - (map.Margin + map.ScreenSize) * s, map.Top * s, map.ScreenSize * s, map.ScreenSize * s);
         painter.Begin(new CanvasScale(1f, Vector2.Zero));
         var projection = MapProjection.For(map, targets, out var picture);
         if (picture is { } texture) painter.Texture(texture, Ui(box), EngineColor.White);

@@ -16,9 +16,10 @@ public sealed class MiniMap : Behaviour
     /// <summary>The map turns so that the target's forward points up.</summary>
     public bool RotateWithTarget = true;
 
-    /// <summary>Size of the map on screen, in reference pixels (1280x720), and its margin from the top-right corner.</summary>
+    /// <summary>Size of the map on screen, in reference pixels (1280x720), its margin from the right edge and its distance from the top.</summary>
     public float ScreenSize = 200f;
     public float Margin = 16f;
+    public float Top = 16f;
 
     public void SetTarget(Transform? target) => Target = target;
 
