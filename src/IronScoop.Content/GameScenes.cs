@@ -14,5 +14,6 @@ public static class GameScenes
         yield return new PlaceholderScene();
         yield return new ShowroomScene();
         yield return new StressBoxesScene();
+        yield return new CityPreviewScene();
     }
 }

@@ -7,7 +7,7 @@ namespace IronScoop.Desktop;
 /// <summary>Camera-facing quads for every live particle, additively blended, without depth writes.</summary>
 internal sealed class ParticleDrawer : IDisposable
 {
-    private readonly Texture2D _glow;
+    private readonly Raylib_cs.Texture2D _glow;
 
     public ParticleDrawer()
     {

@@ -1,0 +1,47 @@
+using IronScoop.Content.Levels;
+using IronScoop.Content.Scenes.GamePlay;
+using IronScoop.Content.Scenes.GamePlay.Cameras;
+using IronScoop.Content.Scenes.GamePlay.City;
+using IronScoop.Content.Scenes.GamePlay.Player;
+using IronScoop.Runtime;
+
+namespace IronScoop.Content.Scenes;
+
+/// <summary>
+/// A look at the gameplay town without the level rules: the city, level 5's dressing made live,
+/// the robot at the first start point and the gameplay cameras. Walk with WASD or the arrows.
+/// </summary>
+public sealed class CityPreviewScene : SceneBuilder
+{
+    public const string SceneName = "CityPreview";
+    public const int PreviewLevel = 4;
+
+    public override string Name => SceneName;
+    public override int BuildIndex => 103;
+    public override int StepCount => 3;
+
+    public override IEnumerable<object?> Build(Scene scene)
+    {
+        CityBuilder.Build(scene);
+        yield return null;
+
+        var levels = scene.Create("Levels");
+        var defs = LevelData.Shipped;
+        for (int i = 0; i < defs.Count; i++)
+        {
+            var root = new GameObject($"Level {i + 1}");
+            root.Transform.SetParent(levels.Transform);
+            LevelDressing.Populate(root, defs[i]);
+            root.SetActive(i == PreviewLevel);
+        }
+        yield return null;
+
+        var robot = PlayerForms.BuildRobot(scene);
+        robot.Transform.Position = CityPlan.StartPoints[0];
+        robot.Transform.Rotation = Euler.LookRotation(new System.Numerics.Vector3(-CityPlan.StartPoints[0].X, 0f, -CityPlan.StartPoints[0].Z), System.Numerics.Vector3.UnitY);
+        var van = PlayerForms.BuildVan(scene);
+        van.Transform.Position = CityPlan.StartPoints[1];
+        CameraRig.Build(scene, robot);
+        yield return null;
+    }
+}
