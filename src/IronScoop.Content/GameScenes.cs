@@ -15,5 +15,6 @@ public static class GameScenes
         yield return new ShowroomScene();
         yield return new StressBoxesScene();
         yield return new CityPreviewScene();
+        yield return new CityPreviewScene(overview: true);
     }
 }

@@ -11,13 +11,14 @@ namespace IronScoop.Content.Scenes;
 /// A look at the gameplay town without the level rules: the city, level 5's dressing made live,
 /// the robot at the first start point and the gameplay cameras. Walk with WASD or the arrows.
 /// </summary>
-public sealed class CityPreviewScene : SceneBuilder
+public sealed class CityPreviewScene(bool overview = false) : SceneBuilder
 {
     public const string SceneName = "CityPreview";
+    public const string OverviewName = "CityOverview";
     public const int PreviewLevel = 4;
 
-    public override string Name => SceneName;
-    public override int BuildIndex => 103;
+    public override string Name => overview ? OverviewName : SceneName;
+    public override int BuildIndex => overview ? 104 : 103;
     public override int StepCount => 3;
 
     public override IEnumerable<object?> Build(Scene scene)
@@ -41,7 +42,14 @@ public sealed class CityPreviewScene : SceneBuilder
         robot.Transform.Rotation = Euler.LookRotation(new System.Numerics.Vector3(-CityPlan.StartPoints[0].X, 0f, -CityPlan.StartPoints[0].Z), System.Numerics.Vector3.UnitY);
         var van = PlayerForms.BuildVan(scene);
         van.Transform.Position = CityPlan.StartPoints[1];
-        CameraRig.Build(scene, robot);
+        var rig = CameraRig.Build(scene, robot);
+        if (overview)
+        {
+            // a view of the whole town from high over its south-west corner
+            rig.Follow.Enabled = false;
+            rig.Main.Transform.Position = new System.Numerics.Vector3(-150f, CityPlan.Ground + 120f, -190f);
+            rig.Main.Transform.LookAt(new System.Numerics.Vector3(0f, CityPlan.Ground, 0f));
+        }
         yield return null;
     }
 }

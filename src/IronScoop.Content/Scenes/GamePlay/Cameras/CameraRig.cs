@@ -32,7 +32,7 @@ public static class CameraRig
         follow.Target = robot.Transform.GetChild(PlayerForms.CameraTargetChild);
         follow.Distance = 9f;
         follow.Height = 4.5f;
-        follow.LookHeight = -0.6f;
+        follow.LookHeight = 0.4f;
         main.AddComponent<AudioListener>();
         follow.SnapToTarget();
 

@@ -47,7 +47,7 @@ internal static class BuildingBuilder
         float top = baseY + size.Y;
         kit.Static(building, "Roof", Primitives.UnitBox, new Vector3(centre.X, top + 0.05f, centre.Z), new Vector3(size.X - 0.6f, 0.12f, size.Z - 0.6f), CityPalette.Roof);
         kit.Static(building, "Parapet", Primitives.UnitBox, new Vector3(centre.X, top + 0.3f, centre.Z), new Vector3(size.X + 0.3f, 0.6f, size.Z + 0.3f),
-            facade * new Color(0.8f, 0.8f, 0.8f));
+            Color.Lerp(facade, CityPalette.Roof, 0.55f));
         var room = new Vector3(MathF.Min(6f, size.X * 0.35f), 2.2f, MathF.Min(5f, size.Z * 0.35f));
         kit.Static(building, "Plant Room", Primitives.UnitBox, new Vector3(centre.X + size.X * 0.15f, top + 1.1f + 0.3f, centre.Z - size.Z * 0.1f), room, CityPalette.Metal);
         if (size.Y > 28f)

@@ -23,8 +23,8 @@ internal static class DressingProps
                 if (CityPlan.IsPlaza(i, j) || IsOpenLot(i, j) || Hash(i, j, 90 + seed) < 0.4f) continue;
                 var c = CityPlan.BlockCentre(i, j);
                 // a pile on the west side of the block and a skip on its south side
-                PropBuilder.CratePile(loose, new Vector3(c.X - LotHalf - 0.6f, PavementTop, c.Z - 4f + 8f * Hash(i, j, 91)), -90f, seed + i + j);
-                var skip = new Vector3(c.X + 6f - 12f * Hash(i, j, 92), PavementTop + 0.7f, c.Z - LotHalf - 0.9f);
+                PropBuilder.CratePile(loose, new Vector3(c.X - LotHalf - 0.6f, PavementTop, c.Z + 6f + 5f * Hash(i, j, 91)), -90f, seed + i + j);
+                var skip = new Vector3(c.X + 2f + 5f * Hash(i, j, 92), PavementTop + 0.7f, c.Z - LotHalf - 0.9f);
                 kit.SolidBox(statics, "Skip", skip, new Vector3(2.6f, 1.4f, 1.3f), Dumpster);
                 kit.Static(statics, "Skip Lid", Primitives.UnitBox, skip + new Vector3(0f, 0.75f, 0f), new Vector3(2.7f, 0.1f, 1.4f), Dumpster * new Color(0.7f, 0.7f, 0.7f));
             }

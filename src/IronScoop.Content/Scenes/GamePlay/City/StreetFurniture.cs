@@ -28,22 +28,22 @@ internal static class StreetFurniture
                     PropBuilder.LampPost(kit, furniture, heads, edge - along * 9f, yaw);
                     PropBuilder.LampPost(kit, furniture, heads, edge + along * 9f, yaw);
                     if (!IsOpenLot(i, j) && Hash(i, j, 40 + s) > 0.45f)
-                        PropBuilder.Tree(kit, furniture, edge + along * 0.5f, 0.8f + 0.3f * Hash(i, j, 44 + s));
+                        PropBuilder.Tree(kit, furniture, edge + along * 4.5f, 0.8f + 0.3f * Hash(i, j, 44 + s));
                     if (Hash(i, j, 60 + s) > 0.6f)
                         PropBuilder.Bench(kit, furniture, edge - along * 4.5f - outward * 0.3f, yaw + 180f);
                 }
                 if (!IsOpenLot(i, j) && Hash(i, j, 70) > 0.35f)
                 {
                     // crates stacked on the pavement against the building
-                    var wall = new Vector3(c.X, top, c.Z) + new Vector3(LotHalf + 0.6f, 0f, 5f - 10f * Hash(i, j, 71));
+                    var wall = new Vector3(c.X, top, c.Z) + new Vector3(LotHalf + 0.6f, 0f, 6f + 5f * Hash(i, j, 71));
                     PropBuilder.CratePile(loose, wall, 90f, i * 5 + j);
                 }
             }
-        OpenLot(kit, furniture, loose);
+        OpenLot(kit, furniture);
     }
 
-    /// <summary>The car park east of the plaza: painted bays and a few crates on an open floor.</summary>
-    private static void OpenLot(CityKit kit, Transform parent, Transform loose)
+    /// <summary>The car park east of the plaza: painted bays on an open floor, kept clear for the free-play arena.</summary>
+    private static void OpenLot(CityKit kit, Transform parent)
     {
         var c = OpenLotCentre;
         float y = PavementTop + 0.005f;
@@ -51,6 +51,5 @@ internal static class StreetFurniture
         for (int k = -5; k <= 5; k++)
             for (int row = -1; row <= 1; row += 2)
                 kit.Static(parent, "Bay Line", Primitives.UnitBox, new Vector3(c.X + k * 2.6f, y + 0.01f, c.Z + row * 10f), new Vector3(0.15f, 0.02f, 5f), CityPalette.LaneWhite);
-        PropBuilder.CratePile(loose, new Vector3(c.X - 11f, PavementTop, c.Z - 12f), 0f, 3);
     }
 }
