@@ -8,8 +8,9 @@ using IronScoop.Runtime;
 namespace IronScoop.Content.Scenes;
 
 /// <summary>
-/// A look at the gameplay town without the level rules: the city, level 5's dressing made live,
-/// the robot at the first start point and the gameplay cameras. Walk with WASD or the arrows.
+/// A look at the gameplay town without the level rules: the city, one level's dressing made live
+/// (the "CurrentLevel" key when set, so <c>--level N</c> picks it; level index 4 otherwise), the
+/// robot at the first start point and the gameplay cameras. Walk with WASD or the arrows.
 /// </summary>
 public sealed class CityPreviewScene(bool overview = false) : SceneBuilder
 {
@@ -28,12 +29,13 @@ public sealed class CityPreviewScene(bool overview = false) : SceneBuilder
 
         var levels = scene.Create("Levels");
         var defs = LevelData.Shipped;
+        int live = PlayerPrefs.HasKey("CurrentLevel") ? Math.Clamp(PlayerPrefs.GetInt("CurrentLevel"), 0, defs.Count - 1) : PreviewLevel;
         for (int i = 0; i < defs.Count; i++)
         {
             var root = new GameObject($"Level {i + 1}");
             root.Transform.SetParent(levels.Transform);
             LevelDressing.Populate(root, defs[i]);
-            root.SetActive(i == PreviewLevel);
+            root.SetActive(i == live);
         }
         yield return null;
 
@@ -45,10 +47,10 @@ public sealed class CityPreviewScene(bool overview = false) : SceneBuilder
         var rig = CameraRig.Build(scene, robot);
         if (overview)
         {
-            // a view of the whole town from high over its south-west corner
+            // a view of the whole town from high over its south side
             rig.Follow.Enabled = false;
-            rig.Main.Transform.Position = new System.Numerics.Vector3(-150f, CityPlan.Ground + 120f, -190f);
-            rig.Main.Transform.LookAt(new System.Numerics.Vector3(0f, CityPlan.Ground, 0f));
+            rig.Main.Transform.Position = new System.Numerics.Vector3(-40f, CityPlan.Ground + 230f, -190f);
+            rig.Main.Transform.LookAt(new System.Numerics.Vector3(10f, CityPlan.Ground, -10f));
         }
         yield return null;
     }

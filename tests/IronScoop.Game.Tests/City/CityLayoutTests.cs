@@ -88,15 +88,16 @@ public sealed class CityLayoutTests
     }
 
     [Fact]
-    public void CityGeometry_IsStatic_AndTheLampsAreTheOnlyLightsThatChange()
+    public void CityGeometry_IsStatic_ButForLampsAndWindowPanesThatLightUp_AndLooseCrates()
     {
         using var city = new CityPreviewHost();
         var root = GameObject.Find("City")!;
         var renderers = root.GetComponentsInChildren<MeshRenderer>();
         var heads = GameObject.Find(PropBuilder.LampHeadsName)!.Transform;
+        var panes = GameObject.Find(BuildingBuilder.LitWindowsName)!.Transform;
         var moving = renderers.Where(r => !r.IsStatic).ToList();
         Assert.True(renderers.Length > 1000);
-        Assert.All(moving, r => Assert.True(r.Transform.IsChildOf(heads) || r.CompareTag(PropBuilder.BoxTag), $"{r.GameObject.Name} moves"));
+        Assert.All(moving, r => Assert.True(r.Transform.IsChildOf(heads) || r.Transform.IsChildOf(panes) || r.CompareTag(PropBuilder.BoxTag), $"{r.GameObject.Name} moves"));
         // every static shape uses one of the shared primitive meshes, so statics merge and movers instance
         var shared = new HashSet<Mesh> { Primitives.UnitBox, Primitives.UnitSphere, Primitives.UnitCylinder, Primitives.UnitCone };
         Assert.All(renderers, r => Assert.Contains(r.Mesh!, shared));

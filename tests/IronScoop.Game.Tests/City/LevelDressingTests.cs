@@ -84,6 +84,9 @@ public sealed class LevelDressingTests
         var lamp = GameObject.Find(PropBuilder.LampHeadsName)!.GetComponentInChildren<MeshRenderer>()!;
         bool lit = time is TimeOfDay.Dusk or TimeOfDay.Night;
         Assert.Equal(lit, lamp.Emissive != Color.Black);
+        var pane = GameObject.Find(BuildingBuilder.LitWindowsName)!.GetComponentInChildren<MeshRenderer>()!;
+        Assert.Equal(look.WindowGlow, pane.Emissive);
+        Assert.Equal(lit, pane.Emissive.R > 0.3f);
         if (time == TimeOfDay.Night) Assert.True(sun.Intensity < 0.5f && settings.AmbientColor.R < 0.2f, "night is dark but for the lamps");
     }
 

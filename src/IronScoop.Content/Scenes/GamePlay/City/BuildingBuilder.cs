@@ -7,11 +7,37 @@ namespace IronScoop.Content.Scenes.GamePlay.City;
 /// One building: a solid body standing on the pavement, floors of window bands (dark glass that
 /// wraps the body), a roof with a parapet and a plant room, and on low buildings a shop awning.
 /// </summary>
-internal static class BuildingBuilder
+public static class BuildingBuilder
 {
     private const float FloorHeight = 3.6f;
 
-    public static void Build(CityKit kit, Transform parent, Vector3 footprint, Vector3 size, Color facade, Color accent, bool shopfront)
+    /// <summary>Name of the group of window panes that glow after dark.</summary>
+    public const string LitWindowsName = "Lit Windows";
+
+    /// <summary>Some floors get a pane on one face that the level's atmosphere lights at dusk and night.</summary>
+    private static void LitPane(Transform parent, Vector3 centre, Vector3 size, float y, int floor)
+    {
+        float h = CityLayout.Hash((int)(centre.X * 7f), (int)(centre.Z * 7f), floor);
+        if (h > 0.45f) return;
+        int face = (int)(h * 40f) % 4;
+        bool onX = face < 2;
+        float sign = face % 2 == 0 ? 1f : -1f;
+        float span = onX ? size.Z : size.X;
+        float width = MathF.Min(span * 0.4f, 3.2f + 4f * h);
+        float along = (h * 7.3f % 1f - 0.5f) * (span - width);
+        var at = onX
+            ? new Vector3(centre.X + sign * (size.X / 2f + 0.07f), y, centre.Z + along)
+            : new Vector3(centre.X + along, y, centre.Z + sign * (size.Z / 2f + 0.07f));
+        var go = new GameObject("Lit Pane");
+        go.Transform.SetParent(parent);
+        go.Transform.Position = at;
+        go.Transform.LocalScale = onX ? new Vector3(0.04f, 1.3f, width) : new Vector3(width, 1.3f, 0.04f);
+        var r = MeshRenderer.Add(go, Primitives.UnitBox, CityPalette.Glass);
+        r.Emissive = CityPalette.WindowGlow;
+        r.CastShadows = false;
+    }
+
+    internal static void Build(CityKit kit, Transform parent, Vector3 footprint, Vector3 size, Color facade, Color accent, bool shopfront)
     {
         float baseY = CityLayout.PavementTop;
         var building = kit.Group("Building", parent);
@@ -26,6 +52,7 @@ internal static class BuildingBuilder
             if (y + 0.8f > baseY + size.Y - 0.6f) break;
             kit.Static(building, "Windows", Primitives.UnitBox, new Vector3(centre.X, y, centre.Z),
                 new Vector3(size.X + 0.12f, 1.5f, size.Z + 0.12f), CityPalette.Glass, emissive: CityPalette.WindowGlow);
+            if (kit.LitWindows is { } lit) LitPane(lit, centre, size, y, f);
         }
         // pillars break the bands into windows on the long faces
         float step = size.Y > 20f ? 4f : 3f;

@@ -25,6 +25,7 @@ public static class CityBuilder
         var (sun, settings) = CitySky.Build(scene);
         var heads = kit.Group(PropBuilder.LampHeadsName);
         var loose = kit.Group(LooseName);
+        kit.LitWindows = kit.Group(BuildingBuilder.LitWindowsName);
         StreetBuilder.Build(kit);
         BlockBuilder.Build(kit);
         PlazaBuilder.Build(kit, heads);

@@ -31,6 +31,9 @@ public sealed class CityKit
     }
 
     public Scene? Scene { get; }
+
+    /// <summary>Where the window panes that light up after dark go (moving renderers, so their glow can change); null: none.</summary>
+    public Transform? LitWindows { get; set; }
     public Transform Root { get; }
     public GameObject Colliders { get; }
 

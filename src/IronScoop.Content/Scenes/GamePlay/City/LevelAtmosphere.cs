@@ -17,7 +17,11 @@ public sealed class LevelAtmosphere : Behaviour
     public float FogDensity = 0.003f;
 
     /// <summary>The looks of one time of day.</summary>
-    public readonly record struct Look(Vector3 SunEuler, Color Sun, float SunIntensity, Color Ambient, Color SkyTop, Color Horizon, Color LampGlow);
+    public readonly record struct Look(Vector3 SunEuler, Color Sun, float SunIntensity, Color Ambient, Color SkyTop, Color Horizon, Color LampGlow)
+    {
+        /// <summary>The glow of the lit window panes: a warm light once the lamps are on.</summary>
+        public Color WindowGlow => LampGlow == Color.Black ? CityPalette.WindowGlow : LampGlow * new Color(0.75f, 0.7f, 0.55f);
+    }
 
     public static Look LookOf(TimeOfDay time) => time switch
     {
@@ -25,7 +29,7 @@ public sealed class LevelAtmosphere : Behaviour
             new Color(0.42f, 0.58f, 0.85f), new Color(0.96f, 0.84f, 0.74f), Color.Black),
         TimeOfDay.Dusk => new(new Vector3(12f, -115f, 0f), new Color(1f, 0.58f, 0.34f), 0.85f, new Color(0.34f, 0.29f, 0.38f),
             new Color(0.24f, 0.22f, 0.45f), new Color(0.98f, 0.56f, 0.38f), new Color(0.75f, 0.6f, 0.35f)),
-        TimeOfDay.Night => new(new Vector3(48f, 30f, 0f), new Color(0.5f, 0.6f, 0.9f), 0.32f, new Color(0.13f, 0.15f, 0.24f),
+        TimeOfDay.Night => new(new Vector3(48f, 30f, 0f), new Color(0.5f, 0.6f, 0.9f), 0.34f, new Color(0.16f, 0.18f, 0.28f),
             new Color(0.02f, 0.03f, 0.09f), new Color(0.09f, 0.12f, 0.2f), new Color(1f, 0.82f, 0.5f)),
         _ => new(new Vector3(52f, -35f, 0f), new Color(1f, 0.96f, 0.88f), 1.05f, new Color(0.42f, 0.46f, 0.56f),
             new Color(0.28f, 0.48f, 0.82f), new Color(0.78f, 0.85f, 0.93f), Color.Black),
@@ -63,5 +67,7 @@ public sealed class LevelAtmosphere : Behaviour
                 lamp.Emissive = look.LampGlow;
                 lamp.Tint = look.LampGlow == Color.Black ? CityPalette.LampOff : Color.White;
             }
+        if (GameObject.Find(BuildingBuilder.LitWindowsName) is { } panes)
+            foreach (var pane in panes.GetComponentsInChildren<MeshRenderer>()) pane.Emissive = look.WindowGlow;
     }
 }

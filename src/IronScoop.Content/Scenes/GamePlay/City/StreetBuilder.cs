@@ -16,7 +16,7 @@ internal static class StreetBuilder
         const float g = CityPlan.Ground;
         kit.SolidBox(roads, "Ground", new Vector3(0f, g - 0.5f, 0f), new Vector3(GroundHalf * 2f, 1f, GroundHalf * 2f), CityPalette.Asphalt, NavMark.Walkable);
         // the fields beyond the town, for the view from on high; not part of the walkable grid
-        kit.Static(roads, "Outskirts Ground", Primitives.UnitBox, new Vector3(0f, g - 0.53f, 0f), new Vector3(1400f, 1f, 1400f), CityPalette.Grass * new Color(0.8f, 0.85f, 0.8f));
+        kit.Static(roads, "Outskirts Ground", Primitives.UnitBox, new Vector3(0f, g - 0.53f, 0f), new Vector3(1400f, 1f, 1400f), new Color(0.4f, 0.48f, 0.36f));
         LaneMarkings(kit, kit.Group("Lane Markings", roads));
         var pavements = kit.Group("Pavements");
         for (int i = 0; i < CityPlan.Streets - 1; i++)
