@@ -51,7 +51,7 @@ public static class BuildingBuilder
             float y = baseY + f * FloorHeight + FloorHeight * 0.55f;
             if (y + 0.8f > baseY + size.Y - 0.6f) break;
             kit.Static(building, "Windows", Primitives.UnitBox, new Vector3(centre.X, y, centre.Z),
-                new Vector3(size.X + 0.12f, 1.5f, size.Z + 0.12f), CityPalette.Glass, emissive: CityPalette.WindowGlow);
+                new Vector3(size.X + 0.12f, 1.5f, size.Z + 0.12f), CityPalette.Glass);
             if (kit.LitWindows is { } lit) LitPane(lit, centre, size, y, f);
         }
         // pillars break the bands into windows on the long faces
@@ -66,7 +66,7 @@ public static class BuildingBuilder
         if (shopfront)
         {
             kit.Static(building, "Shopfront", Primitives.UnitBox, new Vector3(centre.X, baseY + 1.4f, centre.Z),
-                new Vector3(size.X + 0.1f, 2.4f, size.Z + 0.1f), CityPalette.Glass * new Color(1.3f, 1.3f, 1.2f), emissive: CityPalette.WindowGlow);
+                new Vector3(size.X + 0.1f, 2.4f, size.Z + 0.1f), CityPalette.Glass * new Color(1.3f, 1.3f, 1.2f));
             kit.Static(building, "Awning", Primitives.UnitBox, new Vector3(centre.X, baseY + 3.0f, centre.Z),
                 new Vector3(size.X + 2.2f, 0.25f, size.Z + 2.2f), accent);
         }

@@ -14,7 +14,7 @@ public static class CityPalette
     public static readonly Color Grass = new(0.36f, 0.6f, 0.3f);
     public static readonly Color PlazaStone = new(0.86f, 0.8f, 0.7f);
     public static readonly Color PlazaTile = new(0.78f, 0.56f, 0.5f);
-    public static readonly Color Glass = new(0.18f, 0.25f, 0.34f);
+    public static readonly Color Glass = new(0.2f, 0.28f, 0.38f);
     public static readonly Color WindowGlow = new(0.05f, 0.06f, 0.07f);
     public static readonly Color Roof = new(0.3f, 0.3f, 0.32f);
     public static readonly Color Metal = new(0.32f, 0.34f, 0.38f);
