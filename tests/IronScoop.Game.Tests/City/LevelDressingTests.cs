@@ -81,6 +81,8 @@ public sealed class LevelDressingTests
         Assert.Equal(def.Fog, settings.FogDensity);
         Assert.Equal(look.Ambient, settings.AmbientColor);
         Assert.Equal(look.SkyTop, GameObject.FindWithTag("MainCamera")!.GetComponent<Camera>()!.SkyTopColor);
+        var vehicle = city.Game.Engine.Scenes.Active!.RootObjects.Single(o => o.Name == Content.Scenes.GamePlay.Cameras.CameraRig.VehicleCameraName);
+        Assert.Equal(look.Horizon, vehicle.GetComponent<Camera>()!.SkyHorizonColor);
         var lamp = GameObject.Find(PropBuilder.LampHeadsName)!.GetComponentInChildren<MeshRenderer>()!;
         bool lit = time is TimeOfDay.Dusk or TimeOfDay.Night;
         Assert.Equal(lit, lamp.Emissive != Color.Black);

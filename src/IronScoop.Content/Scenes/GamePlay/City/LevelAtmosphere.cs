@@ -54,7 +54,12 @@ public sealed class LevelAtmosphere : Behaviour
             settings.FogDensity = FogDensity;
             settings.Fog = FogDensity > 0f;
         }
-        foreach (var cam in FindObjectsOfType<Camera>())
+        // hidden cameras too (the van's), so they show this level's sky when they come on
+        var cameras = new List<Camera>();
+        var scene = GameObject.Scene;
+        if (scene is not null)
+            foreach (var root in scene.RootObjects) cameras.AddRange(root.GetComponentsInChildren<Camera>(includeInactive: true));
+        foreach (var cam in cameras)
         {
             if (cam.Projection == Projection.Orthographic) continue;
             cam.SkyTopColor = look.SkyTop;
