@@ -77,4 +77,19 @@ public sealed class RobotMovementTests
         Assert.InRange(travelled, wall.Distance - radius - 0.6f, wall.Distance - radius + 0.05f);
         Assert.InRange(stop.Y, CityPlan.Ground - 0.05f, CityLayout.PavementTop + 0.1f);
     }
+
+    [Fact]
+    public void WalkingIntoACratePile_ShovesTheCrates()
+    {
+        using var city = new CityPreviewHost();
+        city.Game.RunFor(1f); // the crates settle
+        var crates = GameObject.FindGameObjectsWithTag(PropBuilder.BoxTag).Where(c => c.Name == "Crate").ToArray();
+        var target = crates[0].Transform.Position;
+        var before = crates.Select(c => c.Transform.Position).ToArray();
+        // come at it along the pavement, from the south
+        city.Place(new Vector3(target.X, CityLayout.PavementTop + 0.05f, target.Z - 4f), Vector3.UnitZ);
+        city.WalkForward(2f, 0.5f);
+        float moved = crates.Select((c, i) => Vector3.Distance(c.Transform.Position, before[i])).Max();
+        Assert.True(moved > 0.3f, $"the crates moved at most {moved:F2}");
+    }
 }
