@@ -84,4 +84,29 @@ public sealed class PlayerFormsTests
         Assert.True(Vector3.Dot(mapCam.Transform.Forward, -Vector3.UnitY) > 0.999f, "the map looks straight down");
         Assert.Equal(0, cam.GetComponent<Camera>()!.CullingMask & (1 << PlayerForms.MapLayer));
     }
+
+    [Fact]
+    public void WithItsBackToAWall_TheCameraStaysOutOfTheBuilding_AndSwingsBackOutInTheOpen()
+    {
+        using var city = new CityPreviewHost();
+        var cam = GameObject.FindWithTag("MainCamera")!;
+        var occlusion = cam.GetComponent<CameraOcclusion>()!;
+        // on the pavement of block (1,1), facing the street, a building a few metres behind
+        var block = IronScoop.Content.Scenes.GamePlay.CityPlan.BlockCentre(1, 1);
+        var at = block + new Vector3(0f, 0.2f, -(IronScoop.Content.Scenes.GamePlay.City.CityLayout.BlockHalf - 1.2f)) + new Vector3(7f, 0f, 0f);
+        city.Place(at, -Vector3.UnitZ);
+        city.Game.Step(5);
+        Assert.True(occlusion.IsPulledIn);
+        var camPos = cam.Transform.Position;
+        Assert.Empty(Physics.OverlapSphere(camPos, 0.2f));
+        var look = city.Robot.Transform.GetChild(0).Position;
+        Assert.True(Vector2.Distance(CityPreviewHost.Flat(camPos), CityPreviewHost.Flat(look)) < 8f, "pulled in front of the wall");
+
+        // walk out into the street: the camera goes back to its full distance
+        city.WalkForward(2f);
+        city.Game.RunFor(1.5f);
+        Assert.False(occlusion.IsPulledIn);
+        var back = city.Robot.Transform.GetChild(0).Position - cam.Transform.Position;
+        Assert.InRange(new Vector2(back.X, back.Z).Length(), 8.5f, 9.5f);
+    }
 }

@@ -4,8 +4,8 @@ using IronScoop.Runtime;
 namespace IronScoop.Content.Scenes.GamePlay.Cameras;
 
 /// <summary>
-/// The gameplay cameras: the main camera trailing the robot, the van's camera (hidden until the
-/// van is driven), and the minimap: a <see cref="MiniMap"/> following the robot and a top-down
+/// The gameplay cameras: the main camera trailing the robot (kept out of walls), the van's camera
+/// (hidden until the van is driven), and the minimap: a <see cref="MiniMap"/> following the robot and a top-down
 /// orthographic camera drawn in the top-right corner.
 /// </summary>
 public static class CameraRig
@@ -33,6 +33,7 @@ public static class CameraRig
         follow.Distance = 9f;
         follow.Height = 4.5f;
         follow.LookHeight = 0.4f;
+        main.AddComponent<CameraOcclusion>().Follow = follow;
         main.AddComponent<AudioListener>();
         follow.SnapToTarget();
 
@@ -44,6 +45,7 @@ public static class CameraRig
         vfollow.Distance = 11f;
         vfollow.Height = 5f;
         vfollow.LookHeight = 0f;
+        vehicle.AddComponent<CameraOcclusion>().Follow = vfollow;
         vehicle.SetActive(false);
 
         var mapObject = scene.Create(MiniMapName);
