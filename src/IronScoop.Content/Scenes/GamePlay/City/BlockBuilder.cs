@@ -100,8 +100,7 @@ internal static class BlockBuilder
                 };
                 // the corners belong to the rows along x
                 if (side >= 2 && MathF.Abs(a) > RingInner - 1f) continue;
-                float w = side >= 2 ? width : width;
-                var size = side < 2 ? new Vector3(w, h, depth) : new Vector3(depth, h, w);
+                var size = side < 2 ? new Vector3(width, h, depth) : new Vector3(depth, h, width);
                 BuildingBuilder.Build(kit, parent, at, size, Facade(side, k, 31), Accent(side, k, 32), shopfront: false);
             }
         }
