@@ -19,5 +19,7 @@ public static class GameScenes
         yield return new ShowroomScene();
         yield return new StressBoxesScene();
         yield return new UiCardScene();
+        yield return new CityPreviewScene();
+        yield return new CityPreviewScene(overview: true);
     }
 }

@@ -69,8 +69,11 @@ public sealed class LevelStartTests
     {
         using var host = Start(level: 6);
         host.Step(1);
+        // placed on a start point; the character controller then settles it onto the pavement
         var robot = Gm.robotPlayer!.Transform.Position;
-        Assert.Contains(Enumerable.Range(0, Gm.playerPosition!.Transform.ChildCount), i => Gm.playerPosition.Transform.GetChild(i).Position == robot);
+        var start = Gm.playerPosition!.Transform.GetChild(Gm.randPlayer).Position;
+        Assert.True(new System.Numerics.Vector2(robot.X - start.X, robot.Z - start.Z).Length() < 0.05f, $"{robot} is not at {start}");
+        Assert.InRange(robot.Y - start.Y, -0.5f, 0.5f);
         Assert.Same(Gm.robotPlayer, Gm.activePlayer);
         Assert.False(Gm.carPlayer!.ActiveSelf);
         Assert.Equal(Gm.levelStats!.time, TimerUI.instance!.myTime, 0.1f);

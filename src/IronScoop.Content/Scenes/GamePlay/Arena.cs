@@ -10,7 +10,7 @@ namespace IronScoop.Content.Scenes.GamePlay;
 /// </summary>
 public static class Arena
 {
-    public static readonly Vector3 Centre = CityPlan.BlockCentre(3, 2);
+    public static Vector3 Centre => City.LevelDressing.ArenaCentre;
 
     /// <summary>Builds the stage under the free-play level root; returns the start switch.</summary>
     public static InteractiveSwitch Build(GameObject levelRoot, Text trialTime, Text trialBest)

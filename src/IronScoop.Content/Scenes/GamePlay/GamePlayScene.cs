@@ -64,7 +64,7 @@ public sealed class GamePlayScene : SceneBuilder
         }
     }
 
-    private static void Controllers(Scene scene, GamePlayWorld.World world, GameObject levels, GameObject startPoints, GameObject spawnPoints,
+    private static void Controllers(Scene scene, City.CityBuilder.Result world, GameObject levels, GameObject startPoints, GameObject spawnPoints,
         GamePlayWorld.Players forms, GamePlayHud hud, AudioSource[] sounds)
     {
         scene.Create("PreferenceManager").AddComponent<playerPreferenceManagerScript>();
