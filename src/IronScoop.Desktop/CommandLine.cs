@@ -22,6 +22,9 @@ internal sealed class DesktopOptions
     /// <summary>Hidden: draw a sample panel with every UI painter piece over the scene.</summary>
     public bool UiSample { get; set; }
 
+    /// <summary>A gameplay panel to open 30 frames before the end (pause, win, lose), for screenshots.</summary>
+    public string? ShowPanel { get; set; }
+
     /// <summary>Hidden: draw this many boxes with bare raylib calls instead of running the game.</summary>
     public int? BareBoxes { get; set; }
 }
@@ -41,6 +44,7 @@ internal static class CommandLine
           --headless         run the same frames without a window (needs --frames)
           --fps              show frame times
           --quality LEVEL    high (with shadows, the default) or low
+          --show-panel NAME  open the pause, win or lose panel 30 frames before the end (for screenshots)
           --help             show this help
 
         Keys: F11 or Alt+Enter toggles borderless full screen; Escape goes back.
@@ -69,6 +73,12 @@ internal static class CommandLine
                 case "--scene": o.Scene = Text(arg); break;
                 case "--data-dir": o.DataDir = Text(arg); break;
                 case "--screenshot": o.Screenshot = Text(arg); break;
+                case "--show-panel":
+                    {
+                        string p = Text(arg);
+                        o.ShowPanel = Array.IndexOf(IronScoop.Content.Tools.PanelPreview.Names, p) >= 0 ? p : throw new CommandLineException($"--show-panel is pause, win or lose, not '{p}'");
+                        break;
+                    }
                 case "--quality":
                     {
                         string q = Text(arg);

@@ -25,6 +25,7 @@ public sealed class CommandLineTests
     [InlineData("--frames 5 --screenshot shot.bmp", "should end in .png")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window")]
     [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--show-panel shop", "--show-panel is pause, win or lose, not 'shop'")]
     public void Bad_input_is_refused_with_a_sentence_naming_it(string args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args.Split(' ')));

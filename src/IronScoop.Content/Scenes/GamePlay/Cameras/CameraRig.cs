@@ -53,6 +53,7 @@ public static class CameraRig
         map.Range = 55f;
         // under the HUD's points panel and pause button in the top-right corner
         map.Top = 96f;
+        map.ScreenSize = 176f;
         // the top-down camera sits on the map's own object and draws into the map's picture
         var mapCam = mapObject.AddComponent<Camera>();
         mapCam.Projection = Projection.Orthographic;
