@@ -36,8 +36,8 @@ public sealed class PlayerFormsTests
         Assert.Equal(0f, animator.GetLayerWeight(RobotAnimations.SpecialLayer));
         Assert.True(animator.HasParameter("Speed"));
         var states = animator.Controller!.Layers[0].States.Select(s => s.Name).ToArray();
-        Assert.Equal(["Idle", "Walk", "Run"], states);
-        Assert.All(animator.Controller.Layers[0].States, s => Assert.True(s.Clip!.Curves.Count >= 4));
+        Assert.Equal(["Idle", "Walk", "Run", "Death"], states);
+        Assert.All(animator.Controller.Layers[0].States.Take(3), s => Assert.True(s.Clip!.Curves.Count >= 4));
 
         // the legs swing while walking and the walk plays
         var leg = city.Robot.Transform.GetChild(1).Find("LeftLeg")!;

@@ -27,7 +27,8 @@ public static class RobotAnimations
     {
         var c = new AnimatorController("PlayRobot");
         c.AddFloat(SpeedParameter);
-        foreach (var trigger in new[] { "Death", "Stomp", "Ice", "Crouch", "ConeThrow", "Victory" }) c.AddTrigger(trigger);
+        foreach (var trigger in new[] { "Death", "Stomp", "Ice", "Crouching", "ConeThrow" }) c.AddTrigger(trigger);
+        c.AddBool("IsVictory");
         var loco = c.AddLayer(LayerNames[0]);
         var idle = loco.AddState("Idle", Idle());
         var walk = loco.AddState("Walk", Walk());
@@ -37,11 +38,13 @@ public static class RobotAnimations
         walk.AddTransition(run).When(SpeedParameter, AnimatorConditionMode.Greater, RunAbove).Blend(0.2f);
         run.AddTransition(walk).When(SpeedParameter, AnimatorConditionMode.Less, RunAbove * 0.85f).Blend(0.2f);
         run.AddTransition(idle).When(SpeedParameter, AnimatorConditionMode.Less, WalkAbove * 0.7f).Blend(0.25f);
-        for (int i = 1; i < LayerNames.Length; i++)
+        loco.AddAnyStateTransition(loco.AddState("Death", RobotCombatClips.Death())).When("Death", AnimatorConditionMode.If).Blend(0.1f);
+        for (int i = 1; i < SpecialLayer; i++)
         {
             var layer = c.AddLayer(LayerNames[i], 0f);
             layer.AddState("Empty");
         }
+        RobotCombatClips.AddSpecialLayer(c.AddLayer(LayerNames[SpecialLayer], 0f));
         return c;
     }
 
