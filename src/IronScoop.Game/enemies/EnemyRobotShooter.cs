@@ -151,10 +151,18 @@ public sealed class EnemyRobotShooter : Behaviour
                 anim?.SetBool(StartWalkParam, false);
                 anim?.SetFloat(MoveParam, 0f);
                 anim?.SetBool(ShootParam, true);
-                Transform.LookAt(playerTarget);
+                FaceTarget(playerTarget.Position);
             }
         }
         if (GameManager.instance is { gameOver: true }) anim?.SetBool(ShootParam, false);
+    }
+
+    /// <summary>Turns on the spot towards <paramref name="target"/>: a robot on the ground only turns about its upright.</summary>
+    private void FaceTarget(Vector3 target)
+    {
+        var flat = target - Transform.Position;
+        flat.Y = 0f;
+        if (flat.LengthSquared() > 1e-6f) Transform.Forward = Vector3.Normalize(flat);
     }
 
     /// <summary>One bullet from the muzzle; the shooting clip calls this at its firing frames.</summary>
