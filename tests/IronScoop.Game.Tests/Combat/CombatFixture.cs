@@ -23,7 +23,11 @@ internal static class CombatFixture
     {
         var host = Start(level);
         host.Step(2);
-        if (level <= 3) Gm.StartGame();
+        if (level <= 3)
+        {
+            host.RunFor(0.6f); // the information panel pauses the game at 0.5 s
+            Gm.StartGame();
+        }
         return host;
     }
 
