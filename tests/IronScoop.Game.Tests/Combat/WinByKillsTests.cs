@@ -1,4 +1,3 @@
-using System.Numerics;
 using IronScoop.Content.Scenes.GamePlay.Enemies;
 using IronScoop.Runtime;
 using static IronScoop.Game.Tests.Combat.CombatFixture;
