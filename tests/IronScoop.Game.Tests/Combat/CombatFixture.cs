@@ -15,8 +15,11 @@ internal static class CombatFixture
 {
     public const float Ground = CityPlan.Ground;
 
-    /// <summary>A stretch of street far from the spawn points, the start plaza and the shooter posts.</summary>
-    public static readonly Vector3 Arena = new(0f, Ground, 85f);
+    /// <summary>
+    /// A stretch of the street at x 25, between the crossings at z 75 and 125: far from the spawn points,
+    /// the start plaza and the shooter posts. Tests spread along the street (z), not across it.
+    /// </summary>
+    public static readonly Vector3 Arena = new(25f, Ground, 95f);
 
     /// <summary>Level 4 by default: no information panel, one shooter post far away.</summary>
     public static GameHost StartFight(int level = 4)
@@ -35,7 +38,7 @@ internal static class CombatFixture
 
     public static void PlacePlayer(Vector3 position) => Player.Transform.Position = position;
 
-    /// <summary>Where the player waits while a test has no use for it: far from everything.</summary>
+    /// <summary>Where the player waits while a test has no use for it: out past the town's edge.</summary>
     public static readonly Vector3 Aside = new(-150f, Ground, 170f);
 
     /// <summary>

@@ -9,7 +9,8 @@ namespace IronScoop.Game.Tests.Combat;
 
 public sealed class GroundShooterTests
 {
-    private static readonly Vector3 Post = new(100f, Ground, 0f);
+    /// <summary>On the outer street at x 125, halfway between two crossings; the player stands up the street (z).</summary>
+    private static readonly Vector3 Post = new(125f, Ground, -20f);
 
     private static EnemyFireGrounded SpawnShooter(GameHost host, bool breakApart = false, float maxRange = 400f, float fireRate = 1f)
     {
@@ -28,20 +29,20 @@ public sealed class GroundShooterTests
     public void ThePlayerAtExactlyMaxRange_IsOutOfRange_JustInsideItIsShotAt()
     {
         using var host = StartFight();
-        PlacePlayer(Post + new Vector3(20f, 0f, 0f)); // squared distance 400 = maxRange
+        PlacePlayer(Post + new Vector3(0f, 0f, 20f)); // squared distance 400 = maxRange
         var shooter = SpawnShooter(host);
         host.RunFor(0.5f);
         Assert.False(shooter.isInRange);
         Assert.False(shooter.anime!.GetBool("Fire"));
         Assert.Equal(0, Shots());
 
-        PlacePlayer(Post + new Vector3(19.9f, 0f, 0f));
+        PlacePlayer(Post + new Vector3(0f, 0f, 19.9f));
         host.Step(2);
         Assert.True(shooter.isInRange);
         Assert.True(shooter.anime.GetBool("Fire"));
         Assert.True(shooter.anime.GetBool("Shoot"));
         Assert.Equal(2, Shots()); // one volley: a shot from each muzzle
-        Assert.True(Vector3.Dot(shooter.Transform.Forward, Vector3.UnitX) > 0.999f); // turned to the player, upright
+        Assert.True(Vector3.Dot(shooter.Transform.Forward, Vector3.UnitZ) > 0.999f); // turned to the player, upright
         Assert.Equal(0f, shooter.Transform.EulerAngles.X, 3);
     }
 
@@ -51,7 +52,7 @@ public sealed class GroundShooterTests
     public void TheFireRate_GatesVolleys_AtMostOneAFrame(float fireRate, int frames, int shots)
     {
         using var host = StartFight();
-        PlacePlayer(Post + new Vector3(90f, 0f, 0f)); // in range, too far for a shot to land in the test
+        PlacePlayer(Post + new Vector3(0f, 0f, 90f)); // in range, too far for a shot to land in the test
         var shooter = SpawnShooter(host, maxRange: 100f * 100f, fireRate: fireRate);
         Assert.Equal(2, Shots()); // its first frame in range
         host.Step(frames);
@@ -63,7 +64,7 @@ public sealed class GroundShooterTests
     public void AtTimeScaleZero_NoVolleysAreFired()
     {
         using var host = StartFight();
-        PlacePlayer(Post + new Vector3(90f, 0f, 0f));
+        PlacePlayer(Post + new Vector3(0f, 0f, 90f));
         SpawnShooter(host, maxRange: 100f * 100f, fireRate: 0f);
         int before = Shots();
         Time.TimeScale = 0f;
@@ -122,12 +123,13 @@ public sealed class GroundShooterTests
         using var host = StartFight();
         PlacePlayer(Aside);
         var shooter = SpawnShooter(host);
+        shooter.Transform.Rotation = Euler.FromEuler(0f, 90f, 0f); // facing +x, across the street
         var at = shooter.Transform.Position;
         shooter.anime!.SetFloat("WalkSpeed", 2f);
         host.RunFor(1f);
         var moved = shooter.Transform.Position - at;
-        Assert.Equal(2f, moved.Z, 1);
-        Assert.Equal(0f, moved.X, 3);
+        Assert.Equal(2f, moved.X, 1);
+        Assert.Equal(0f, moved.Z, 3);
     }
 
     [Fact]

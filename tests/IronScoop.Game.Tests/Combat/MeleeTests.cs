@@ -11,7 +11,7 @@ public sealed class MeleeTests
     {
         using var host = StartFight();
         var first = SpawnRobot(host, Arena);
-        var second = SpawnRobot(host, Arena + new Vector3(12f, 0f, 0f));
+        var second = SpawnRobot(host, Arena + new Vector3(0f, 0f, 14f));
         var fist = WalkingRobotTests.MeleeVolume(host, PartCentre(first, ""), 30f);
         host.Step(3);
         Assert.Equal(70f, first.eFG!.enemyHealth);

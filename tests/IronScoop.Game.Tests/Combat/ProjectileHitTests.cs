@@ -88,7 +88,7 @@ public sealed class ProjectileHitTests
     public void AMissileIntoAnUntaggedTriggerVolume_BurstsThereWithoutDamage()
     {
         using var host = StartFight();
-        var robot = SpawnRobot(host, Arena + new Vector3(0f, 0f, 30f));
+        var robot = SpawnRobot(host, Arena + new Vector3(0f, 0f, 22f));
         var volume = new GameObject("Volume");
         host.Engine.Scenes.Active!.Add(volume);
         volume.Transform.Position = Arena + new Vector3(0f, 3f, 10f);

@@ -62,7 +62,7 @@ public sealed class WalkingRobotTests
     {
         using var host = StartFight();
         var guard = SpawnRobot(host, Arena, spotted: false);
-        var walker = SpawnRobot(host, Arena + new Vector3(20f, 0f, 0f), walker: true, spotted: false);
+        var walker = SpawnRobot(host, Arena + new Vector3(0f, 0f, -20f), walker: true, spotted: false);
         var guardAt = guard.Transform.Position;
         var walkerAt = walker.Transform.Position;
 
@@ -222,7 +222,7 @@ public sealed class WalkingRobotTests
         stomped.eFG.ReduceEnemyHealthByStomp(1000f);
         Assert.Equal(2, LevelTrigger.instance!.killTarget);
 
-        var shot = SpawnRobot(host, Arena + new Vector3(10f, 0f, 0f));
+        var shot = SpawnRobot(host, Arena + new Vector3(0f, 0f, 12f));
         shot.eFG!.ReduceEnemyHealth(1000f);
         shot.eFG.ReduceEnemyHealth(1000f);
         Assert.Equal(3, LevelTrigger.instance.killTarget);

@@ -41,11 +41,17 @@ public static class EnemyPlacement
     }
 
     /// <summary>
-    /// The floor the robots walk on: the whole city ground, with whatever obstacles the city marks
-    /// for the bake. Call at the end of the scene's build.
+    /// The floor the robots walk on, for a town that marks none of its own: the whole city ground.
+    /// A town that marks its navigation sources bakes its own grid and this does nothing.
     /// </summary>
     public static void BakeNavigation(Scene scene)
     {
+        var found = new List<NavMeshSource>();
+        foreach (var root in scene.RootObjects)
+        {
+            root.GetComponentsInChildren(found, includeInactive: true);
+            if (found.Count > 0) return;
+        }
         var floor = scene.Create("EnemyNavigationFloor");
         floor.Transform.Position = new Vector3(0f, CityPlan.Ground - 0.5f, 0f);
         var source = floor.AddComponent<NavMeshSource>();
