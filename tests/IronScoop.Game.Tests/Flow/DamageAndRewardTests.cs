@@ -83,6 +83,7 @@ public sealed class DamageAndRewardTests
         using var host = Start(level: 4);
         host.RunFor(2.5f);
         int wave = Enemies().Length;
+        Gm.num = wave - 1; // the wave's robots count themselves: as if one had died, to leave room
         Ui.AddToReward(30, 4);
         host.RunFor(1.9f);
         Assert.Equal(wave, Enemies().Length);

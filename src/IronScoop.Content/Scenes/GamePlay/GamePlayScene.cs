@@ -1,4 +1,5 @@
 using IronScoop.Content.Levels;
+using IronScoop.Content.Scenes.GamePlay.Enemies;
 using IronScoop.Content.Scenes.GamePlay.Hud;
 using IronScoop.Content.Sounds;
 using IronScoop.Game;
@@ -30,6 +31,7 @@ public sealed class GamePlayScene : SceneBuilder
         for (int i = 0; i < levelDefs.Count; i++) GamePlayWorld.Dress(levels.Transform.GetChild(i).GameObject, levelDefs[i]);
         var startPoints = Placement.Points(scene, "playerPosition", CityPlan.StartPoints);
         var spawnPoints = Placement.Points(scene, "spawnPoints", CityPlan.SpawnPoints);
+        EnemyPlacement.PlaceGroundShooters(levels, levelDefs);
         yield return null;
 
         var forms = GamePlayWorld.BuildPlayers(scene);
@@ -43,6 +45,8 @@ public sealed class GamePlayScene : SceneBuilder
         yield return null;
 
         Controllers(scene, world, levels, startPoints, spawnPoints, forms, hud, sounds);
+        CombatLayers.Apply();
+        EnemyPlacement.BakeNavigation(scene);
         yield return null;
     }
 
@@ -82,7 +86,7 @@ public sealed class GamePlayScene : SceneBuilder
         gm.playerPosition = startPoints;
         gm.spawnPoints = spawnPoints;
         gm.alwaysActiveEnemies = 3;
-        gm.enemies = [GroundEnemyTemplate()];
+        gm.enemies = EnemyTemplates.Spawnable();
         gm.enemyCounter = gm.enemies.Length;
         gm.Carenemies = [EnemyCarTemplate("EnemyCar"), EnemyCarTemplate("EnemyCar Spare")];
         gm.blast = Effects.Blast();
@@ -123,14 +127,6 @@ public sealed class GamePlayScene : SceneBuilder
         s.IgnoreListenerVolume = true;
         go.SetActive(false);
         return go;
-    }
-
-    /// <summary>Until the enemies join, the spawner's templates only carry the spawn index.</summary>
-    private static GameObject GroundEnemyTemplate()
-    {
-        var t = new GameObject("WalkingRobot") { Tag = "Enemy" };
-        t.AddComponent<SpawnLocation>();
-        return t;
     }
 
     private static GameObject EnemyCarTemplate(string name)

@@ -1,0 +1,62 @@
+using IronScoop.Runtime;
+
+namespace IronScoop.Game;
+
+/// <summary>The player's missile: 1000 on walking robots whatever its damage, its damage on the rest, and a burst.</summary>
+public sealed class MissileMover : Behaviour
+{
+    public const float RobotDamage = 1000f, TankPush = 15f, EffectLifetime = 1f;
+
+    public int Lifetime;
+    public float Speed = 80f;
+    public float damage = 10f;
+    public GameObject? collisionEffect;
+
+    protected override void Start()
+    {
+        Destroy(GameObject, Lifetime);
+        GetComponent<Rigidbody>()?.AddForce(Transform.Forward * Speed, ForceMode.Impulse);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var hit = collision.GameObject;
+        if (!HitsRobot(hit) && hit.CompareTag(Tags.Player))
+            GameManager.instance?.ReducePlayerHealth(damage);
+        // "Car", "EnemyTank" (with its push) and "Civilian" join with the traffic and tank work
+        Burst();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        HitsRobot(other.GameObject);
+        // "Car" and "EnemyTank" join with the traffic and tank work
+        Burst();
+    }
+
+    /// <summary>The walking-robot tests both contacts share; true when the tag matched, hurt or not.</summary>
+    private static bool HitsRobot(GameObject hit)
+    {
+        if (hit.CompareTag(Tags.Enemy))
+        {
+            DamageLookup.OnObject<EnemyFireGroundedRobot>(hit)?.ReduceEnemyHealth(RobotDamage);
+            return true;
+        }
+        if (hit.CompareTag(Tags.RobotEnemy))
+        {
+            DamageLookup.OnNearestAncestor<EnemyFireGroundedRobot>(hit)?.ReduceEnemyHealth(RobotDamage);
+            return true;
+        }
+        return false;
+    }
+
+    private void Burst()
+    {
+        if (collisionEffect is not null)
+        {
+            var fx = Instantiate(collisionEffect, Transform.Position, Transform.Rotation);
+            Destroy(fx, EffectLifetime);
+        }
+        Destroy(GameObject);
+    }
+}
