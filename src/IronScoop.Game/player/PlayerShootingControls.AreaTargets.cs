@@ -4,10 +4,17 @@ namespace IronScoop.Game;
 
 public sealed partial class PlayerShootingControls
 {
-    /// <summary>What an area hit does to one collider in its sphere, by the collider's tag.</summary>
+    public const float AreaDamage = 1000f;
+
+    /// <summary>
+    /// What an area hit does to one collider in its sphere, by the tag of the collider's own object:
+    /// a walking robot's body takes the blast; its limbs ("RobotEnemy") are not tested, so a robot
+    /// is hit once per body collider. Traffic ("Vehicle", "EnemyAi") joins with the traffic cars.
+    /// </summary>
     private static void HitByArea(Collider c)
     {
-        // walking robots and traffic join here with their damage receivers
-        _ = c;
+        var go = c.GameObject;
+        if (go.CompareTag(Tags.Enemy) && go.GetComponent<EnemyFireGroundedRobot>() is { } robot)
+            robot.ReduceEnemyHealthByStomp(AreaDamage);
     }
 }

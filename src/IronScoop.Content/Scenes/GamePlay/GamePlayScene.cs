@@ -31,7 +31,7 @@ public sealed class GamePlayScene : SceneBuilder
         for (int i = 0; i < levelDefs.Count; i++) GamePlayWorld.Dress(levels.Transform.GetChild(i).GameObject, levelDefs[i]);
         var startPoints = Placement.Points(scene, "playerPosition", CityPlan.StartPoints);
         var spawnPoints = Placement.Points(scene, "spawnPoints", CityPlan.SpawnPoints);
-        EnemyPlacement.PlaceGroundShooters(levels, levelDefs);
+        EnemyPlacement.PlaceGroundShooters(levels);
         yield return null;
 
         var forms = GamePlayWorld.BuildPlayers(scene);
@@ -46,7 +46,6 @@ public sealed class GamePlayScene : SceneBuilder
 
         Controllers(scene, world, levels, startPoints, spawnPoints, forms, hud, sounds);
         CombatLayers.Apply();
-        EnemyPlacement.BakeNavigation(scene);
         yield return null;
     }
 
@@ -92,7 +91,7 @@ public sealed class GamePlayScene : SceneBuilder
         gm.blast = Effects.Blast();
         gm.transformation = [Hidden(scene, Effects.Transformation("RobotToVan")), Hidden(scene, Effects.Transformation("VanToRobot"))];
         hud.ApplyTo(gm);
-        RobotCombatWiring.Wire(forms.Robot, forms.MainCamera, hud, playerBullet: null);
+        RobotCombatWiring.Wire(forms.Robot, forms.MainCamera, hud, ProjectileTemplates.PlayerBullet());
 
         var uiObject = scene.Create("UIManager");
         var ui = uiObject.AddComponent<UIManager>();
