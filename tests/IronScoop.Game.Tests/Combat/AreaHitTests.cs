@@ -1,5 +1,4 @@
 using System.Numerics;
-using IronScoop.Runtime;
 using static IronScoop.Game.Tests.Combat.CombatFixture;
 
 namespace IronScoop.Game.Tests.Combat;
