@@ -34,4 +34,25 @@ public sealed class RobotAnimationTests
         Assert.True(Audio(host).CountPlays("footstep right") >= 1);
         Assert.True(Audio(host).CountPlays("footstep left") >= 1);
     }
+
+    [Fact]
+    public void KeyM_ThrowsACone_ThatBurstsIntoChocolateOnTheRoad()
+    {
+        using var host = Start(level: 4);
+        host.Step(2);
+        host.Input.PressKey(KeyCode.M);
+        host.RunFor(0.6f);
+        var cone = GameObject.Find("ConeBullet(Clone)");
+        Assert.NotNull(cone);
+        Assert.NotNull(cone!.GetComponent<Shelladdforce>());
+        bool splashed = false;
+        for (int i = 0; i < 180 && !splashed; i++)
+        {
+            host.Step(1);
+            splashed = GameObject.Find("ChocolateSplash(Clone)") is not null;
+        }
+        Assert.True(splashed, $"the cone never landed; it is at {(cone.Alive() ? cone.Transform.Position.ToString() : "gone")}");
+        Assert.False(cone.Alive());
+        Assert.True(host.Log.Lines.Count(l => l.Contains("ReleaseCone")) == 0, "the release frame found its receiver");
+    }
 }

@@ -20,6 +20,9 @@ public static class GamePlayWorld
     {
         var robot = PlayerForms.BuildRobot(scene);
         robot.AddComponent<PlayerShootingControls>().anim = robot.GetComponent<Animator>();
+        var thrower = robot.AddComponent<ConeThrower>();
+        thrower.cone = ConeThrower.ConeTemplate();
+        thrower.hand = robot.Transform.GetChild(PlayerForms.RightMuzzleChild);
         var van = PlayerForms.BuildVan(scene);
         var rig = CameraRig.Build(scene, robot);
         var guns = new[] { robot.Transform.GetChild(PlayerForms.LeftMuzzleChild).GameObject, robot.Transform.GetChild(PlayerForms.RightMuzzleChild).GameObject };

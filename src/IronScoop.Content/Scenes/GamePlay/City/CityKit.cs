@@ -16,6 +16,10 @@ public sealed class CityKit
         Colliders = new GameObject("Static Colliders");
         Colliders.Transform.SetParent(Root);
         Solid = Colliders.AddComponent<BoxSetCollider>();
+        // the road surface is its own collider, so what lands on it (a thrown cone) can tell it from a wall
+        var road = new GameObject(Game.ObjectNames.RoadNetwork);
+        road.Transform.SetParent(Root);
+        Road = road.AddComponent<BoxSetCollider>();
     }
 
     /// <summary>A kit that adds under an existing parent (a level root) with its own collider set.</summary>
@@ -28,9 +32,13 @@ public sealed class CityKit
         Colliders = new GameObject("Static Colliders");
         Colliders.Transform.SetParent(Root);
         Solid = Colliders.AddComponent<BoxSetCollider>();
+        Road = Solid;
     }
 
     public Scene? Scene { get; }
+
+    /// <summary>The ground and pavement boxes (the object named "RoadNetwork"); the same set as <see cref="Solid"/> in a level's kit.</summary>
+    public BoxSetCollider Road { get; }
 
     /// <summary>Where the window panes that light up after dark go (moving renderers, so their glow can change); null: none.</summary>
     public Transform? LitWindows { get; set; }
@@ -63,10 +71,10 @@ public sealed class CityKit
     }
 
     /// <summary>A static unit box that also blocks (collider) and, when asked, marks the navigation grid.</summary>
-    public MeshRenderer SolidBox(Transform parent, string name, Vector3 centre, Vector3 size, Color tint, NavMark nav = NavMark.None)
+    public MeshRenderer SolidBox(Transform parent, string name, Vector3 centre, Vector3 size, Color tint, NavMark nav = NavMark.None, bool road = false)
     {
         var r = Static(parent, name, Primitives.UnitBox, centre, size, tint);
-        Solid.Add(centre, size);
+        (road ? Road : Solid).Add(centre, size);
         if (nav != NavMark.None) MarkNav(r.GameObject, nav == NavMark.Walkable);
         return r;
     }

@@ -14,7 +14,7 @@ internal static class StreetBuilder
     {
         var roads = kit.Group("Roads");
         const float g = CityPlan.Ground;
-        kit.SolidBox(roads, "Ground", new Vector3(0f, g - 0.5f, 0f), new Vector3(GroundHalf * 2f, 1f, GroundHalf * 2f), CityPalette.Asphalt, NavMark.Walkable);
+        kit.SolidBox(roads, "Ground", new Vector3(0f, g - 0.5f, 0f), new Vector3(GroundHalf * 2f, 1f, GroundHalf * 2f), CityPalette.Asphalt, NavMark.Walkable, road: true);
         // the fields beyond the town, for the view from on high; not part of the walkable grid
         kit.Static(roads, "Outskirts Ground", Primitives.UnitBox, new Vector3(0f, g - 0.53f, 0f), new Vector3(1400f, 1f, 1400f), new Color(0.4f, 0.48f, 0.36f));
         LaneMarkings(kit, kit.Group("Lane Markings", roads));
@@ -30,7 +30,7 @@ internal static class StreetBuilder
             var across = side < 2 ? new Vector3(0f, 0f, side == 0 ? -1f : 1f) : new Vector3(side == 2 ? -1f : 1f, 0f, 0f);
             var centre = across * mid + new Vector3(0f, g + KerbHeight / 2f, 0f);
             var size = along * (RingOuter * 2f) + Abs(across) * (half * 2f) + new Vector3(0f, KerbHeight, 0f);
-            kit.SolidBox(pavements, "Outer Pavement", centre, size, CityPalette.Pavement, NavMark.Walkable);
+            kit.SolidBox(pavements, "Outer Pavement", centre, size, CityPalette.Pavement, NavMark.Walkable, road: true);
         }
     }
 
@@ -40,7 +40,7 @@ internal static class StreetBuilder
     public static void Pavement(CityKit kit, Transform parent, Vector3 centre, float half, Color top)
     {
         float y = CityPlan.Ground + KerbHeight / 2f;
-        kit.SolidBox(parent, "Pavement", new Vector3(centre.X, y, centre.Z), new Vector3(half * 2f - 0.6f, KerbHeight, half * 2f - 0.6f), top, NavMark.Walkable);
+        kit.SolidBox(parent, "Pavement", new Vector3(centre.X, y, centre.Z), new Vector3(half * 2f - 0.6f, KerbHeight, half * 2f - 0.6f), top, NavMark.Walkable, road: true);
         var kerbSize = new Vector3(half * 2f, KerbHeight + 0.01f, 0.3f);
         for (int s = 0; s < 4; s++)
         {
