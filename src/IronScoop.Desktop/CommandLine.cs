@@ -22,6 +22,9 @@ internal sealed class DesktopOptions
     /// <summary>Hidden: draw a sample panel with every UI painter piece over the scene.</summary>
     public bool UiSample { get; set; }
 
+    /// <summary>Keys to tap at given frames (scripted runs and screenshots).</summary>
+    public List<(IronScoop.Runtime.KeyCode Key, int Frame)> Presses { get; } = new();
+
     /// <summary>A gameplay panel to open 30 frames before the end (pause, win, lose), for screenshots.</summary>
     public string? ShowPanel { get; set; }
 
@@ -45,6 +48,7 @@ internal static class CommandLine
           --fps              show frame times
           --quality LEVEL    high (with shadows, the default) or low
           --show-panel NAME  open the pause, win or lose panel 30 frames before the end (for screenshots)
+          --press KEY@FRAME  tap a key at a frame, e.g. Q@120 (repeatable; for scripted runs)
           --help             show this help
 
         Keys: F11 or Alt+Enter toggles borderless full screen; Escape goes back.
@@ -73,6 +77,16 @@ internal static class CommandLine
                 case "--scene": o.Scene = Text(arg); break;
                 case "--data-dir": o.DataDir = Text(arg); break;
                 case "--screenshot": o.Screenshot = Text(arg); break;
+                case "--press":
+                    {
+                        string v = Text(arg);
+                        int at = v.IndexOf('@');
+                        if (at <= 0 || !Enum.TryParse<IronScoop.Runtime.KeyCode>(v[..at], ignoreCase: true, out var key) || int.TryParse(v[..at], out _)
+                            || !int.TryParse(v[(at + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int when))
+                            throw new CommandLineException($"--press takes KEY@FRAME, like Q@120, not '{v}'");
+                        o.Presses.Add((key, when));
+                        break;
+                    }
                 case "--show-panel":
                     {
                         string p = Text(arg);

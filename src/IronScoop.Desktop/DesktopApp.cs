@@ -63,6 +63,8 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
             if (FullScreenToggled()) Raylib.ToggleBorderlessWindowed();
             input.Poll(engine.Input);
             double dt = stats.Tick();
+            foreach (var (key, at) in options.Presses)
+                if (at == frame) engine.Input.TapKey(key);
             if (options.ShowPanel is { } panel && options.Frames is { } last && frame == Math.Max(0, last - 30))
                 IronScoop.Content.Tools.PanelPreview.Open(panel);
             host.Frame(frame == 0 ? host.FrameTime : (float)dt);

@@ -17,6 +17,15 @@ public sealed class CommandLineTests
         Assert.False(o.Headless);
     }
 
+    [Fact]
+    public void Key_presses_and_a_panel_are_read_for_scripted_runs()
+    {
+        var o = CommandLine.Parse(["--press", "q@120", "--press=Escape@300", "--show-panel", "win"]);
+
+        Assert.Equal([(IronScoop.Runtime.KeyCode.Q, 120), (IronScoop.Runtime.KeyCode.Escape, 300)], o.Presses);
+        Assert.Equal("win", o.ShowPanel);
+    }
+
     [Theory]
     [InlineData("--level -1", "--level must be at least 0")]
     [InlineData("--frames 99999999999", "--frames needs a whole number")]
@@ -26,6 +35,9 @@ public sealed class CommandLineTests
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window")]
     [InlineData("stray", "unexpected argument 'stray'")]
     [InlineData("--show-panel shop", "--show-panel is pause, win or lose, not 'shop'")]
+    [InlineData("--press Q", "--press takes KEY@FRAME")]
+    [InlineData("--press Banana@3", "--press takes KEY@FRAME")]
+    [InlineData("--press 5@3", "--press takes KEY@FRAME")]
     public void Bad_input_is_refused_with_a_sentence_naming_it(string args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args.Split(' ')));

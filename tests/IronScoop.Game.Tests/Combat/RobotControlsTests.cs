@@ -102,4 +102,17 @@ public sealed class RobotControlsTests
         Assert.True(Robot.victoryCamera.ActiveSelf);
         Assert.True(Robot.IsInvoking(nameof(PlayerShootingControls.StopStomp)));
     }
+
+    [Fact]
+    public void EachPressOfTheFireButton_FiresExactlyOneBulletFromTheRightGun()
+    {
+        using var host = Playing();
+        for (int i = 0; i < 3; i++) host.Input.Click("FireButton");
+        host.Step(8);
+        var shots = EngineObject.FindObjectsOfType<PlayerBulletMover>();
+        Assert.Equal(3, shots.Length);
+        host.Input.PressKey(KeyCode.F);
+        host.Step(2);
+        Assert.Equal(4, EngineObject.FindObjectsOfType<PlayerBulletMover>().Length);
+    }
 }

@@ -50,6 +50,9 @@ public sealed class WinByKillsTests
         host.RunFor(0.3f); // showvictory 2 s after the fifth kill: the victory pose on "PlayRobot"
         Assert.Equal(ObjectNames.PlayRobot, Gm.activePlayer!.Name);
         Assert.Equal(0f, AudioListener.Volume);
+        var pose = Gm.robotPlayer!.GetComponent<Animator>()!;
+        Assert.True(pose.GetBool("IsVictory"));
+        Assert.Equal(1f, pose.GetLayerWeight(PlayerShootingControls.SpecialMoveLayer));
         Assert.False(Ui.WinDialouge.ActiveSelf);
         host.RunFor(3.6f);
         Assert.True(Ui.WinDialouge.ActiveSelf);

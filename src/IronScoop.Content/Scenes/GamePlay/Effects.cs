@@ -49,8 +49,16 @@ public static class Effects
         new Color(0.85f, 0.78f, 0.62f), new Color(0.5f, 0.45f, 0.4f, 0f), cone: 88f, gravity: 0.6f, size: new FloatRange(0.6f, 1.4f));
 
     /// <summary>The ice blast: a wide spray of pale blue shards.</summary>
-    public static GameObject Ice() => Burst("IceEffect", 220, new FloatRange(12f, 24f), new FloatRange(0.8f, 1.5f),
-        new Color(0.7f, 0.92f, 1f), new Color(0.9f, 1f, 1f, 0f), cone: 80f, gravity: 0.2f, size: new FloatRange(0.35f, 0.9f));
+    public static GameObject Ice()
+    {
+        var ice = Burst("IceEffect", 220, new FloatRange(12f, 24f), new FloatRange(0.8f, 1.5f),
+            new Color(0.7f, 0.92f, 1f), new Color(0.9f, 1f, 1f, 0f), cone: 80f, gravity: 0.2f, size: new FloatRange(0.35f, 0.9f));
+        // the blast carries its own crackle: the robot's clip has no sound event for it
+        var crackle = ice.AddComponent<AudioSource>();
+        crackle.Clip = Sounds.RobotSounds.Ice;
+        crackle.PlayOnAwake = true;
+        return ice;
+    }
 
     /// <summary>The crouch blast: a low shock of strawberry and chocolate sparks.</summary>
     public static GameObject Crouch() => Burst("CrouchEffect", 140, new FloatRange(8f, 14f), new FloatRange(0.5f, 1f),
