@@ -134,7 +134,11 @@ internal sealed class CanvasDrawer(UiPainter painter, UiTextures textures)
                     source = source with { Y = fromTop ? source.Y : source.Y + source.Height * (1f - n), Height = source.Height * n };
                     break;
                 default:
-                    painter.FillPie(r, image.FillStartDegrees, image.FillSweepDegrees, image.FillClockwise, colour, texture, source);
+                    // a fully rounded image (a round button's cooldown) sweeps as a disc, not to its corners
+                    if (image.CornerRadius * 2f >= MathF.Min(r.Width, r.Height))
+                        painter.FillSector(r, image.FillStartDegrees, image.FillSweepDegrees, image.FillClockwise, colour);
+                    else
+                        painter.FillPie(r, image.FillStartDegrees, image.FillSweepDegrees, image.FillClockwise, colour, texture, source);
                     return;
             }
         }

@@ -121,6 +121,17 @@ internal sealed unsafe class UiPainter(Fonts fonts)
         Raylib.DrawCircleSector(Canvas.ToScreen(r.Centre), radius, -90f, -90f + 360f * amount, 48, Tint(colour));
     }
 
+    /// <summary>A sector of the disc inscribed in the rectangle, from <paramref name="startDegrees"/> (0 at 12 o'clock) over <paramref name="sweepDegrees"/>.</summary>
+    public void FillSector(UiRect r, float startDegrees, float sweepDegrees, bool clockwise, EngineColor colour)
+    {
+        sweepDegrees = Math.Clamp(sweepDegrees, 0f, 360f);
+        if (sweepDegrees <= 0f) return;
+        float radius = MathF.Min(r.Width, r.Height) * 0.5f * Canvas.Scale;
+        // raylib measures angles clockwise on screen from 3 o'clock
+        float from = startDegrees - 90f, to = from + (clockwise ? sweepDegrees : -sweepDegrees);
+        Raylib.DrawCircleSector(Canvas.ToScreen(r.Centre), radius, MathF.Min(from, to), MathF.Max(from, to), 48, Tint(colour));
+    }
+
     /// <summary>A render texture stretched over the rectangle (flipped: GL stores it bottom-up).</summary>
     public void Texture(RenderTexture2D target, UiRect r, EngineColor tint)
     {

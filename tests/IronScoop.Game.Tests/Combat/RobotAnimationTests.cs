@@ -55,4 +55,16 @@ public sealed class RobotAnimationTests
         Assert.False(cone.Alive());
         Assert.True(host.Log.Lines.Count(l => l.Contains("ReleaseCone")) == 0, "the release frame found its receiver");
     }
+
+    [Fact]
+    public void TheIceBlast_ThrowsTheArmsForward_OverTheLocomotion()
+    {
+        using var host = Start(level: 4);
+        host.Step(2);
+        var arm = Gm.robotPlayer!.Transform.GetChild(1).Find("LeftArm")!;
+        var rest = arm.LocalRotation;
+        Gm.robotPlayer.GetComponent<PlayerShootingControls>()!.IceAnim();
+        host.RunFor(0.5f);
+        Assert.True(Euler.Angle(rest, arm.LocalRotation) > 45f, $"the arm turned only {Euler.Angle(rest, arm.LocalRotation)} degrees");
+    }
 }

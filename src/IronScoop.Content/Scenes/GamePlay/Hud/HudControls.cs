@@ -85,6 +85,7 @@ internal static class HudControls
         overlay.FillMethod = FillMethod.Radial360;
         overlay.FillAmount = 0f;
         overlay.RaycastTarget = false;
+        overlay.CornerRadius = 1000f; // round, like its button
         return overlay;
     }
 
