@@ -21,5 +21,6 @@ public static class GameScenes
         yield return new UiCardScene();
         yield return new CityPreviewScene();
         yield return new CityPreviewScene(overview: true);
+        yield return new CombatStageScene();
     }
 }

@@ -73,6 +73,9 @@ internal sealed class AnimatorPlayback
                     l.Time = l.NextTime;
                     l.From = l.NextFrom;
                     l.Next = null;
+                    // exit times from here on belong to the state just blended in, not the one it replaced
+                    prevNorm = (l.Time - dt * next.Speed) / next.Length;
+                    norm = l.Time / next.Length;
                 }
             }
             TakeTransition(l, prevNorm, norm, values);

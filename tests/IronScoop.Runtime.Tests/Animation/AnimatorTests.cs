@@ -29,6 +29,26 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_move_blended_in_from_a_long_idle_plays_to_its_own_exit_time()
+    {
+        // the idle has run for many of its lengths; its time must not decide when the move may end
+        var c = new AnimatorController();
+        c.AddTrigger("Ice");
+        var layer = c.AddLayer("Base");
+        var idle = layer.AddState("Idle", AnimatedRobot.Hold("Idle", Vector3.Zero));
+        var ice = layer.AddState("Ice", AnimatedRobot.Hold("Ice", Vector3.UnitY, loop: false, length: 1.2f));
+        layer.AddAnyStateTransition(ice).When("Ice", AnimatorConditionMode.If).Blend(0.08f);
+        ice.AddTransition(idle).AfterExitTime(1f).Blend(0.15f);
+        using var r = new AnimatedRobot(c);
+        r.Run(4.5f);
+        r.Animator.SetTrigger("Ice");
+        r.Run(0.6f);
+        Assert.True(r.Animator.GetCurrentStateInfo(0).IsName("Ice"));
+        r.Run(1f);
+        Assert.True(r.Animator.GetCurrentStateInfo(0).IsName("Idle"));
+    }
+
+    [Fact]
     public void An_event_at_half_a_second_fires_once_per_pass_of_a_looping_clip_and_once_in_a_clamped_one()
     {
         var looping = new AnimationClip("Walk", loop: true) { Length = 1f }.AddEvent(0.5f, "Hit").AddEvent(0.25f, "Foot", "left");

@@ -1,0 +1,51 @@
+using System.Numerics;
+using IronScoop.Content.Scenes.GamePlay;
+using IronScoop.Content.Scenes.GamePlay.Enemies;
+using IronScoop.Game;
+using IronScoop.Runtime;
+
+namespace IronScoop.Content.Scenes;
+
+/// <summary>
+/// The gameplay scene with a ring of walking robots placed round the player as the level starts:
+/// a stage for looking at the area attacks and the win road (`--scene CombatStage --level 0`).
+/// </summary>
+public sealed class CombatStageScene : SceneBuilder
+{
+    public const string SceneName = "CombatStage";
+    private readonly GamePlayScene _game = new();
+
+    public override string Name => SceneName;
+    public override int BuildIndex => 106;
+    public override int StepCount => _game.StepCount + 1;
+
+    public override IEnumerable<object?> Build(Scene scene)
+    {
+        foreach (var step in _game.Build(scene)) yield return step;
+        var ring = scene.Create("Robot Ring").AddComponent<RobotRing>();
+        ring.template = EnemyTemplates.WalkingRobot(walker: false);
+        yield return null;
+    }
+
+    /// <summary>Five robots in a ring 12 units round the robot's start point, facing it.</summary>
+    [ExecutionOrder(100)]
+    private sealed class RobotRing : Behaviour
+    {
+        public GameObject? template;
+        public int count = 5;
+        public float radius = 12f;
+
+        protected override void Start()
+        {
+            var player = GameManager.instance?.robotPlayer;
+            if (player is null || template is null) return;
+            var centre = player.Transform.Position;
+            for (int i = 0; i < count; i++)
+            {
+                float a = MathF.Tau * i / count;
+                var at = centre + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * radius;
+                Instantiate(template, at, Euler.LookRotation(centre - at, Vector3.UnitY));
+            }
+        }
+    }
+}
