@@ -37,6 +37,7 @@ public sealed partial class PlayerShootingControls : Behaviour
     public bool isFire;
 
     private ShakeObject? _shake;
+    private readonly Dictionary<Image, Color> _ownColours = new();
 
     protected override void Start()
     {
@@ -131,11 +132,13 @@ public sealed partial class PlayerShootingControls : Behaviour
     {
         string name = img.Name;
         bool locks = name is "Stomp" or "Whack" or "Crouching" or "IceEffect";
+        // "white" is the button's own colour: our buttons are coloured images, not white-tinted sprites
+        if (!_ownColours.TryGetValue(img, out var own)) _ownColours[img] = own = img.Color;
         if (locks)
         {
             img.RaycastTarget = false;
             SetInteractable(img, false);
-            img.Color = name == "Stomp" ? Color.White : Color.Red;
+            img.Color = name == "Stomp" ? own : Color.Lerp(own, Color.Red, 0.6f);
             SetInteractable(stompIMG, false);
             SetInteractable(iceIMG, false);
             SetInteractable(carIMG, false);
@@ -144,7 +147,7 @@ public sealed partial class PlayerShootingControls : Behaviour
         if (!locks) yield break;
         img.RaycastTarget = true;
         SetInteractable(img, true);
-        img.Color = Color.White;
+        img.Color = own;
         if (name != "Stomp") SetInteractable(stompIMG, true);
         SetInteractable(iceIMG, true);
         SetInteractable(carIMG, true);

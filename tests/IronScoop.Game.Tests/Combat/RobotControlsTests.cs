@@ -22,6 +22,7 @@ public sealed class RobotControlsTests
     {
         using var host = Playing();
         var stomp = Robot.stompButton!;
+        var stompColour = Robot.stompIMG!.Color;
         host.Input.Click("Stomp");
         host.Step(2);
         Assert.True(Robot.stomp);
@@ -46,6 +47,7 @@ public sealed class RobotControlsTests
         Assert.False(Robot.stompIMG.RaycastTarget); // still locked out
         host.RunFor(1.4f);
         Assert.True(Robot.stompIMG.RaycastTarget);
+        Assert.Equal(stompColour, Robot.stompIMG.Color); // back to the button's own colour
         Assert.True(Robot.carIMG.GetComponent<Button>()!.Interactable);
         Assert.True(Robot.iceIMG!.GetComponent<Button>()!.Interactable);
     }
