@@ -20,13 +20,20 @@ public class GamePlayBenchmarks
         store.Save();
         _playing = GameHost.StartHeadless(new GameHostOptions { Scene = "GamePlay", DataDir = _dir, Seed = 1 });
         _playing.RunFor(5f); // the first wave and the enemy cars are out
+        // the fight must go on for as many frames as the benchmark takes: no death, no time-out
+        Game.GameManager.instance!.playerHealth = 1e9f;
+        Game.TimerUI.instance!.myTime = 1e9f;
     }
 
     [GlobalCleanup]
     public void Cleanup() => _playing.Dispose();
 
     [Benchmark(Description = "GamePlay: one frame of level 5 in play (no drawing)")]
-    public void Frame() => _playing.Step(1);
+    public void Frame()
+    {
+        _playing.Step(1);
+        if (Runtime.Time.TimeScale == 0f) throw new InvalidOperationException("the level ended during the benchmark");
+    }
 
     [Benchmark(Description = "GamePlay: build the scene")]
     public void Build()
