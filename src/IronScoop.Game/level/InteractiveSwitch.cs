@@ -24,9 +24,9 @@ public sealed class InteractiveSwitch : Behaviour
 
     protected override void Awake()
     {
-        player = GameObject.FindWithTag("Player");
+        player = GameObject.FindWithTag(Tags.Player);
         ToggleState(false, startVisible);
-        timer = GameObject.Find("Timer")?.GetComponent<TimeTrialManager>();
+        timer = GameObject.Find(ObjectNames.Timer)?.GetComponent<TimeTrialManager>();
         currentState = levelEnd ? State.END : State.DISABLED;
     }
 

@@ -11,7 +11,7 @@ public sealed class TimeTrialManager : Behaviour
     public Text? bestTimeText;
     public float startTime;
     public float bestTime;
-    private int _shownHundredths = -1;
+    private int _shownTenths = -1;
 
     protected override void Awake()
     {
@@ -52,8 +52,8 @@ public sealed class TimeTrialManager : Behaviour
         if (!isTimerRunning || currentTimeText is null) return;
         // the running label changes ten times a second, not every frame
         int tenths = (int)((Time.GameTime - startTime) * 10f);
-        if (tenths == _shownHundredths) return;
-        _shownHundredths = tenths;
+        if (tenths == _shownTenths) return;
+        _shownTenths = tenths;
         currentTimeText.Value = (tenths / 10f).ToString("0.0", CultureInfo.InvariantCulture);
     }
 

@@ -33,6 +33,7 @@ public sealed class UIManager : Behaviour
     public GameObject?[] players = [];
 
     private readonly List<AudioSource> _playerSources = new();
+    private readonly List<AudioSource> _sourceBuffer = new();
 
     protected override void Awake()
     {
@@ -59,7 +60,7 @@ public sealed class UIManager : Behaviour
         if (gm is null || gm.levelNo != 30) return;
         // the free-play arena counts points without a goal: only the gained points, centred
         if (totalPTS is not null) totalPTS.Enabled = false;
-        var slash = GameObject.Find("Slash")?.GetComponent<Text>();
+        var slash = GameObject.Find(ObjectNames.Slash)?.GetComponent<Text>();
         if (slash is not null) slash.Enabled = false;
         if (gainedPTS is not null)
         {
@@ -90,7 +91,7 @@ public sealed class UIManager : Behaviour
         Invoke(nameof(DisableReawrdTxt), 1.5f);
         var gm = GameManager.instance;
         if (gm?.levelStats is null || currentPoints < gm.levelStats.pointsToWin) return;
-        if (gm.activePlayer.Alive() && gm.activePlayer.Name == "Gelato_Titan") VictoryPose();
+        if (gm.activePlayer.Alive() && gm.activePlayer.Name == ObjectNames.GelatoTitan) VictoryPose();
         Invoke(nameof(WinDelay), 5f);
     }
 
@@ -131,7 +132,7 @@ public sealed class UIManager : Behaviour
     public void waitfordamages()
     {
         var gm = GameManager.instance;
-        if (gm?.activePlayer is { } p && p.Alive() && p.Name == "Gelato_Titan") VictoryPose();
+        if (gm?.activePlayer is { } p && p.Alive() && p.Name == ObjectNames.GelatoTitan) VictoryPose();
         Invoke(nameof(WinDelay), 5f);
     }
 
@@ -139,7 +140,7 @@ public sealed class UIManager : Behaviour
     public void Levelcomplete()
     {
         var gm = GameManager.instance;
-        if (gm?.activePlayer is { } p && p.Alive() && p.Name == "PlayRobot")
+        if (gm?.activePlayer is { } p && p.Alive() && p.Name == ObjectNames.PlayRobot)
         {
             VictoryPose();
             Invoke(nameof(WinDelay), 3.5f);
@@ -219,12 +220,11 @@ public sealed class UIManager : Behaviour
     private List<AudioSource> PlayerSources()
     {
         _playerSources.Clear();
-        var buffer = new List<AudioSource>();
         foreach (var p in players)
         {
             if (!p.Alive()) continue;
-            p.GetComponentsInChildren(buffer, includeInactive: true);
-            _playerSources.AddRange(buffer);
+            p.GetComponentsInChildren(_sourceBuffer, includeInactive: true);
+            _playerSources.AddRange(_sourceBuffer);
         }
         return _playerSources;
     }

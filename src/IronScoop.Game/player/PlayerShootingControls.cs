@@ -43,7 +43,7 @@ public sealed partial class PlayerShootingControls : Behaviour
     {
         completecollider?.SetActive(false);
         victoryCamera?.SetActive(false);
-        _shake = GameObject.FindWithTag("MainCamera")?.GetComponent<ShakeObject>();
+        _shake = GameObject.FindWithTag(Tags.MainCamera)?.GetComponent<ShakeObject>();
     }
 
     protected override void Update()

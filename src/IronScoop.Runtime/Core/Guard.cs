@@ -40,7 +40,6 @@ public sealed class CallGuard
 
     public void Report(Behaviour b, string what, Exception e)
     {
-        string name = b.GameObject?.Name ?? "?";
-        _log.Exception($"{e.GetType().Name} in {b.GetType().Name}.{what} on \"{name}\": {e.Message}", e);
+        _log.Exception($"{e.GetType().Name} in {b.GetType().Name}.{what} on \"{b.Name}\": {e.Message}", e);
     }
 }

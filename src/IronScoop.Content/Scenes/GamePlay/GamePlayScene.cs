@@ -23,7 +23,7 @@ public sealed class GamePlayScene : SceneBuilder
 
     public override IEnumerable<object?> Build(Scene scene)
     {
-        var world = GamePlayWorld.Build(scene);
+        GamePlayWorld.Build(scene);
         yield return null;
 
         var levelDefs = LevelData.Shipped;
@@ -44,7 +44,7 @@ public sealed class GamePlayScene : SceneBuilder
         Arena.Build(levels.Transform.GetChild(FreePlayLevel).GameObject, hud.TrialTime, hud.TrialBest);
         yield return null;
 
-        Controllers(scene, world, levels, startPoints, spawnPoints, forms, hud, sounds);
+        Controllers(scene, levels, startPoints, spawnPoints, forms, hud, sounds);
         CombatLayers.Apply();
         yield return null;
     }
@@ -67,7 +67,7 @@ public sealed class GamePlayScene : SceneBuilder
         }
     }
 
-    private static void Controllers(Scene scene, City.CityBuilder.Result world, GameObject levels, GameObject startPoints, GameObject spawnPoints,
+    private static void Controllers(Scene scene, GameObject levels, GameObject startPoints, GameObject spawnPoints,
         GamePlayWorld.Players forms, GamePlayHud hud, AudioSource[] sounds)
     {
         scene.Create("PreferenceManager").AddComponent<playerPreferenceManagerScript>();
@@ -106,7 +106,6 @@ public sealed class GamePlayScene : SceneBuilder
         hud.ApplyTo(objectives);
         var countdown = scene.Create("TimerUI").AddComponent<TimerUI>();
         hud.ApplyTo(countdown);
-        _ = world;
     }
 
     private static GameObject Hidden(Scene scene, GameObject effect)
