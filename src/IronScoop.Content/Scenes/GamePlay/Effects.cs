@@ -1,3 +1,5 @@
+using System.Numerics;
+using IronScoop.Content.Scenes.GamePlay.Enemies;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes.GamePlay;
@@ -9,19 +11,8 @@ public static class Effects
     public static GameObject Blast()
     {
         var root = new GameObject("RobotBlast");
-        var fire = root.AddComponent<ParticleSystem>();
-        fire.Looping = false;
-        fire.Duration = 1.2f;
-        fire.EmissionRate = 0f;
-        fire.Bursts.Add(new ParticleBurst(0f, 90));
-        fire.StartLifetime = new FloatRange(0.5f, 1.1f);
-        fire.StartSpeed = new FloatRange(4f, 11f);
-        fire.StartSize = new FloatRange(0.8f, 1.8f);
-        fire.EndSizeMultiplier = 2.2f;
-        fire.StartColor = new Color(1f, 0.62f, 0.18f);
-        fire.EndColor = new Color(0.25f, 0.2f, 0.2f, 0f);
-        fire.ConeAngle = 80f;
-        fire.GravityModifier = -0.2f;
+        ParticleKit.Burst(root, 90, life: new FloatRange(0.5f, 1.1f), speed: new FloatRange(4f, 11f), size: new FloatRange(0.8f, 1.8f),
+            new Color(1f, 0.62f, 0.18f), new Color(0.25f, 0.2f, 0.2f, 0f), cone: 80f, gravity: -0.2f, duration: 1.2f, endSize: 2.2f);
         return root;
     }
 
@@ -67,20 +58,7 @@ public static class Effects
     private static GameObject Burst(string name, int count, FloatRange speed, FloatRange life, Color from, Color to, float cone, float gravity, FloatRange size)
     {
         var root = new GameObject(name);
-        var p = root.AddComponent<ParticleSystem>();
-        p.Looping = false;
-        p.Duration = 1.5f;
-        p.EmissionRate = 0f;
-        p.Bursts.Add(new ParticleBurst(0f, count));
-        p.StartLifetime = life;
-        p.StartSpeed = speed;
-        p.StartSize = size;
-        p.EndSizeMultiplier = 1.8f;
-        p.StartColor = from;
-        p.EndColor = to;
-        p.ConeAngle = cone;
-        p.GravityModifier = gravity;
-        p.ShapeRadius = 1f;
+        ParticleKit.Burst(root, count, life, speed, size, from, to, cone, gravity, endSize: 1.8f, radius: 1f);
         return root;
     }
 
@@ -89,33 +67,15 @@ public static class Effects
     {
         var root = new GameObject("RobotWreck");
         var scorched = new Color(0.22f, 0.2f, 0.2f);
-        Part(root, "Torso", new System.Numerics.Vector3(0, 0.8f, 0), new System.Numerics.Vector3(1.6f, 1.4f, 1.1f), new System.Numerics.Vector3(25, 10, 70), scorched);
-        Part(root, "Head", new System.Numerics.Vector3(1.3f, 0.35f, 0.4f), new System.Numerics.Vector3(0.8f, 0.7f, 0.8f), new System.Numerics.Vector3(0, 40, 20), new Color(0.35f, 0.3f, 0.3f));
-        Part(root, "Leg", new System.Numerics.Vector3(-1.1f, 0.3f, 0.5f), new System.Numerics.Vector3(0.5f, 0.5f, 1.8f), new System.Numerics.Vector3(0, 30, 0), scorched);
-        Part(root, "Arm", new System.Numerics.Vector3(0.2f, 0.25f, -1.4f), new System.Numerics.Vector3(1.9f, 0.4f, 0.4f), new System.Numerics.Vector3(0, -20, 0), new Color(0.3f, 0.25f, 0.25f));
+        EnemyKit.Shape(root, "Torso", Primitives.UnitBox, new Vector3(0, 0.8f, 0), new Vector3(1.6f, 1.4f, 1.1f), scorched, new Vector3(25, 10, 70));
+        EnemyKit.Shape(root, "Head", Primitives.UnitBox, new Vector3(1.3f, 0.35f, 0.4f), new Vector3(0.8f, 0.7f, 0.8f), new Color(0.35f, 0.3f, 0.3f), new Vector3(0, 40, 20));
+        EnemyKit.Shape(root, "Leg", Primitives.UnitBox, new Vector3(-1.1f, 0.3f, 0.5f), new Vector3(0.5f, 0.5f, 1.8f), scorched, new Vector3(0, 30, 0));
+        EnemyKit.Shape(root, "Arm", Primitives.UnitBox, new Vector3(0.2f, 0.25f, -1.4f), new Vector3(1.9f, 0.4f, 0.4f), new Color(0.3f, 0.25f, 0.25f), new Vector3(0, -20, 0));
         var smoke = new GameObject("Smoke");
         smoke.Transform.SetParent(root.Transform, worldPositionStays: false);
-        smoke.Transform.LocalPosition = new System.Numerics.Vector3(0, 1.5f, 0);
-        var p = smoke.AddComponent<ParticleSystem>();
-        p.EmissionRate = 14f;
-        p.StartLifetime = new FloatRange(1.5f, 2.5f);
-        p.StartSpeed = new FloatRange(1f, 2.5f);
-        p.StartSize = new FloatRange(0.8f, 1.4f);
-        p.EndSizeMultiplier = 3f;
-        p.StartColor = new Color(0.3f, 0.28f, 0.28f, 0.8f);
-        p.EndColor = new Color(0.15f, 0.15f, 0.15f, 0f);
-        p.ConeAngle = 15f;
-        p.GravityModifier = -0.05f;
+        smoke.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        ParticleKit.Plume(smoke, 14f, life: new FloatRange(1.5f, 2.5f), speed: new FloatRange(1f, 2.5f), size: new FloatRange(0.8f, 1.4f),
+            new Color(0.3f, 0.28f, 0.28f, 0.8f), new Color(0.15f, 0.15f, 0.15f, 0f), cone: 15f, gravity: -0.05f, endSize: 3f);
         return root;
-    }
-
-    private static void Part(GameObject root, string name, System.Numerics.Vector3 at, System.Numerics.Vector3 size, System.Numerics.Vector3 euler, Color tint)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(root.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalScale = size;
-        go.Transform.LocalEulerAngles = euler;
-        MeshRenderer.Add(go, Primitives.UnitBox, tint);
     }
 }

@@ -136,18 +136,8 @@ internal static class WalkingRobotTemplate
         EnemyKit.Shape(t, "Cannon", Primitives.UnitCylinder, new Vector3(1.6f, 0.3f, 0.8f), new Vector3(0.5f, 1.8f, 0.5f), EnemyKit.DarkSteel, new Vector3(90f, 40f, 0f));
         EnemyKit.Shape(t, "Head", Primitives.UnitBox, new Vector3(-0.5f, 0.35f, 1.6f), new Vector3(0.9f, 0.7f, 0.8f), new Color(0.1f, 0.1f, 0.11f), new Vector3(15f, -30f, 60f));
         EnemyKit.Glow(t, "Embers", Primitives.UnitSphere, new Vector3(0.2f, 0.8f, -0.6f), new Vector3(0.5f, 0.3f, 0.5f), new Color(1f, 0.4f, 0.1f));
-        var smoke = t.AddComponent<ParticleSystem>();
-        smoke.Looping = true;
-        smoke.Duration = 8f;
-        smoke.EmissionRate = 14f;
-        smoke.StartLifetime = new FloatRange(1.2f, 2.2f);
-        smoke.StartSpeed = new FloatRange(1f, 2.5f);
-        smoke.StartSize = new FloatRange(0.6f, 1.2f);
-        smoke.EndSizeMultiplier = 3f;
-        smoke.StartColor = new Color(0.2f, 0.2f, 0.2f, 0.8f);
-        smoke.EndColor = new Color(0.35f, 0.35f, 0.35f, 0f);
-        smoke.ConeAngle = 20f;
-        smoke.GravityModifier = -0.15f;
+        ParticleKit.Plume(t, 14f, life: new FloatRange(1.2f, 2.2f), speed: new FloatRange(1f, 2.5f), size: new FloatRange(0.6f, 1.2f),
+            new Color(0.2f, 0.2f, 0.2f, 0.8f), new Color(0.35f, 0.35f, 0.35f, 0f), cone: 20f, gravity: -0.15f, endSize: 3f, duration: 8f);
         var burst = EnemyKit.Pivot(t, "Burst", new Vector3(0f, 1.5f, 0f));
         var fx = ProjectileTemplates.Explosion("WreckBlast", 1.4f);
         fx.Transform.SetParent(burst.Transform, worldPositionStays: false);

@@ -46,18 +46,8 @@ public sealed class ConeThrower : Behaviour
     private static GameObject ChocolateSplash()
     {
         var root = new GameObject("ChocolateSplash");
-        var p = root.AddComponent<ParticleSystem>();
-        p.Looping = false;
-        p.Duration = 1f;
-        p.EmissionRate = 0f;
-        p.Bursts.Add(new ParticleBurst(0f, 60));
-        p.StartLifetime = new FloatRange(0.4f, 0.9f);
-        p.StartSpeed = new FloatRange(3f, 7f);
-        p.StartSize = new FloatRange(0.25f, 0.6f);
-        p.StartColor = new Color(0.42f, 0.24f, 0.13f);
-        p.EndColor = new Color(1f, 0.6f, 0.75f, 0f);
-        p.ConeAngle = 70f;
-        p.GravityModifier = 1f;
+        ParticleKit.Burst(root, 60, life: new FloatRange(0.4f, 0.9f), speed: new FloatRange(3f, 7f), size: new FloatRange(0.25f, 0.6f),
+            new Color(0.42f, 0.24f, 0.13f), new Color(1f, 0.6f, 0.75f, 0f), cone: 70f, gravity: 1f, duration: 1f);
         root.AddComponent<destroychocolateeffect>();
         return root;
     }
