@@ -37,6 +37,8 @@ public sealed partial class PlayerShootingControls : Behaviour
     public bool isFire;
 
     private ShakeObject? _shake;
+    private Image? _stompOverlay, _crouchOverlay, _iceOverlay;
+    private Button? _stompButton, _crouchButton, _iceButton;
     private readonly Dictionary<Image, Color> _ownColours = new();
 
     protected override void Start()
@@ -44,6 +46,10 @@ public sealed partial class PlayerShootingControls : Behaviour
         completecollider?.SetActive(false);
         victoryCamera?.SetActive(false);
         _shake = GameObject.FindWithTag(Tags.MainCamera)?.GetComponent<ShakeObject>();
+        // the fills run every physics step: find their images and buttons once
+        (_stompOverlay, _stompButton) = (Overlay(stompButton), stompButton?.GetComponent<Button>());
+        (_crouchOverlay, _crouchButton) = (Overlay(crouchButton), crouchButton?.GetComponent<Button>());
+        (_iceOverlay, _iceButton) = (Overlay(iceButton), iceButton?.GetComponent<Button>());
     }
 
     protected override void Update()
@@ -106,26 +112,24 @@ public sealed partial class PlayerShootingControls : Behaviour
         Invoke(nameof(UnMute), 4f);
     }
 
-    public void FillTimer() => Fill(stompButton, ref stomp);
-    public void FillTimer1() => Fill(crouchButton, ref crouch);
-    public void FillTimer2() => Fill(iceButton, ref iceeffect);
+    public void FillTimer() => Fill(_stompOverlay, _stompButton, ref stomp);
+    public void FillTimer1() => Fill(_crouchOverlay, _crouchButton, ref crouch);
+    public void FillTimer2() => Fill(_iceOverlay, _iceButton, ref iceeffect);
 
-    private static void Fill(GameObject? button, ref bool flag)
+    private static void Fill(Image? overlay, Button? button, ref bool flag)
     {
-        var overlay = button is null ? null : Overlay(button);
         if (overlay is null) { flag = false; return; }
         overlay.FillAmount = Math.Clamp(overlay.FillAmount + Time.DeltaTime * FillRate, 0f, 1f);
         if (overlay.FillAmount < 1f) return;
         flag = false;
-        var b = button!.GetComponent<Button>();
-        if (b is not null) b.Interactable = true;
+        if (button is not null) button.Interactable = true;
         overlay.GameObject.SetActive(false);
         overlay.FillAmount = 0f;
     }
 
     /// <summary>The radial cooldown overlay: the image on the button's child 1.</summary>
-    private static Image? Overlay(GameObject button) =>
-        button.Transform.ChildCount > 1 ? button.Transform.GetChild(1).GameObject.GetComponent<Image>() : null;
+    private static Image? Overlay(GameObject? button) =>
+        button is not null && button.Transform.ChildCount > 1 ? button.Transform.GetChild(1).GameObject.GetComponent<Image>() : null;
 
     /// <summary>The 3.5 s lockout of the special buttons and the car button after a special move.</summary>
     public IEnumerator EnableRayCastTarget(Image img)

@@ -23,12 +23,12 @@ public sealed class GamePlayScene : SceneBuilder
 
     public override IEnumerable<object?> Build(Scene scene)
     {
-        GamePlayWorld.Build(scene);
+        City.CityBuilder.Build(scene);
         yield return null;
 
         var levelDefs = LevelData.Shipped;
         var levels = LevelRoots.Build(scene, levelDefs);
-        for (int i = 0; i < levelDefs.Count; i++) GamePlayWorld.Dress(levels.Transform.GetChild(i).GameObject, levelDefs[i]);
+        for (int i = 0; i < levelDefs.Count; i++) City.LevelDressing.Populate(levels.Transform.GetChild(i).GameObject, levelDefs[i]);
         var startPoints = Placement.Points(scene, "playerPosition", CityPlan.StartPoints);
         var spawnPoints = Placement.Points(scene, "spawnPoints", CityPlan.SpawnPoints);
         EnemyPlacement.PlaceGroundShooters(levels);

@@ -1,20 +1,14 @@
-using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.Cameras;
-using IronScoop.Content.Scenes.GamePlay.City;
 using IronScoop.Content.Scenes.GamePlay.Player;
 using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes.GamePlay;
 
-/// <summary>The gameplay scene's world: the city, each level's dressing, the player's forms and the cameras.</summary>
+/// <summary>The player's two forms in the gameplay scene, with the robot's combat parts, and the cameras that follow it.</summary>
 public static class GamePlayWorld
 {
     public sealed record Players(GameObject Robot, GameObject Van, GameObject MainCamera, GameObject VehicleCamera, MiniMap MiniMap, GameObject[] Guns);
-
-    public static CityBuilder.Result Build(Scene scene) => CityBuilder.Build(scene);
-
-    public static void Dress(GameObject levelRoot, LevelDefinition def) => LevelDressing.Populate(levelRoot, def);
 
     public static Players BuildPlayers(Scene scene)
     {
