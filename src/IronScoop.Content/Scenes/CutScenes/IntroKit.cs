@@ -45,19 +45,19 @@ internal static class IntroKit
     }
 
     /// <summary>A caption: a few words, large, on a dark strip; hidden until the director shows it.</summary>
-    public static GameObject Caption(FrontContext c, string name, string text, float y = 0.78f)
+    public static GameObject Caption(FrontContext c, string name, string text, float y = 0.8f)
     {
-        var strip = HudKit.At(c.Canvas, name, new Vector2(0.5f, y), Vector2.Zero, new Vector2(1120f, 104f));
-        c.Kit.Panel(strip, HudStyle.Glass, 22f);
-        HudKit.Title(strip, name + "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(1080f, 96f), text, HudStyle.Huge, HudStyle.Vanilla);
+        var strip = HudKit.At(c.Canvas, name, new Vector2(0.5f, y), Vector2.Zero, new Vector2(1040f, 84f));
+        c.Kit.Panel(strip, HudStyle.Glass, 20f);
+        HudKit.Title(strip, name + "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(1000f, 80f), text, HudStyle.Title + 10, HudStyle.Vanilla);
         strip.SetActive(false);
         return strip;
     }
 
     /// <summary>A small boxed line, top left: a radio call or a place name.</summary>
-    public static GameObject Note(FrontContext c, string name, string kicker, string text, Color accent, bool active = true)
+    public static GameObject Note(FrontContext c, string name, string kicker, string text, Color accent, bool active = true, float y = 90f)
     {
-        var box = HudKit.Element(c.Canvas, name, Vector2.Zero, Vector2.Zero, new Vector2(40f, 90f), new Vector2(560f, 96f));
+        var box = HudKit.Element(c.Canvas, name, Vector2.Zero, Vector2.Zero, new Vector2(40f, y), new Vector2(560f, 96f));
         c.Kit.Panel(box, HudStyle.Card, 18f);
         HudKit.Label(HudKit.Element(box, name + "Kicker", Vector2.Zero, Vector2.Zero, new Vector2(24f, 10f), new Vector2(520f, 30f)), kicker, HudStyle.Body, accent, TextAlignment.MiddleLeft);
         HudKit.Label(HudKit.Element(box, name + "Text", Vector2.Zero, Vector2.Zero, new Vector2(24f, 42f), new Vector2(520f, 44f)), text, HudStyle.Large, HudStyle.Vanilla, TextAlignment.MiddleLeft);
@@ -68,7 +68,7 @@ internal static class IntroKit
     /// <summary>"SKIP" in the top-right corner; Enter presses it until the end panel takes the highlight.</summary>
     public static Button Skip(FrontContext c, Action skip)
     {
-        var b = FrontStyle.Button(c, c.Canvas, "SkipButton", "SKIP  ›", HudStyle.Vanilla, new Vector2(1f, 0f), new Vector2(-120f, 104f), new Vector2(180f, 60f), skip,
+        var b = FrontStyle.Button(c, c.Canvas, "SkipButton", "SKIP >>", HudStyle.Vanilla, new Vector2(1f, 0f), new Vector2(-120f, 104f), new Vector2(180f, 60f), skip,
             click: true, fontSize: HudStyle.Body + 2);
         c.Prefer(b);
         return b;
@@ -77,7 +77,7 @@ internal static class IntroKit
     /// <summary>The end panel: the level's number and name, a line, and PLAY (Enter). Hidden.</summary>
     public static (GameObject Panel, Button Play) EndPanel(FrontContext c, string name, int levelNo, string title, string line, Action play, bool click = true)
     {
-        var (dialog, card) = FrontStyle.Dialog(c, c.Canvas, name, new Vector2(700f, 400f), HudStyle.Mint, $"LEVEL {levelNo}  ·  {title}");
+        var (dialog, card) = FrontStyle.Dialog(c, c.Canvas, name, new Vector2(700f, 400f), HudStyle.Mint, $"LEVEL {levelNo}: {title}");
         FrontStyle.Line(card, name + "Line", 150f, line, HudStyle.Large - 2, 640f);
         var button = FrontStyle.Button(c, card, name + "Play", "PLAY", HudStyle.Mint, FrontStyle.BottomCentre, new Vector2(0f, -80f), new Vector2(320f, 84f), play,
             click: click, fontSize: HudStyle.Title, keyHint: null);
@@ -110,6 +110,19 @@ internal static class IntroKit
         model.Transform.SetParent(go.Transform, worldPositionStays: false);
         VanModel.Build(model.Transform);
         return go;
+    }
+
+    /// <summary>A puff of dust thrown out flat along the ground (the burst's cone turned to face up).</summary>
+    public static GameObject DustRing(string name)
+    {
+        var root = new GameObject(name);
+        var cone = new GameObject("Dust");
+        cone.Transform.SetParent(root.Transform, worldPositionStays: false);
+        cone.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        cone.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        ParticleKit.Burst(cone, 70, life: new FloatRange(0.5f, 1.1f), speed: new FloatRange(3f, 7f), size: new FloatRange(0.5f, 1.1f),
+            new Color(0.86f, 0.8f, 0.68f, 0.9f), new Color(0.6f, 0.56f, 0.5f, 0f), cone: 85f, gravity: 0.2f, duration: 1.2f, endSize: 2.2f);
+        return root;
     }
 
     /// <summary>A townsperson: legs, a coat in <paramref name="coat"/>, a head and a cap.</summary>

@@ -70,16 +70,16 @@ public sealed class IntroThreeScene : FrontScene
             ];
 
             var shots = s.Create("Shots").AddComponent<Scene_3>();
-            var wide = IntroKit.Shot(s, "WideCamera", Kerb + new Vector3(-14f, 4f, -14f), Kerb + new Vector3(0f, 1.5f, 6f), 55f);
-            var close = IntroKit.Shot(s, "CloseCamera", vanStop + new Vector3(-7f, 2.4f, 5f), vanStop + new Vector3(0f, 2.6f, 0f), 48f);
+            var wide = IntroKit.Shot(s, "WideCamera", Kerb + new Vector3(-8f, 4.5f, -17f), Kerb + new Vector3(0f, 1.5f, 8f), 55f);
+            var close = IntroKit.Shot(s, "CloseCamera", vanStop + new Vector3(-6f, 2f, -7f), vanStop + new Vector3(0f, 2.2f, 0f), 50f);
             close.SetActive(false);
             shots.cutscenes = [wide, close];
             IntroKit.Skip(c, shots.LoadGameplay);
 
-            var badge = IntroKit.Note(c, "OnlineBadge", "SYSTEMS", "IRON SCOOP ONLINE", HudStyle.Mint, active: false);
-            robotDirector._panel = badge;
-            robotDirector._dialoguepaneltrue = IntroKit.Note(c, "VanRadio", "VAN RADIO", "Ding-a-ling! Ice cream!", HudStyle.Lemon, active: false);
-            robotDirector._dialoguepanelfalse = badge;
+            // the van's radio until the robot takes over, then the robot's own read-outs
+            robotDirector._dialoguepanelfalse = IntroKit.Note(c, "VanRadio", "VAN RADIO", "Ding-a-ling! Ice cream!", HudStyle.Lemon);
+            robotDirector._dialoguepaneltrue = IntroKit.Note(c, "OnlineBadge", "SYSTEMS", "IRON SCOOP ONLINE", HudStyle.Mint, active: false);
+            robotDirector._panel = IntroKit.Note(c, "WeaponsBadge", "WEAPONS", "GUNS HOT, CONES LOADED", HudStyle.CandyPink, active: false, y: 196f);
             var (loading, fill, _) = FrontStyle.LoadingPanel(c, c.Canvas, "IntroLoading");
             robotDirector.LoadingDailog = loading;
             robotDirector.LoadingFiller = fill;

@@ -49,12 +49,12 @@ public sealed class IntroTwoScene : FrontScene
             shots.showenimes = dust;
             shots.enemies = column;
 
-            var radio = IntroKit.Note(c, "RadioCall", "RADIO · DISPATCH", "Big trouble on the avenue!", HudStyle.CandyPink);
+            var radio = IntroKit.Note(c, "RadioCall", "RADIO - DISPATCH", "Big trouble on the avenue!", HudStyle.CandyPink);
             var signal = IntroKit.Note(c, "RadioStatic", "RADIO", "...no signal...", HudStyle.Vanilla);
             shots._dialoguepaneltrue = radio;
             shots._dialoguepanelfalse = signal;
 
-            director.img1 = IntroKit.Caption(c, "Caption1", "THEY CAME AT DAWN.", 0.2f);
+            director.img1 = IntroKit.Caption(c, "Caption1", "THEY CAME AT DAWN.", 0.34f);
             director.img2 = IntroKit.Caption(c, "Caption2", "A WHOLE ARMY OF WALKERS.");
             IntroKit.Skip(c, director.StartGame);
             var (panel, _) = IntroKit.EndPanel(c, "IntroPanel", 2, "THE MARCH", "Stop the column before it reaches the plaza.", director.StartGame);

@@ -18,7 +18,7 @@ internal static class CityBackdrop
 
     public sealed record Result(Camera Camera, GameObject? Robot);
 
-    public static Result Build(Scene scene, bool robot, float distance = 15f, float height = 5f, float drift = 2.5f)
+    public static Result Build(Scene scene, bool robot, float distance = 11f, float height = 3.6f, float drift = 2.5f)
     {
         CityBuilder.Build(scene);
         var camGo = scene.Create("Main Camera");
@@ -34,7 +34,7 @@ internal static class CityBackdrop
         orbit.DegreesPerSecond = drift;
         orbit.StartDegrees = 215f;
         // the robot stands right of the centre of the view, clear of the menu on the left
-        orbit.ScreenShift = robot ? -4.2f : 0f;
+        orbit.ScreenShift = robot ? -3.4f : 0f;
         orbit.Place();
         return new Result(cam, robot ? TurntableRobot(scene, Stage) : null);
     }

@@ -8,6 +8,8 @@ namespace IronScoop.Content.Scenes.Front;
 internal static class FrontStyle
 {
     public static readonly Vector2 MenuButton = new(340f, 68f);
+    /// <summary>The face that covers a locked level: dark and opaque, with its padlock.</summary>
+    public static readonly Color LockedFace = Color.FromBytes(58, 48, 66);
     public static readonly Vector2 Middle = new(0.5f), TopCentre = new(0.5f, 0f), BottomCentre = new(0.5f, 1f);
     public static readonly ColorBlock ButtonTints = new(new Color(0.9f, 0.9f, 0.9f), new Color(1.12f, 1.12f, 1.12f), new Color(0.68f, 0.68f, 0.68f), new Color(0.5f, 0.5f, 0.5f, 0.55f));
 
@@ -53,7 +55,7 @@ internal static class FrontStyle
     {
         HudKit.Title(parent, "Logo", anchor, offset, new Vector2(700f * scale, 110f * scale), "IRON SCOOP", (int)(96 * scale), HudStyle.CandyPink);
         HudKit.Title(parent, "Strapline", anchor, offset + new Vector2(0f, 78f * scale), new Vector2(700f * scale, 40f * scale),
-            "ROBOT BY DAY  ·  ICE-CREAM VAN BY NIGHT", (int)(24 * scale), HudStyle.Vanilla);
+            "ROBOT BY DAY - ICE-CREAM VAN BY NIGHT", (int)(24 * scale), HudStyle.Vanilla);
     }
 
     /// <summary>A loading panel over everything: a title, a bar whose image fill shows the progress, and an optional percentage label.</summary>
@@ -64,8 +66,8 @@ internal static class FrontStyle
         HudKit.Title(dialog, name + "Title", Middle, new Vector2(0f, -70f), new Vector2(700f, 90f), "LOADING...", HudStyle.Huge + 8, HudStyle.Vanilla);
         var bar = HudKit.At(dialog, name + "Bar", Middle, new Vector2(0f, 30f), new Vector2(620f, 34f));
         c.Kit.Panel(bar, HudStyle.HealthBack, 14f);
-        var fillGo = HudKit.Stretched(bar, name + "Fill");
-        fillGo.GetComponent<RectTransform>()!.Stretch(4f, 4f, 4f, 4f);
+        // sized, not stretched: a panel's rounded sprite is drawn at its element's size
+        var fillGo = HudKit.At(bar, name + "Fill", Middle, Vector2.Zero, new Vector2(612f, 26f));
         var fill = c.Kit.Panel(fillGo, HudStyle.Mint, 10f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

@@ -44,8 +44,8 @@ internal static class LevelGrid
                 () => sel.SelectLevel(levelNo), fontSize: HudStyle.Title);
             buttons[i] = b;
             opens[i] = Marker(b.GameObject, "Open" + levelNo, FrontSprites.Scoop, HudStyle.Vanilla, new Vector2(1f, 0f), new Vector2(-16f, 18f), new Vector2(22f, 26f));
-            var lockGo = HudKit.Stretched(b.GameObject, "Lock" + levelNo);
-            c.Kit.Panel(lockGo, new Color(0.08f, 0.05f, 0.1f, 0.78f), HudStyle.ButtonRadius);
+            var lockGo = HudKit.At(b.GameObject, "Lock" + levelNo, FrontStyle.Middle, Vector2.Zero, ButtonSize);
+            c.Kit.Panel(lockGo, FrontStyle.LockedFace, HudStyle.ButtonRadius);
             Marker(lockGo, "Padlock" + levelNo, FrontSprites.Padlock, HudStyle.Vanilla.WithAlphaScaled(0.85f), new Vector2(0.5f), Vector2.Zero, new Vector2(34f, 40f));
             locks[i] = lockGo;
         }
@@ -54,7 +54,7 @@ internal static class LevelGrid
         sel.lockbtn = locks;
 
         int highest = Math.Clamp(PlayerPrefs.GetInt(PrefKeys.UnlockedLevels), 0, count - 1);
-        var cont = FrontStyle.Button(c, holder, holder.Name + "Continue", $"CONTINUE  ·  LEVEL {highest + 1}", HudStyle.Mint, new Vector2(0.5f, 1f),
+        var cont = FrontStyle.Button(c, holder, holder.Name + "Continue", $"CONTINUE: LEVEL {highest + 1}", HudStyle.Mint, new Vector2(0.5f, 1f),
             new Vector2(170f, -70f), new Vector2(420f, 72f), () =>
             {
                 sel.Play_SelectLevel();

@@ -10,7 +10,7 @@ public sealed class LevelSelectionScene : FrontScene
     public override string Name => SceneNames.LevelSelection;
     public override int BuildIndex => 3;
 
-    private protected override void BuildBackdrop(FrontContext context) => CityBackdrop.Build(context.Scene, robot: false, distance: 60f, height: 30f, drift: 2f);
+    private protected override void BuildBackdrop(FrontContext context) => CityBackdrop.Build(context.Scene, robot: false, distance: 120f, height: 95f, drift: 2f);
 
     private protected override IEnumerable<IFrontInstaller> Installers() => [new Screen()];
 

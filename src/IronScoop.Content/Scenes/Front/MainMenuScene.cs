@@ -133,7 +133,7 @@ public sealed class MainMenuScene : FrontScene
             var card = HudKit.At(panel, "GarageCard", new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(600f, 420f));
             c.Kit.Panel(card, HudStyle.Card, 28f, blocksPresses: true);
             HudKit.Title(card, "GarageTitle", FrontStyle.TopCentre, new Vector2(0f, 64f), new Vector2(560f, 70f), "GARAGE", HudStyle.Huge, HudStyle.Berry);
-            FrontStyle.Line(card, "GarageLine1", 140f, "IRON SCOOP Mk I  ·  guns, missiles, stomp", width: 560f);
+            FrontStyle.Line(card, "GarageLine1", 140f, "IRON SCOOP Mk I: guns, missiles, stomp", width: 560f);
             FrontStyle.Line(card, "GarageLine2", 180f, "The garage is not open yet:", width: 560f);
             FrontStyle.Line(card, "GarageLine3", 214f, "more robots arrive in a later update.", width: 560f);
             var back = FrontStyle.Button(c, card, "GarageBack", "BACK", HudStyle.Vanilla, FrontStyle.BottomCentre, new Vector2(0f, -70f), new Vector2(260f, 72f),

@@ -26,8 +26,7 @@ public sealed class SplashScene : FrontScene
             HudKit.Title(overlay, "SplashLoadingTitle", FrontStyle.TopCentre, new Vector2(0f, 16f), new Vector2(600f, 40f), "WARMING UP THE FREEZER...", HudStyle.Large, HudStyle.Vanilla);
             var bar = HudKit.At(overlay, "SplashBar", FrontStyle.BottomCentre, new Vector2(0f, -20f), new Vector2(600f, 26f));
             c.Kit.Panel(bar, HudStyle.HealthBack, 12f);
-            var fillGo = HudKit.Stretched(bar, "SplashFill");
-            fillGo.GetComponent<RectTransform>()!.Stretch(3f, 3f, 3f, 3f);
+            var fillGo = HudKit.At(bar, "SplashFill", FrontStyle.Middle, Vector2.Zero, new Vector2(594f, 20f));
             var fill = c.Kit.Panel(fillGo, HudStyle.CandyPink, 9f);
             fill.Type = ImageType.Filled;
             fill.FillAmount = 0f;

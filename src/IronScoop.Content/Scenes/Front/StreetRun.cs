@@ -42,8 +42,8 @@ internal static class StreetRun
             HudKit.Label(HudKit.At(b.GameObject, "Run" + (i + 1) + "Kicker", new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(160f, 30f)), "RUN", HudStyle.Body, HudStyle.Shadow);
             HudKit.Label(HudKit.At(b.GameObject, "Run" + (i + 1) + "Number", new Vector2(0.5f), new Vector2(0f, 14f), new Vector2(160f, 70f)),
                 (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), HudStyle.Huge, HudStyle.Shadow);
-            var lockGo = HudKit.Stretched(b.GameObject, "RunLock" + (i + 1));
-            c.Kit.Panel(lockGo, new Color(0.08f, 0.05f, 0.1f, 0.78f), HudStyle.ButtonRadius);
+            var lockGo = HudKit.At(b.GameObject, "RunLock" + (i + 1), FrontStyle.Middle, Vector2.Zero, ButtonSize);
+            c.Kit.Panel(lockGo, FrontStyle.LockedFace, HudStyle.ButtonRadius);
             var padlock = HudKit.At(lockGo, "RunPadlock" + (i + 1), new Vector2(0.5f), Vector2.Zero, new Vector2(44f, 52f)).AddComponent<Image>();
             padlock.Sprite = FrontSprites.Padlock;
             padlock.Color = HudStyle.Vanilla.WithAlphaScaled(0.85f);
