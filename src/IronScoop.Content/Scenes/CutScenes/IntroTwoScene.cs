@@ -14,7 +14,7 @@ namespace IronScoop.Content.Scenes.CutScenes;
 /// </summary>
 public sealed class IntroTwoScene : FrontScene
 {
-    public const float WalkersAt = 6f, SecondCaptionAt = 11f;
+    public const float WalkersAt = 6f, SecondCaptionAt = 11.5f;
     /// <summary>The avenue along street line 2, from the plaza towards the north edge of town.</summary>
     public static readonly Vector3 Avenue = CityPlan.Crossing(2, 2);
 

@@ -26,6 +26,8 @@ internal static class Landing
             go.GetComponent<March>()!.Enabled = false;
         }
         var body = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
+        // a puppet walker comes with its body switched off; without one the feet would be level geometry and feel nothing
+        body.Enabled = true;
         body.IsKinematic = true;
         var feet = go.AddComponent<BoxCollider>();
         feet.IsTrigger = true;
