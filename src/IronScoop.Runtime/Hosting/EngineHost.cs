@@ -85,4 +85,17 @@ public partial class InputDriver(Engine engine)
 
     public void SetAxis(string axis, float value) => Engine.Input.SetAxis(axis, value);
     public void SetButton(string name, bool held) => Engine.Input.SetButton(name, held);
+
+    /// <summary>A gamepad button goes down or up, as the pad reports it.</summary>
+    public void PadButton(GamepadButton button, bool down) => Engine.Input.SetGamepadButton(button, down);
+
+    /// <summary>A gamepad button pressed and let go again before the next frame: it still counts as one press.</summary>
+    public void TapPad(GamepadButton button)
+    {
+        Engine.Input.SetGamepadButton(button, true);
+        Engine.Input.SetGamepadButton(button, false);
+    }
+
+    /// <summary>Moves a gamepad stick or trigger.</summary>
+    public void SetStick(GamepadAxis axis, float value) => Engine.Input.SetGamepadAxis(axis, value);
 }
