@@ -1,4 +1,5 @@
 using System.Text.Json;
+using IronScoop.Runtime;
 
 namespace IronScoop.Content.Levels;
 
@@ -31,10 +32,9 @@ public static class LevelData
 
     private static readonly Lazy<IReadOnlyList<LevelDefinition>> s_shipped = new(() =>
     {
-        using var s = typeof(LevelData).Assembly.GetManifestResourceStream(ResourceName)
+        var json = EmbeddedResources.ReadText(typeof(LevelData), ResourceName)
             ?? throw new LevelDataException($"the level data resource {ResourceName} is missing from the build");
-        using var r = new StreamReader(s);
-        return Parse(r.ReadToEnd(), "levels.json");
+        return Parse(json, "levels.json");
     });
 
     /// <summary>The game's 31 levels, checked once.</summary>

@@ -5,6 +5,7 @@ namespace IronScoop.Runtime;
 /// <summary>Per record type, its string members, found once, so that a missing or null string reads as empty.</summary>
 internal static class EmptyStrings<T>
 {
+#pragma warning disable RS0030 // load time: the members are found once per record type, before the first read
     private static readonly FieldInfo[] s_fields = typeof(T)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
         .Where(f => f.FieldType == typeof(string) && !f.IsInitOnly)
@@ -14,6 +15,7 @@ internal static class EmptyStrings<T>
         .GetProperties(BindingFlags.Public | BindingFlags.Instance)
         .Where(p => p.PropertyType == typeof(string) && p.CanRead && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0)
         .ToArray();
+#pragma warning restore RS0030
 
     public static T Fill(T record)
     {
