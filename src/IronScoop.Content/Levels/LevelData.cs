@@ -30,7 +30,7 @@ public static class LevelData
     public const int MaxGroundShooterPosts = 8;
     private const string ResourceName = "IronScoop.Content.Levels.levels.json";
 
-    private static readonly Lazy<IReadOnlyList<LevelDefinition>> s_shipped = new(() =>
+    private static readonly Lazy<IReadOnlyList<LevelDefinition>> _shipped = new(() =>
     {
         var json = EmbeddedResources.ReadText(typeof(LevelData), ResourceName)
             ?? throw new LevelDataException($"the level data resource {ResourceName} is missing from the build");
@@ -38,7 +38,7 @@ public static class LevelData
     });
 
     /// <summary>The game's 31 levels, checked once.</summary>
-    public static IReadOnlyList<LevelDefinition> Shipped => s_shipped.Value;
+    public static IReadOnlyList<LevelDefinition> Shipped => _shipped.Value;
 
     /// <summary>The index of the free-play level (exactly one, checked at load).</summary>
     public static int FreePlayIndex(IReadOnlyList<LevelDefinition> levels)

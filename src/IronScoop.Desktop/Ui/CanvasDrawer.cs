@@ -16,7 +16,7 @@ namespace IronScoop.Desktop;
 internal sealed class CanvasDrawer(UiPainter painter, UiTextures textures)
 {
     private readonly List<(float Depth, Canvas Canvas, CanvasScale Place)> _world = new();
-    private static readonly Comparison<(float Depth, Canvas Canvas, CanvasScale Place)> s_farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<(float Depth, Canvas Canvas, CanvasScale Place)> _farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private readonly List<Graphic> _graphics = new();
     private Rectangle? _clip;
 
@@ -55,7 +55,7 @@ internal sealed class CanvasDrawer(UiPainter painter, UiTextures textures)
             if (c.RenderMode != CanvasRenderMode.WorldSpace || !c.IsRoot || !c.IsActiveAndEnabled) continue;
             if (view.Value.Place(c) is { } placed) _world.Add((placed.Depth, c, placed.Place));
         }
-        _world.Sort(s_farFirst);
+        _world.Sort(_farFirst);
         foreach (var (_, canvas, place) in _world) DrawCanvas(canvas, place);
     }
 

@@ -23,7 +23,7 @@ public sealed class EngineOptions
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    [ThreadStatic] private static Engine? t_current;
+    [ThreadStatic] private static Engine? _current;
 
     private readonly Dictionary<Type, IEngineSystem> _systems = new();
     private readonly List<IFixedStepSystem> _fixed = new();
@@ -48,18 +48,18 @@ public sealed class Engine : IDisposable
         Scenes = new SceneRegistry(this);
         Frame = new FrameLists();
         Input = new InputState();
-        t_current = this;
+        _current = this;
         Prefs = new PreferenceStore(options.DataDir ?? PreferenceStore.DefaultDirectory(), Log);
     }
 
     /// <summary>The engine of the calling thread (set while it steps), or null.</summary>
-    public static Engine? Current => t_current;
+    public static Engine? Current => _current;
 
     /// <summary>The engine of the calling thread; a clear error when there is none.</summary>
-    public static Engine Require() => t_current ?? throw new InvalidOperationException("no engine is running on this thread: start a host first");
+    public static Engine Require() => _current ?? throw new InvalidOperationException("no engine is running on this thread: start a host first");
 
     /// <summary>Makes this the engine of the calling thread.</summary>
-    public void MakeCurrent() => t_current = this;
+    public void MakeCurrent() => _current = this;
 
     public EngineLog Log { get; }
     public TimeState Time { get; }
@@ -137,7 +137,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public void RunFrame(float realDelta)
     {
-        t_current = this;
+        _current = this;
         Time.BeginFrame(realDelta);
 
         Scenes.RunLoads();
@@ -178,7 +178,7 @@ public sealed class Engine : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        t_current = this;
+        _current = this;
         foreach (var scene in new[] { Scenes.Active, Scenes.Kept })
         {
             if (scene is null) continue;
@@ -195,6 +195,6 @@ public sealed class Engine : IDisposable
             try { s.Shutdown(); }
             catch (Exception e) { Log.Exception($"{e.GetType().Name} while shutting down {s.GetType().Name}: {e.Message}", e); }
         }
-        if (t_current == this) t_current = null;
+        if (_current == this) _current = null;
     }
 }

@@ -14,8 +14,8 @@ namespace IronScoop.Runtime;
 /// </summary>
 internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderShape> shapes)
 {
-    private static readonly Action<Behaviour, ContactCall> s_call = static (b, c) => b.RunContact(c.Callback, c.Collision, c.Other);
-    private static readonly string[] s_names = ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
+    private static readonly Action<Behaviour, ContactCall> _call = static (b, c) => b.RunContact(c.Callback, c.Collision, c.Other);
+    private static readonly string[] _names = ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
 
     private readonly Dictionary<PairKey, PairState> _pairs = new(256);
     private readonly Stack<PairState> _statePool = new();
@@ -230,7 +230,7 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
         var list = go.ComponentList;
         for (int i = 0; i < list.Count && go.ActiveInHierarchy; i++)
             if (list[i] is Behaviour { Awoken: true, IsDestroyed: false, TypeInfo.HasContacts: true } b)
-                engine.Guard.Run(b, s_names[(int)cb], new ContactCall(cb, col, other), s_call);
+                engine.Guard.Run(b, _names[(int)cb], new ContactCall(cb, col, other), _call);
     }
 
     private static ContactCallback Callback(ContactPhase phase, bool trigger) => (phase, trigger) switch
