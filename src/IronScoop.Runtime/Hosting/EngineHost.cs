@@ -1,7 +1,7 @@
 namespace IronScoop.Runtime;
 
-/// <summary>Settings of a host run.</summary>
-public class HostOptions
+/// <summary>Settings of a host run; a record, so a changed copy (<c>options with { Scene = ... }</c>) keeps every other setting.</summary>
+public record HostOptions
 {
     /// <summary>The first scene to load.</summary>
     public string? Scene { get; init; }
