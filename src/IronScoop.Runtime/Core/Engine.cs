@@ -138,9 +138,12 @@ public sealed class Engine : IDisposable
     public void RunFrame(float realDelta)
     {
         _current = this;
+        // a fixed step that threw out of a facility would leave the clock inside the step
+        System.Diagnostics.Debug.Assert(!Time.InFixedStep, "a frame begins outside a fixed step");
         Time.BeginFrame(realDelta);
 
         Scenes.RunLoads();
+        System.Diagnostics.Debug.Assert(Scenes.Active is null || Scenes.Active.IsRunning, "the active scene runs once its load is done");
         Frame.RunStarts(Guard);
 
         while (Time.TakeFixedStep())

@@ -39,8 +39,15 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
         _step++;
         // a sleeping body's contacts do not change: its pairs are kept below without a look
         for (int i = 0; i < bodies.Count; i++)
+        {
+            System.Diagnostics.Debug.Assert(bodies[i].Body is not null, "a rigidbody in the world has its simulation body");
             if (bodies[i].Body!.IsActive) GatherCollisions(bodies[i].Body!);
-        for (int i = 0; i < controllers.Count; i++) GatherCollisions(controllers[i].OwnBody!);
+        }
+        for (int i = 0; i < controllers.Count; i++)
+        {
+            System.Diagnostics.Debug.Assert(controllers[i].OwnBody is not null, "a character controller in the world has its body");
+            GatherCollisions(controllers[i].OwnBody!);
+        }
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].IsTrigger) GatherTriggers(colliders[i], world);
 
@@ -180,6 +187,8 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
         if (!_pairs.Remove(key, out var st)) return;
         key.A.PairCount--;
         key.B.PairCount--;
+        // ColliderLeft skips a collider with no pairs: a count below zero would hide the exits it owes
+        System.Diagnostics.Debug.Assert(key.A.PairCount >= 0 && key.B.PairCount >= 0, "a collider's open pairs never count below zero");
         _statePool.Push(st);
     }
 
