@@ -8,7 +8,7 @@ namespace IronScoop.Desktop;
 
 /// <summary>
 /// Draws the user-interface model: world-space canvases first (projected from the main camera,
-/// farthest first), then screen-space canvases in the event system's order, each tree parent
+/// farthest first, hidden where the scene stands in front of them), then screen-space canvases in the event system's order, each tree parent
 /// before children and children in sibling order. Inactive objects and disabled graphics are
 /// passed over, a <see cref="RectMask"/> clips what lies under it, and every graphic is drawn in
 /// its <see cref="Graphic.DrawColor"/> (own colour, control tint, canvas-group alpha).
@@ -56,7 +56,12 @@ internal sealed class CanvasDrawer(UiPainter painter, UiTextures textures)
             if (view.Value.Place(c) is { } placed) _world.Add((placed.Depth, c, placed.Place));
         }
         _world.Sort(s_farFirst);
-        foreach (var (_, canvas, place) in _world) DrawCanvas(canvas, place);
+        foreach (var (depth, canvas, place) in _world)
+        {
+            DepthTestedUi.Begin(view.Value.NdcDepth(depth), width, height);
+            DrawCanvas(canvas, place);
+            DepthTestedUi.End();
+        }
     }
 
     private void DrawCanvas(Canvas canvas, CanvasScale place)
