@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Game;
 using IronScoop.Runtime;
 using static IronScoop.Content.Scenes.GamePlay.Player.ModelKit;
 
@@ -13,18 +14,18 @@ namespace IronScoop.Content.Scenes.GamePlay.Player;
 /// </summary>
 public static class PlayerForms
 {
-    public const string RobotName = "PlayRobot";
-    public const string VanName = "IceCreamVan(Drivable)";
-    public const string PlayerTag = "Player";
+    public const string RobotName = ObjectNames.PlayRobot;
+    public const string VanName = ObjectNames.IceCreamVan;
+    public const string PlayerTag = Tags.Player;
 
     public const int CameraTargetChild = 0;
     public const int ModelChild = 1;
-    public const int AimPointChild = 2;
+    public const int AimPointChild = ObjectNames.RobotAimChild;
     public const int FootEffectChild = 3;
     public const int LeftMuzzleChild = 4;
     public const int RightMuzzleChild = 5;
     public const int ChestEffectChild = 6;
-    public const int VanAimPointChild = 4;
+    public const int VanAimPointChild = ObjectNames.VanAimChild;
 
     /// <summary>Layer of the marks drawn only by the minimap camera.</summary>
     public const int MapLayer = 8;
