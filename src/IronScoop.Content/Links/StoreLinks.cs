@@ -1,4 +1,5 @@
 using System.Text.Json;
+using IronScoop.Runtime;
 
 namespace IronScoop.Content.Links;
 
@@ -10,16 +11,11 @@ public sealed record StoreLinks(string MoreApps, string RateUs, string PrivacyPo
 {
     private const string ResourceName = "IronScoop.Content.Links.links.json";
 
-    private static readonly Lazy<StoreLinks> s_shipped = new(() =>
-    {
-        using var s = typeof(StoreLinks).Assembly.GetManifestResourceStream(ResourceName)
-            ?? throw new StoreLinksException($"the links resource {ResourceName} is missing from the build");
-        using var r = new StreamReader(s);
-        return Parse(r.ReadToEnd());
-    });
+    private static readonly Lazy<StoreLinks> _shipped = new(() => Parse(EmbeddedResources.ReadText(typeof(StoreLinks), ResourceName)
+        ?? throw new StoreLinksException($"the links resource {ResourceName} is missing from the build")));
 
     /// <summary>The addresses shipped with the game.</summary>
-    public static StoreLinks Shipped => s_shipped.Value;
+    public static StoreLinks Shipped => _shipped.Value;
 
     /// <summary>Reads a links file: an object with the four addresses, each http, https or empty.</summary>
     public static StoreLinks Parse(string json)

@@ -1,8 +1,9 @@
 namespace IronScoop.Runtime;
 
 /// <summary>
-/// Keyboard use of a menu scene: the arrows move the selection to the nearest control that way,
-/// Tab and Shift+Tab step through the controls in reading order, Enter clicks the selected button.
+/// Keyboard and gamepad use of a menu scene: the arrows (or the pad's d-pad) move the selection to
+/// the nearest control that way, Tab and Shift+Tab step through the controls in reading order,
+/// Enter (or the pad's South button) clicks the selected button.
 /// The mouse moving onto a control selects it, so one highlight shows. While nothing reachable is
 /// selected, the first reachable of <see cref="Preferred"/> is, or else the first in reading order.
 /// </summary>
@@ -10,7 +11,17 @@ public sealed class KeyboardNavigation : Behaviour
 {
     public Selectable?[] Preferred { get; set; } = [];
 
-    public KeyCode SubmitKey { get; set; } = KeyCode.Return;
+    /// <summary>What clicks the selected button.</summary>
+    public InputSource[] Submit { get; set; } = [KeyCode.Return, GamepadButton.South];
+
+    /// <summary>What moves the selection, and which way.</summary>
+    public (InputSource Source, NavigationMove Move)[] Moves { get; set; } =
+    [
+        (KeyCode.UpArrow, NavigationMove.Up), (KeyCode.DownArrow, NavigationMove.Down),
+        (KeyCode.LeftArrow, NavigationMove.Left), (KeyCode.RightArrow, NavigationMove.Right),
+        (GamepadButton.DPadUp, NavigationMove.Up), (GamepadButton.DPadDown, NavigationMove.Down),
+        (GamepadButton.DPadLeft, NavigationMove.Left), (GamepadButton.DPadRight, NavigationMove.Right),
+    ];
 
     private UiEventSystem? _system;
     private Selectable? _lastHovered;
@@ -29,11 +40,10 @@ public sealed class KeyboardNavigation : Behaviour
         if (!_system.IsReachable(_system.Selected)) SelectDefault();
         if (input.GetKeyDown(KeyCode.Tab))
             _system.Navigate(input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift) ? NavigationMove.Previous : NavigationMove.Next);
-        if (input.GetKeyDown(KeyCode.UpArrow)) _system.Navigate(NavigationMove.Up);
-        if (input.GetKeyDown(KeyCode.DownArrow)) _system.Navigate(NavigationMove.Down);
-        if (input.GetKeyDown(KeyCode.LeftArrow)) _system.Navigate(NavigationMove.Left);
-        if (input.GetKeyDown(KeyCode.RightArrow)) _system.Navigate(NavigationMove.Right);
-        if (input.GetKeyDown(SubmitKey)) _system.Submit();
+        foreach (var (source, move) in Moves)
+            if (source.Down(input)) _system.Navigate(move);
+        foreach (var source in Submit)
+            if (source.Down(input) && _system.Submit()) break;
     }
 
     private void SelectDefault()

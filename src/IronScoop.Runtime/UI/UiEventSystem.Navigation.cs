@@ -13,7 +13,7 @@ public enum NavigationMove { Up, Down, Left, Right, Next, Previous }
 /// </summary>
 public sealed partial class UiEventSystem
 {
-    private static readonly Comparison<Selectable> s_readingOrder = ReadingOrder;
+    private static readonly Comparison<Selectable> _readingOrder = ReadingOrder;
     private readonly List<Selectable> _selectables = new();
     private readonly List<Selectable> _reachable = new();
     private Vector2 _lastHoverPoint = new(float.NaN);
@@ -91,7 +91,7 @@ public sealed partial class UiEventSystem
         _reachable.Clear();
         foreach (var s in _selectables)
             if (IsReachable(s)) _reachable.Add(s);
-        _reachable.Sort(s_readingOrder);
+        _reachable.Sort(_readingOrder);
     }
 
     private Selectable? Nearest(Selectable from, Vector2 direction)

@@ -5,18 +5,18 @@ namespace IronScoop.Runtime.Tests.UI;
 
 public sealed class NavigationTests
 {
-    private static readonly Vector2 s_size = new(160f, 60f);
-    private static readonly Color s_normal = new(0.9f, 0.9f, 0.9f), s_high = new(1.1f, 1.1f, 1.1f);
+    private static readonly Vector2 _size = new(160f, 60f);
+    private static readonly Color _normal = new(0.9f, 0.9f, 0.9f), _high = new(1.1f, 1.1f, 1.1f);
 
     /// <summary>A 2×2 grid of buttons (A B / C D), a covering dialog with its own button, and the navigator.</summary>
     private static UiFixture Grid(List<string> clicks, bool dialogOpen = false) => new(s =>
     {
         var canvas = Canvas(s);
         foreach (var (name, x, y) in new[] { ("A", -200f, -100f), ("B", 200f, -100f), ("C", -200f, 100f), ("D", 200f, 100f) })
-            AddButton(Centred(canvas, name, s_size, new Vector2(x, y)), clicks).Colors = new ColorBlock(s_normal, s_high, Color.Gray, Color.Clear);
+            AddButton(Centred(canvas, name, _size, new Vector2(x, y)), clicks).Colors = new ColorBlock(_normal, _high, Color.Gray, Color.Clear);
         var dialog = Stretched(canvas, "Dialog");
         dialog.AddComponent<Image>();
-        AddButton(Centred(dialog, "Ok", s_size), clicks);
+        AddButton(Centred(dialog, "Ok", _size), clicks);
         dialog.SetActive(dialogOpen);
         s.Create("Nav").AddComponent<KeyboardNavigation>();
     });
@@ -34,8 +34,8 @@ public sealed class NavigationTests
         using var ui = Grid(clicks);
         ui.Host.Step(1);
         Assert.Same(ui.Get<Button>("A"), ui.Events.Selected);
-        Assert.Equal(s_high, ui.Get<Button>("A").CurrentTint);
-        Assert.Equal(s_normal, ui.Get<Button>("B").CurrentTint);
+        Assert.Equal(_high, ui.Get<Button>("A").CurrentTint);
+        Assert.Equal(_normal, ui.Get<Button>("B").CurrentTint);
 
         Tap(ui, KeyCode.RightArrow);
         Assert.Same(ui.Get<Button>("B"), ui.Events.Selected);
@@ -105,10 +105,10 @@ public sealed class NavigationTests
         using var ui = new UiFixture(s =>
         {
             var canvas = Canvas(s);
-            AddButton(Centred(canvas, "Styled", s_size, new Vector2(-200f, 0f))).Colors = new ColorBlock(s_normal, s_high, Color.Gray, Color.Clear);
-            AddButton(Centred(canvas, "Plain", s_size, new Vector2(200f, 0f)));
+            AddButton(Centred(canvas, "Styled", _size, new Vector2(-200f, 0f))).Colors = new ColorBlock(_normal, _high, Color.Gray, Color.Clear);
+            AddButton(Centred(canvas, "Plain", _size, new Vector2(200f, 0f)));
         });
-        foreach (var (name, expected) in new[] { ("Styled", s_high), ("Plain", Color.White) })
+        foreach (var (name, expected) in new[] { ("Styled", _high), ("Plain", Color.White) })
         {
             var b = ui.Get<Button>(name);
             ui.Input.SetPointerPosition(b.GetComponent<RectTransform>()!.ScreenRect.Center);

@@ -7,7 +7,7 @@ namespace IronScoop.Content.Scenes.Front;
 
 /// <summary>
 /// What the installers of a front-end or intro scene share while it is built: the scene, the UI
-/// kit in the HUD's style, one screen canvas, the key shortcuts (Escape is the back key), keyboard
+/// kit in the HUD's style, one screen canvas, the binding table (Escape is the back key), keyboard
 /// navigation and a click for the buttons whose own operation makes no sound.
 /// </summary>
 internal sealed class FrontContext
@@ -24,7 +24,7 @@ internal sealed class FrontContext
         canvas.MatchWidthOrHeight = 0.5f;
         canvas.SortOrder = 10;
         Canvas = canvasGo;
-        Keys = root.AddComponent<HudKeys>();
+        Bindings = root.AddComponent<InputBindings>();
         Navigation = root.AddComponent<KeyboardNavigation>();
         Click = root.AddComponent<AudioSource>();
         Click.Clip = SoundBank.Click;
@@ -35,10 +35,14 @@ internal sealed class FrontContext
     public HudKit Kit { get; }
     /// <summary>The one screen canvas, 1280×720 reference.</summary>
     public GameObject Canvas { get; }
-    public HudKeys Keys { get; }
+    /// <summary>The scene's one table of keys and gamepad buttons for its on-screen buttons.</summary>
+    public InputBindings Bindings { get; }
     public KeyboardNavigation Navigation { get; }
     /// <summary>Plays the click of buttons whose operation is silent.</summary>
     public AudioSource Click { get; }
+
+    /// <summary>Makes Escape (and the pad's East button) press <paramref name="back"/> while it can be clicked.</summary>
+    public void BindBack(Button back) => Bindings.Press("back", [KeyCode.Escape, GamepadButton.East], back);
 
     /// <summary>Makes <paramref name="selectables"/> the first choice of the keyboard highlight, ahead of those named before.</summary>
     public void Prefer(params Selectable[] selectables) => Navigation.Preferred = [.. selectables, .. Navigation.Preferred];

@@ -7,7 +7,7 @@ namespace IronScoop.Content.Scenes.Front;
 /// <summary>The menus' own icons, white and tinted by their image: a padlock and an ice-cream scoop.</summary>
 internal static class FrontSprites
 {
-    private static readonly Lazy<Sprite> s_padlock = new(() => Make("padlock", 48, 56, static p =>
+    private static readonly Lazy<Sprite> _padlock = new(() => Make("padlock", 48, 56, static p =>
     {
         float body = ShapePainter.Box(p, new(6f, 24f), new(42f, 54f), 6f);
         float shackle = MathF.Min(ShapePainter.Circle(p, new(24f, 22f), 15f), 1f - ShapePainter.Circle(p, new(24f, 22f), 9f));
@@ -15,7 +15,7 @@ internal static class FrontSprites
         return MathF.Min(MathF.Max(body, p.Y < 26f ? shackle : 0f), 1f - keyhole);
     }));
 
-    private static readonly Lazy<Sprite> s_scoop = new(() => Make("scoop", 48, 56, static p =>
+    private static readonly Lazy<Sprite> _scoop = new(() => Make("scoop", 48, 56, static p =>
     {
         float ball = ShapePainter.Circle(p, new(24f, 19f), 16f);
         // the cone: a triangle narrowing to the bottom
@@ -24,8 +24,8 @@ internal static class FrontSprites
         return MathF.Max(ball, cone);
     }));
 
-    public static Sprite Padlock => s_padlock.Value;
-    public static Sprite Scoop => s_scoop.Value;
+    public static Sprite Padlock => _padlock.Value;
+    public static Sprite Scoop => _scoop.Value;
 
     private static Sprite Make(string name, int w, int h, Func<Vector2, float> coverage)
     {

@@ -32,7 +32,7 @@ public sealed class GameSceneScene : FrontScene
             FrontStyle.Line(card, "GameSceneLine2", 224f, "its zombie waves arrive in a later update.", width: 600f);
             var back = FrontStyle.Button(c, card, "GameSceneBack", "BACK TO MENU", HudStyle.Mint, FrontStyle.BottomCentre, new Vector2(0f, -70f), new Vector2(340f, 74f),
                 () => SceneManager.LoadScene(SceneNames.MainMenu), click: true, keyHint: "Enter / Esc");
-            c.Keys.Bind(KeyCode.Escape, back);
+            c.BindBack(back);
             c.Prefer(back);
         }
     }

@@ -62,7 +62,7 @@ internal static class LevelGrid
             });
         var backButton = FrontStyle.Button(c, holder, holder.Name + "Back", "BACK", HudStyle.Vanilla, new Vector2(0.5f, 1f), new Vector2(-170f, -70f),
             new Vector2(240f, 72f), back, click: backClicks, keyHint: "Esc");
-        c.Keys.Bind(KeyCode.Escape, backButton);
+        c.BindBack(backButton);
 
         var (panel, fill, percent) = FrontStyle.LoadingPanel(c, canvas, holder.Name + "Loading");
         sel.LoadingDailog = panel;

@@ -96,7 +96,9 @@ public sealed class MainMenuScene : FrontScene
             FrontStyle.Button(c, panel, "GarageButton", "GARAGE", HudStyle.Berry, column, new Vector2(0f, 434f), size, m.Robot_Selection);
             FrontStyle.Button(c, panel, "MoreGamesButton", "MORE GAMES", HudStyle.Vanilla, column, new Vector2(-88f, 512f), new Vector2(164f, 60f), menu.MoreGamesButton, fontSize: HudStyle.Body);
             FrontStyle.Button(c, panel, "RateUsButton", "RATE US", HudStyle.Vanilla, column, new Vector2(88f, 512f), new Vector2(164f, 60f), m.Rateus, click: true, fontSize: HudStyle.Body);
-            FrontStyle.Button(c, panel, "ExitButton", "EXIT", HudStyle.CandyPink, column, new Vector2(0f, 590f), size, m.ExitGame, click: true, keyHint: "Esc");
+            var exit = FrontStyle.Button(c, panel, "ExitButton", "EXIT", HudStyle.CandyPink, column, new Vector2(0f, 590f), size, m.ExitGame, click: true, keyHint: "Esc");
+            // the keyboard's back key reaches the exit watcher below; the pad's back button presses EXIT
+            c.Bindings.Press("exit", [GamepadButton.East, GamepadButton.Back], exit);
 
             var (loading, fill, _) = FrontStyle.LoadingPanel(c, c.Canvas, "MenuLoading");
             menu.LoadingDailog = loading;
@@ -138,7 +140,7 @@ public sealed class MainMenuScene : FrontScene
             FrontStyle.Line(card, "GarageLine3", 214f, "more robots arrive in a later update.", width: 560f);
             var back = FrontStyle.Button(c, card, "GarageBack", "BACK", HudStyle.Vanilla, FrontStyle.BottomCentre, new Vector2(0f, -70f), new Vector2(260f, 72f),
                 parts.Manager.Main_Menu, keyHint: "Esc");
-            c.Keys.Bind(KeyCode.Escape, back);
+            c.BindBack(back);
             panel.SetActive(false);
             parts.Manager.RobotSelection = panel;
         }
@@ -156,7 +158,7 @@ public sealed class MainMenuScene : FrontScene
             var run = StreetRun.Build(c, panel);
             var back = FrontStyle.Button(c, panel, "StreetRunBack", "BACK", HudStyle.Vanilla, FrontStyle.BottomCentre, new Vector2(0f, -70f), new Vector2(260f, 72f),
                 () => Open(parts, main: true), click: true, keyHint: "Esc");
-            c.Keys.Bind(KeyCode.Escape, back);
+            c.BindBack(back);
             run.Loading.Transform.SetAsLastSibling();
             panel.SetActive(false);
             parts.StreetRun = panel;
