@@ -94,19 +94,28 @@ public sealed partial class UiEventSystem
         _reachable.Sort(_readingOrder);
     }
 
+    /// <summary>
+    /// The control that way whose rectangle is nearest, counting the gap along the move plus twice
+    /// the gap across it (0 where the rectangles overlap in that projection): down from a wide
+    /// button goes to the row under it, and right goes along the row rather than up to a wide
+    /// button above. Only controls whose centre lies that way count.
+    /// </summary>
     private Selectable? Nearest(Selectable from, Vector2 direction)
     {
-        var origin = CentreOf(from);
+        var a = RectOf(from);
         Selectable? best = null;
         float bestScore = float.MaxValue;
         foreach (var s in _reachable)
         {
             if (s == from) continue;
-            var d = CentreOf(s) - origin;
-            float along = Vector2.Dot(d, direction);
-            if (along <= 1f) continue;
-            float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            float score = along + 2f * across;
+            var b = RectOf(s);
+            if (Vector2.Dot(b.Center - a.Center, direction) <= 1f) continue;
+            bool vertical = direction.X == 0f;
+            float along = vertical
+                ? (direction.Y > 0f ? b.Y - a.YMax : a.Y - b.YMax)
+                : (direction.X > 0f ? b.X - a.XMax : a.X - b.XMax);
+            float across = vertical ? Gap(a.X, a.XMax, b.X, b.XMax) : Gap(a.Y, a.YMax, b.Y, b.YMax);
+            float score = MathF.Max(0f, along) + 2f * across;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -115,6 +124,11 @@ public sealed partial class UiEventSystem
         }
         return best;
     }
+
+    /// <summary>The distance between two spans, 0 when they overlap.</summary>
+    private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
+
+    private static Rect RectOf(Selectable s) => s.GameObject.GetComponent<RectTransform>()?.ScreenRect ?? default;
 
     private static Vector2 Direction(NavigationMove move) => move switch
     {

@@ -136,6 +136,31 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void AGamepadAlone_OpensAPanelAndComesBack_AndAsksBeforeQuitting()
+    {
+        using var f = new FrontFixture("MainMenu");
+        f.Host.Step(2);
+        var events = UiEventSystem.Of(f.Host.Engine);
+        Assert.Equal("PlayButton", events.Selected!.Name);
+        f.Host.Input.TapPad(GamepadButton.DPadDown);
+        f.Host.Step(2);
+        Assert.Equal("LevelsButton", events.Selected!.Name);
+        f.Host.Input.TapPad(GamepadButton.South);
+        f.Host.Step(2);
+        Assert.True(M.LevelSelection!.ActiveSelf);
+        f.Host.Input.TapPad(GamepadButton.East);
+        f.Host.Step(2);
+        Assert.True(M.Mainmenu!.ActiveSelf);
+        f.Host.Input.TapPad(GamepadButton.East);
+        f.Host.Step(2);
+        Assert.True(M.Exitpanel!.ActiveSelf);
+        f.Host.Input.TapPad(GamepadButton.South); // STAY has the highlight
+        f.Host.Step(2);
+        Assert.False(M.Exitpanel.ActiveSelf);
+        Assert.False(f.Host.Engine.QuitRequested);
+    }
+
+    [Fact]
     public void OnlyOneManagerIsTheInstance_WhileItsSceneLives()
     {
         using var f = new FrontFixture("MainMenu");

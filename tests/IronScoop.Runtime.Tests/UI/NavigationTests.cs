@@ -48,6 +48,32 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void DownFromAWideButtonGoesToTheRowUnderIt_NotPastItToTheButtonStraightBelow()
+    {
+        using var ui = new UiFixture(s =>
+        {
+            var canvas = Canvas(s);
+            AddButton(Centred(canvas, "Play", new Vector2(380f, 80f), new Vector2(0f, -200f)));
+            AddButton(Centred(canvas, "Left", _size, new Vector2(-90f, -100f)));
+            AddButton(Centred(canvas, "Right", _size, new Vector2(90f, -100f)));
+            AddButton(Centred(canvas, "Below", _size, new Vector2(0f, 0f)));
+            AddButton(Centred(canvas, "FarSide", _size, new Vector2(600f, -190f)));
+            s.Create("Nav").AddComponent<KeyboardNavigation>();
+        });
+        ui.Host.Step(1);
+        Assert.Equal("Play", ui.Events.Selected!.Name);
+        Tap(ui, KeyCode.DownArrow);
+        Assert.Equal("Left", ui.Events.Selected!.Name);
+        Tap(ui, KeyCode.RightArrow);
+        Assert.Equal("Right", ui.Events.Selected!.Name);
+        Tap(ui, KeyCode.DownArrow);
+        Assert.Equal("Below", ui.Events.Selected!.Name);
+        Tap(ui, KeyCode.UpArrow);
+        Tap(ui, KeyCode.UpArrow);
+        Assert.Equal("Play", ui.Events.Selected!.Name);
+    }
+
+    [Fact]
     public void TabStepsInReadingOrderAndWraps_ShiftTabGoesBack()
     {
         using var ui = Grid([]);
