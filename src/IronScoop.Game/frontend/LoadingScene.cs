@@ -29,7 +29,19 @@ public sealed class LoadingScene : Behaviour
         SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex + 1);
     }
 
-    /// <summary>The value as a whole percentage, halves rounded to even, followed by "%".</summary>
-    public static string Percent(float value) =>
-        Math.Round(value * 100f, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture) + "%";
+    private static readonly string[] _percents = MakePercents();
+
+    /// <summary>The value as a whole percentage, halves rounded to even, followed by "%" (0 % to 100 % made once).</summary>
+    public static string Percent(float value)
+    {
+        double rounded = Math.Round(value * 100f, MidpointRounding.ToEven);
+        return rounded >= 0 && rounded < _percents.Length ? _percents[(int)rounded] : rounded.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    private static string[] MakePercents()
+    {
+        var all = new string[101];
+        for (int i = 0; i < all.Length; i++) all[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        return all;
+    }
 }

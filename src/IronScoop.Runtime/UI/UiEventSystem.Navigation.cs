@@ -13,7 +13,7 @@ public enum NavigationMove { Up, Down, Left, Right, Next, Previous }
 /// </summary>
 public sealed partial class UiEventSystem
 {
-    private static readonly Comparison<Selectable> _readingOrder = ReadingOrder;
+    private static readonly IComparer<Selectable> _readingOrder = new ReadingOrderComparer();
     private readonly List<Selectable> _selectables = new();
     private readonly List<Selectable> _reachable = new();
     private Vector2 _lastHoverPoint = new(float.NaN);
@@ -139,6 +139,11 @@ public sealed partial class UiEventSystem
     };
 
     private static Vector2 CentreOf(Selectable s) => s.GameObject.GetComponent<RectTransform>()?.ScreenRect.Center ?? Vector2.Zero;
+
+    private sealed class ReadingOrderComparer : IComparer<Selectable>
+    {
+        public int Compare(Selectable? a, Selectable? b) => a is null || b is null ? 0 : ReadingOrder(a, b);
+    }
 
     private static int ReadingOrder(Selectable a, Selectable b)
     {
