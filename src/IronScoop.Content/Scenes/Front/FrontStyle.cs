@@ -51,8 +51,11 @@ internal static class FrontStyle
         HudKit.Label(HudKit.At(card, name, TopCentre, new Vector2(0f, y), new Vector2(width, size + 10f)), value, size, HudStyle.Vanilla.WithAlphaScaled(0.94f));
 
     /// <summary>The game's name, large, with its strapline under it.</summary>
-    public static void Logo(GameObject parent, Vector2 anchor, Vector2 offset, float scale = 1f)
+    public static void Logo(FrontContext c, GameObject parent, Vector2 anchor, Vector2 offset, float scale = 1f)
     {
+        // a glass band keeps the strapline readable over a busy street
+        var band = HudKit.At(parent, "LogoBand", anchor, offset + new Vector2(0f, 44f * scale), new Vector2(760f * scale, 190f * scale));
+        c.Kit.Panel(band, HudStyle.Glass with { A = 0.55f }, 30f * scale);
         HudKit.Title(parent, "Logo", anchor, offset, new Vector2(700f * scale, 110f * scale), "IRON SCOOP", (int)(96 * scale), HudStyle.CandyPink);
         HudKit.Title(parent, "Strapline", anchor, offset + new Vector2(0f, 78f * scale), new Vector2(700f * scale, 40f * scale),
             "ROBOT BY DAY - ICE-CREAM VAN BY NIGHT", (int)(24 * scale), HudStyle.Vanilla);

@@ -76,7 +76,7 @@ public sealed class MainMenuScene : FrontScene
         {
             var panel = HudKit.Stretched(c.Canvas, MainPanelName);
             panel.Transform.SetAsFirstSibling();
-            FrontStyle.Logo(panel, new Vector2(0.3f, 0f), new Vector2(0f, 96f), 0.9f);
+            FrontStyle.Logo(c, panel, new Vector2(0.3f, 0f), new Vector2(0f, 96f), 0.9f);
             var m = parts.Manager;
             var menu = panel.AddComponent<MainMenu>();
             var click = panel.AddComponent<AudioSource>();

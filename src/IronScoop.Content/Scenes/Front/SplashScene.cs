@@ -21,7 +21,7 @@ public sealed class SplashScene : FrontScene
     {
         public void Install(FrontContext c)
         {
-            FrontStyle.Logo(c.Canvas, new Vector2(0.5f, 0.22f), Vector2.Zero, 1.1f);
+            FrontStyle.Logo(c, c.Canvas, new Vector2(0.5f, 0.22f), Vector2.Zero, 1.1f);
             var overlay = HudKit.At(c.Canvas, LoadingName, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(640f, 90f));
             HudKit.Title(overlay, "SplashLoadingTitle", FrontStyle.TopCentre, new Vector2(0f, 16f), new Vector2(600f, 40f), "WARMING UP THE FREEZER...", HudStyle.Large, HudStyle.Vanilla);
             var bar = HudKit.At(overlay, "SplashBar", FrontStyle.BottomCentre, new Vector2(0f, -20f), new Vector2(600f, 26f));
