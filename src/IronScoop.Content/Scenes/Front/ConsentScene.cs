@@ -31,7 +31,7 @@ public sealed class ConsentScene : FrontScene
 
             var (dialog, card) = FrontStyle.Dialog(c, screen, DialogName, new Vector2(760f, 520f), HudStyle.Mint, "BEFORE WE ROLL OUT");
             FrontStyle.Line(card, "ConsentLine1", 130f, "Iron Scoop keeps your progress on this computer only.");
-            FrontStyle.Line(card, "ConsentLine2", 166f, "The banners you see are test ads; nothing is sent anywhere.");
+            FrontStyle.Line(card, "ConsentLine2", 166f, "Ads in this build are test ads, and it collects nothing about you.");
             FrontStyle.Line(card, "ConsentLine3", 202f, "Read the details below, then tell us if that is all right.");
             FrontStyle.Button(c, card, "PrivacyButton", "PRIVACY POLICY", HudStyle.Vanilla, FrontStyle.TopCentre, new Vector2(-170f, 286f), new Vector2(300f, 58f),
                 consent.openPrivacyPolicy, click: true);
@@ -39,11 +39,11 @@ public sealed class ConsentScene : FrontScene
                 consent.openTermPolicy, click: true);
             FrontStyle.Button(c, card, "NoButton", "NOT NOW", HudStyle.CandyPink, FrontStyle.BottomCentre, new Vector2(-170f, -70f), new Vector2(300f, 74f),
                 consent.No, click: true);
-            var yes = FrontStyle.Button(c, card, "YesButton", "I AGREE", HudStyle.Mint, FrontStyle.BottomCentre, new Vector2(170f, -70f), new Vector2(300f, 74f),
+            FrontStyle.Button(c, card, "YesButton", "I AGREE", HudStyle.Mint, FrontStyle.BottomCentre, new Vector2(170f, -70f), new Vector2(300f, 74f),
                 consent.Yes, click: true);
             // the dialog must stay the first child: the consent screen takes it by position
             dialog.Transform.SetAsFirstSibling();
-            c.Prefer(yes);
+            // no answer is chosen for the player: the highlight starts on the first link, and Enter there only opens it
         }
     }
 }
