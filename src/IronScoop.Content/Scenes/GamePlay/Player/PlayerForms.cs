@@ -97,7 +97,7 @@ public static class PlayerForms
 
         // the body sits clear of kerbs; the wheels hold it up
         var body = van.AddComponent<BoxCollider>();
-        body.Size = new Vector3(2.3f, 1.95f, 5.6f);
+        body.Size = new Vector3(2.3f, 1.95f, 5.5f);
         body.Center = new Vector3(0f, 1.5f, 0.3f);
         var rb = van.AddComponent<Rigidbody>();
         rb.Mass = 1200f;

@@ -17,7 +17,7 @@ internal static class VanModel
     public const float FrontAxle = 1.9f, RearAxle = -1.5f;
 
     /// <summary>The gun barrels' ends on the roof's front corners, relative to the van.</summary>
-    public static readonly Vector3 LeftMuzzle = new(-0.78f, 2.28f, 3.05f), RightMuzzle = new(0.78f, 2.28f, 3.05f);
+    public static readonly Vector3 LeftMuzzle = new(-0.78f, 2.28f, 3.4f), RightMuzzle = new(0.78f, 2.28f, 3.4f);
 
     private static readonly Color Rubber = new(0.12f, 0.12f, 0.14f);
     private static readonly Color Hub = new(0.75f, 0.76f, 0.8f);
@@ -82,7 +82,7 @@ internal static class VanModel
         for (int s = -1; s <= 1; s += 2)
         {
             float x = s * RightMuzzle.X;
-            Part(look.Transform, "Mount", Shell, new Vector3(x, 2.1f, 2.25f), new Vector3(0.36f, 0.28f, 0.5f), trim);
+            Part(look.Transform, "Mount", Shell, new Vector3(x, 2.1f, 2.45f), new Vector3(0.36f, 0.28f, 0.5f), trim);
             Part(look.Transform, "Barrel", Primitives.UnitCylinder, new Vector3(x, LeftMuzzle.Y, LeftMuzzle.Z - barrel / 2f), new Vector3(calibre, barrel, calibre), Gunmetal, new Vector3(90f, 0f, 0f));
         }
         return look;
