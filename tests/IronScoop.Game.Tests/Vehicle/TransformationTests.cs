@@ -95,9 +95,17 @@ public sealed class TransformationTests
         Assert.True(Ui.playerControls!.ActiveSelf);
         Assert.False(Robot.ActiveSelf);
 
+        // the main camera watches the effect where the van stopped, not the spot the robot was hidden at
+        host.Step(2);
+        var follow = Gm.mainCamera.GetComponent<SmoothFollow>()!;
+        Assert.Same(ToRobotEffect.Transform, follow.Target!.Parent);
+        Assert.InRange(System.Numerics.Vector3.Distance(Gm.mainCamera.Transform.Position, stopPos), 5f, 15f);
+
         StepUntil(host, () => Robot.ActiveSelf);
         Assert.InRange(Time.GameTime - pressedAt, 2.5f - 1e-3f, 2.5f + host.FrameTime + 1e-3f);
         Assert.Equal(stopPos, Robot.Transform.Position);
+        host.Step(1);
+        Assert.Same(Robot.Transform.GetChild(0), follow.Target);
         Assert.True(Quaternion.Dot(stopRot, Robot.Transform.Rotation) > 0.99999f);
         Assert.False(ToRobotEffect.ActiveSelf);
         Assert.True(Gm.canvas[0]!.ActiveSelf);

@@ -22,7 +22,14 @@ public sealed class VanInstaller : IGamePlayInstaller
         var hud = ctx.Hud;
         gm.carPlayer = van;
         gm.vehicleCamera = ctx.Cameras.VehicleCamera;
-        gm.transformation = [Hidden(ctx.Scene, VanEffects.RobotToVan().Root), Hidden(ctx.Scene, VanEffects.VanToRobot().Root)];
+        var toRobot = VanEffects.VanToRobot().Root;
+        gm.transformation = [Hidden(ctx.Scene, VanEffects.RobotToVan().Root), Hidden(ctx.Scene, toRobot)];
+        var robotTarget = ctx.Players.Robot.Transform.GetChild(PlayerForms.CameraTargetChild);
+        var handOff = ctx.Cameras.Main.GameObject.AddComponent<EffectCameraHandOff>();
+        handOff.Follow = ctx.Cameras.Follow;
+        handOff.Effect = toRobot;
+        handOff.EffectTarget = ModelKit.Empty(toRobot.Transform, "CameraTarget", robotTarget.LocalPosition).Transform;
+        handOff.RobotTarget = robotTarget;
         gm.transformAudio = TransformSounds.Clips;
 
         var camera = ctx.Cameras.VehicleCamera.AddComponent<VehicleCamera>();
