@@ -9,7 +9,7 @@ namespace IronScoop.Content.Sounds;
 /// </summary>
 public static class TransformSounds
 {
-    private static readonly Lazy<AudioClip[]> s_clips = new(() =>
+    private static readonly Lazy<AudioClip[]> _clips = new(() =>
     [
         Clip("croc in", Synth.Envelope(Synth.Mix(Synth.Tone(1.6f, 90f, 60f, 0.7f, 0.35f), Synth.Noise(1.6f, 0.12f, 0.5f, 31)), 0.08f, 1.8f)),
         Clip("robot back", Synth.Envelope(Synth.Mix(Synth.Tone(1.5f, 180f, 720f, 0.3f, 0.3f), Clank(0.4f, 33), 1.1f), 0.02f, 1.2f)),
@@ -19,7 +19,7 @@ public static class TransformSounds
     ]);
 
     /// <summary>One clip per change of form, in the order of the form buttons' indexes.</summary>
-    public static AudioClip[] Clips => s_clips.Value;
+    public static AudioClip[] Clips => _clips.Value;
 
     private static float[] Clank(float seconds, int seed) =>
         Synth.Envelope(Synth.Mix(Synth.Noise(seconds, 0.5f, 0.7f, seed), Synth.Tone(seconds, 330f, 140f, 0.6f, 0.45f)), 0.003f, 9f);

@@ -14,6 +14,7 @@ using IronScoop.Content.Scenes.GamePlay.Features.WalkingRobots;
 using IronScoop.Content.Scenes.GamePlay.Hud;
 using IronScoop.Content.Scenes.GamePlay.Player;
 using IronScoop.Content.Sounds;
+using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes.GamePlay;
@@ -25,7 +26,7 @@ namespace IronScoop.Content.Scenes.GamePlay;
 /// </summary>
 public sealed class GamePlayScene : SceneBuilder
 {
-    public const string SceneName = "GamePlay";
+    public const string SceneName = SceneNames.GamePlay;
 
     /// <summary>
     /// The features, in the order they are installed. The level controller comes first and the HUD

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronScoop.Content.Scenes.GamePlay.City;
+using IronScoop.Game;
 using IronScoop.Runtime;
 using static IronScoop.Content.Scenes.GamePlay.Player.ModelKit;
 
@@ -16,18 +17,13 @@ namespace IronScoop.Content.Scenes.GamePlay.Player;
 /// </summary>
 public static class PlayerForms
 {
-    public const string RobotName = "PlayRobot";
-    public const string VanName = "IceCreamVan(Drivable)";
-    public const string PlayerTag = "Player";
 
     public const int CameraTargetChild = 0;
     public const int ModelChild = 1;
-    public const int AimPointChild = 2;
     public const int FootEffectChild = 3;
     public const int LeftMuzzleChild = 4;
     public const int RightMuzzleChild = 5;
     public const int ChestEffectChild = 6;
-    public const int VanAimPointChild = 4;
     public const int VanWeaponsChild = 8;
     public const int VanLeftMuzzleChild = 9;
     public const int VanRightMuzzleChild = 10;
@@ -39,8 +35,8 @@ public static class PlayerForms
     public static GameObject BuildRobot(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var robot = scene.Create(RobotName);
-        robot.Tag = PlayerTag;
+        var robot = scene.Create(ObjectNames.PlayRobot);
+        robot.Tag = Tags.Player;
         var t = robot.Transform;
         Empty(t, "CameraTarget", new Vector3(0f, 2.6f, 0f));
         var model = Empty(t, "Model", Vector3.Zero).Transform;
@@ -71,8 +67,8 @@ public static class PlayerForms
     public static GameObject BuildVan(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var van = scene.Create(VanName);
-        van.Tag = PlayerTag;
+        var van = scene.Create(ObjectNames.IceCreamVan);
+        van.Tag = Tags.Player;
         var t = van.Transform;
         Empty(t, "CameraTarget", new Vector3(0f, 2.4f, 0f));
         var model = Empty(t, "Model", Vector3.Zero).Transform;

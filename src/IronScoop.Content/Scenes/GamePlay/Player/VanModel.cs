@@ -19,10 +19,10 @@ internal static class VanModel
     /// <summary>The gun barrels' ends on the roof's front corners, relative to the van.</summary>
     public static readonly Vector3 LeftMuzzle = new(-0.78f, 2.28f, 3.4f), RightMuzzle = new(0.78f, 2.28f, 3.4f);
 
-    private static readonly Color Rubber = new(0.12f, 0.12f, 0.14f);
-    private static readonly Color Hub = new(0.75f, 0.76f, 0.8f);
-    private static readonly Color Screen = new(0.15f, 0.22f, 0.3f);
-    private static readonly Color Gunmetal = new(0.25f, 0.27f, 0.31f);
+    private static readonly Color _rubber = new(0.12f, 0.12f, 0.14f);
+    private static readonly Color _hub = new(0.75f, 0.76f, 0.8f);
+    private static readonly Color _screen = new(0.15f, 0.22f, 0.3f);
+    private static readonly Color _gunmetal = new(0.25f, 0.27f, 0.31f);
 
     /// <summary>The body without its tyres.</summary>
     public static void Build(Transform model)
@@ -32,11 +32,11 @@ internal static class VanModel
         Part(model, "Bonnet", Shell, new Vector3(0f, 0.8f, 2.75f), new Vector3(2.05f, 0.7f, 0.5f), CityPalette.Pink);
         Part(model, "Skirt", Primitives.UnitBox, new Vector3(0f, 0.62f, 0.3f), new Vector3(2.24f, 0.45f, 5.1f), CityPalette.Pink);
         Part(model, "Trim", Primitives.UnitBox, new Vector3(0f, 1.95f, -0.2f), new Vector3(2.24f, 0.12f, 4.22f), CityPalette.Mint);
-        Part(model, "Windscreen", Primitives.UnitBox, new Vector3(0f, 1.35f, 2.8f), new Vector3(1.8f, 0.55f, 0.06f), Screen, new Vector3(-15f, 0f, 0f));
-        Part(model, "Bumper", Primitives.UnitBox, new Vector3(0f, 0.5f, 3.02f), new Vector3(2.1f, 0.22f, 0.12f), Hub);
+        Part(model, "Windscreen", Primitives.UnitBox, new Vector3(0f, 1.35f, 2.8f), new Vector3(1.8f, 0.55f, 0.06f), _screen, new Vector3(-15f, 0f, 0f));
+        Part(model, "Bumper", Primitives.UnitBox, new Vector3(0f, 0.5f, 3.02f), new Vector3(2.1f, 0.22f, 0.12f), _hub);
         for (int s = -1; s <= 1; s += 2)
         {
-            Part(model, "Side Window", Primitives.UnitBox, new Vector3(s * 1.06f, 1.35f, 2.2f), new Vector3(0.06f, 0.5f, 0.8f), Screen);
+            Part(model, "Side Window", Primitives.UnitBox, new Vector3(s * 1.06f, 1.35f, 2.2f), new Vector3(0.06f, 0.5f, 0.8f), _screen);
             Part(model, "Hatch", Primitives.UnitBox, new Vector3(s * 1.11f, 1.55f, -0.3f), new Vector3(0.06f, 0.75f, 2.2f), new Color(0.2f, 0.16f, 0.14f));
             Part(model, "Counter", Primitives.UnitBox, new Vector3(s * 1.2f, 1.15f, -0.3f), new Vector3(0.2f, 0.08f, 2.3f), CityPalette.Wafer);
             Part(model, "Hatch Awning", Primitives.UnitBox, new Vector3(s * 1.35f, 2.02f, -0.3f), new Vector3(0.5f, 0.08f, 2.4f), CityPalette.Mint, new Vector3(0f, 0f, s * -12f));
@@ -58,10 +58,10 @@ internal static class VanModel
     /// <summary>A tyre with its hub, centred on <paramref name="parent"/>, its axle along x.</summary>
     public static void Tyre(Transform parent, int side)
     {
-        Part(parent, "Tyre", Primitives.UnitCylinder, Vector3.Zero, new Vector3(WheelRadius * 2f, 0.34f, WheelRadius * 2f), Rubber, new Vector3(0f, 0f, 90f));
-        Part(parent, "Hub", Primitives.UnitCylinder, new Vector3(side * 0.17f, 0f, 0f), new Vector3(WheelRadius, 0.04f, WheelRadius), Hub, new Vector3(0f, 0f, 90f));
+        Part(parent, "Tyre", Primitives.UnitCylinder, Vector3.Zero, new Vector3(WheelRadius * 2f, 0.34f, WheelRadius * 2f), _rubber, new Vector3(0f, 0f, 90f));
+        Part(parent, "Hub", Primitives.UnitCylinder, new Vector3(side * 0.17f, 0f, 0f), new Vector3(WheelRadius, 0.04f, WheelRadius), _hub, new Vector3(0f, 0f, 90f));
         // a spoke, so a turning wheel is seen to turn
-        Part(parent, "Spoke", Primitives.UnitBox, new Vector3(side * 0.18f, 0f, 0f), new Vector3(0.03f, WheelRadius * 1.5f, 0.08f), Gunmetal);
+        Part(parent, "Spoke", Primitives.UnitBox, new Vector3(side * 0.18f, 0f, 0f), new Vector3(0.03f, WheelRadius * 1.5f, 0.08f), _gunmetal);
     }
 
     /// <summary>Tyres in their resting places, for models that do not drive (the transformation's van).</summary>
@@ -83,7 +83,7 @@ internal static class VanModel
         {
             float x = s * RightMuzzle.X;
             Part(look.Transform, "Mount", Shell, new Vector3(x, 2.1f, 2.45f), new Vector3(0.36f, 0.28f, 0.5f), trim);
-            Part(look.Transform, "Barrel", Primitives.UnitCylinder, new Vector3(x, LeftMuzzle.Y, LeftMuzzle.Z - barrel / 2f), new Vector3(calibre, barrel, calibre), Gunmetal, new Vector3(90f, 0f, 0f));
+            Part(look.Transform, "Barrel", Primitives.UnitCylinder, new Vector3(x, LeftMuzzle.Y, LeftMuzzle.Z - barrel / 2f), new Vector3(calibre, barrel, calibre), _gunmetal, new Vector3(90f, 0f, 0f));
         }
         return look;
     }

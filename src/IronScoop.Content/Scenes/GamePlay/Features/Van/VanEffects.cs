@@ -13,7 +13,7 @@ internal static class VanEffects
     public const string RobotToVanName = "RobotToVan", VanToRobotName = "VanToRobot";
     public const string RobotPartName = "RobotForm", VanPartName = "VanForm";
 
-    private static readonly Color Sprinkle = new(1f, 0.35f, 0.7f), SprinkleEnd = new(0.3f, 1f, 0.75f, 0.2f);
+    private static readonly Color _sprinkle = new(1f, 0.35f, 0.7f), _sprinkleEnd = new(0.3f, 1f, 0.75f, 0.2f);
 
     /// <summary>
     /// The robot folding into the van: the robot-like part pops up, spins and shrinks, its arms
@@ -107,7 +107,7 @@ internal static class VanEffects
     private static void Sprinkles(GameObject root, float secondBurst)
     {
         var burst = ParticleKit.Burst(root, 120, life: new FloatRange(0.6f, 1.1f), speed: new FloatRange(3f, 7f), size: new FloatRange(0.45f, 0.8f),
-            Sprinkle, SprinkleEnd, cone: 70f, gravity: 0.3f, duration: 2f, endSize: 0.6f, radius: 1.5f);
+            _sprinkle, _sprinkleEnd, cone: 70f, gravity: 0.3f, duration: 2f, endSize: 0.6f, radius: 1.5f);
         burst.Bursts.Add(new ParticleBurst(secondBurst, 160));
     }
 
