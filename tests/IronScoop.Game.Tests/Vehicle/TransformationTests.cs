@@ -210,11 +210,16 @@ public sealed class TransformationTests
     {
         using var host = Combat.CombatFixture.StartFight();
         var shooter = Combat.CombatFixture.SpawnRobot(host, Street + new Vector3(0f, 0f, 30f));
+        var ground = EngineObject.Instantiate(Content.Scenes.GamePlay.Enemies.EnemyTemplates.GroundShooter(false), Street + new Vector3(0f, 0f, 60f), Quaternion.Identity)
+            .GetComponent<EnemyFireGrounded>()!;
+        host.Step(2);
         Assert.Same(Robot.Transform.GetChild(2), shooter.playerTarget);
+        Assert.Same(Robot.Transform, ground.target);
         Gm.Transformation(2);
         host.Step(1);
         Assert.False(Van.ActiveSelf);
         Assert.Same(Van.Transform.GetChild(4), shooter.playerTarget);
+        Assert.Same(Van.Transform, ground.target);
         host.RunFor(3.1f);
         Assert.Same(Van.Transform.GetChild(4), shooter.playerTarget);
     }

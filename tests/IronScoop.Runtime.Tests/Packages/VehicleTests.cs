@@ -157,6 +157,21 @@ public sealed class VehicleTests
     }
 
     [Fact]
+    public void ACrateInTheWay_IsShovedAside_AndTheCarDrivesOn()
+    {
+        Rigidbody crate = null!;
+        using var t = new Track(new Vector3(0f, 0.5f, -40f), extra: s =>
+        {
+            crate = Make.Crate(s, "Crate", new Vector3(0f, 0.5f, 0f)).Body;
+            crate.Mass = 40f;
+        });
+        t.Drive(1f, 0f, 6f);
+        Assert.True(t.Position.Z > 5f, $"stopped at z {t.Position.Z}");
+        Assert.True(crate.Velocity.Length() > 1f || Vector3.Distance(crate.Position, Vector3.UnitY * 0.5f) > 2f, "the crate never moved");
+        Assert.True(t.Car.Transform.Up.Y > 0.9f);
+    }
+
+    [Fact]
     public void AKerb_IsDrivenOver()
     {
         using var t = new Track(new Vector3(0f, 0.5f, -60f), extra: s =>
