@@ -50,7 +50,9 @@ public sealed partial class GameManager
                 break;
             case 3:
                 isTransforming = true;
-                PlaceAt(Effect(1), carPlayer);
+                // the van's place and heading: a van left on its side or roof still gives a robot standing upright
+                if (Effect(1) is { } toRobot && carPlayer is not null)
+                    toRobot.Transform.SetPositionAndRotation(carPlayer.Transform.Position, Heading(carPlayer.Transform));
                 carPlayer?.SetActive(false);
                 Effect(1)?.SetActive(true);
                 ui?.playerControls?.SetActive(true);
@@ -125,6 +127,13 @@ public sealed partial class GameManager
     private GameObject? Effect(int i) => (uint)i < (uint)transformation.Length ? transformation[i] : null;
 
     private GameObject? Canvas(int i) => (uint)i < (uint)canvas.Length ? canvas[i] : null;
+
+    private static Quaternion Heading(Transform t)
+    {
+        var f = t.Forward;
+        if (f.X * f.X + f.Z * f.Z < 1e-6f) f = -t.Up; // nose straight up or down: the roof shows the way
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(f.X, f.Z));
+    }
 
     private static void PlaceAt(GameObject? what, GameObject? where)
     {

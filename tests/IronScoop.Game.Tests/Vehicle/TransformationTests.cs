@@ -117,6 +117,20 @@ public sealed class TransformationTests
     }
 
     [Fact]
+    public void AVanLeftOnItsSide_GivesAnUprightRobot_WithTheVansHeading()
+    {
+        using var host = Playing();
+        DriveOff(host);
+        Van.Transform.Rotation = Euler.FromEuler(0f, 70f, 80f); // rolled onto its side, nose to the east-north-east
+        Gm.Transformation(3);
+        var where = Van.Transform.Position;
+        StepUntil(host, () => Robot.ActiveSelf);
+        Assert.Equal(where, Robot.Transform.Position);
+        Assert.True(Robot.Transform.Up.Y > 0.9999f, $"the robot stands at {Robot.Transform.EulerAngles}");
+        Assert.Equal(70f, Yaw(Robot.Transform), 0.5f);
+    }
+
+    [Fact]
     public void CrocControlsInThenRobotBack_TheRobotReappearsWhereItWasHidden_FollowedByTheMainCamera()
     {
         using var host = Playing();

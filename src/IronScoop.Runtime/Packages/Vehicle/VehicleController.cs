@@ -194,7 +194,7 @@ public sealed class VehicleController : Behaviour
         for (int h = 0; h < n; h++)
         {
             ref var hit = ref _hits[h];
-            if (hit.Collider is null || hit.Rigidbody == _body && _body is not null) continue;
+            if (hit.Collider is null || (_body is not null && hit.Rigidbody == _body)) continue; // its own body
             w.IsGrounded = true;
             w.Compression = MathF.Min(w.SuspensionTravel, length - hit.Distance);
             w.ContactPoint = hit.Point;

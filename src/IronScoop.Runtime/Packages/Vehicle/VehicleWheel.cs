@@ -63,9 +63,8 @@ public sealed class VehicleWheel : Behaviour
     {
         if (Visual is null) return;
         TakeRest();
-        float drop = SuspensionTravel - Compression;
-        var local = Visual.Parent == Transform ? new Vector3(0f, -drop, 0f) : Visual.LocalPosition;
-        if (Visual.Parent == Transform) Visual.LocalPosition = local;
+        // a tyre hung under the hardpoint rides the spring; one placed elsewhere only turns
+        if (Visual.Parent == Transform) Visual.LocalPosition = new Vector3(0f, Compression - SuspensionTravel, 0f);
         var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle);
         var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, SpinAngle);
         // rest first (the tyre lies on its side), then spin about the axle, then steer about the vertical
