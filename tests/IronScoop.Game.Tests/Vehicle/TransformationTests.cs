@@ -45,6 +45,10 @@ public sealed class TransformationTests
         Assert.Equal(robotPose + new Vector3(0f, 3f, 0f), Van.Transform.Position);
         Assert.False(ToVanEffect.ActiveSelf);
         Assert.True(Gm.vehicleCamera!.ActiveSelf);
+        // the van's camera is behind the van from its first frame on
+        var toCamera = Gm.vehicleCamera.Transform.Position - Van.Transform.Position;
+        Assert.InRange(toCamera.Length(), 8f, 14f);
+        Assert.True(toCamera.X < -8f, $"the camera stands at {toCamera} from the van facing east");
         Assert.True(Gm.vehicleCanvas!.ActiveSelf);
         Assert.False(Gm.canvas[0]!.ActiveSelf);
         Assert.False(Gm.mainCamera!.ActiveSelf);
@@ -96,7 +100,6 @@ public sealed class TransformationTests
         Assert.False(Robot.ActiveSelf);
 
         // the main camera watches the effect where the van stopped, not the spot the robot was hidden at
-        host.Step(2);
         var follow = Gm.mainCamera.GetComponent<SmoothFollow>()!;
         Assert.Same(ToRobotEffect.Transform, follow.Target!.Parent);
         Assert.InRange(System.Numerics.Vector3.Distance(Gm.mainCamera.Transform.Position, stopPos), 5f, 15f);

@@ -38,7 +38,24 @@ public sealed class VehicleCamera : Behaviour
 
     protected override void Awake() => _camera = GameObject.GetComponent<Camera>();
 
-    protected override void OnEnable() => _placed = false;
+    /// <summary>Shown again, it is behind the car at once (before its first late update, so no frame looks from its old place).</summary>
+    protected override void OnEnable()
+    {
+        _placed = false;
+        SnapToTarget();
+    }
+
+    /// <summary>Places the camera at once at its resting spot behind the car, with the narrowest view.</summary>
+    public void SnapToTarget()
+    {
+        var target = Followed;
+        if (target is null) return;
+        var f = target.Forward;
+        if (MathF.Abs(f.X) + MathF.Abs(f.Z) >= 1e-4f) _yaw = MathF.Atan2(f.X, f.Z);
+        _placed = true;
+        Place(target, 1f);
+        if (_camera is not null) _camera.FieldOfView = ThirdPersonMinFov;
+    }
 
     private Transform? Followed => Target.Alive() ? Target : Vehicle.Alive() ? Vehicle.Transform : null;
 
@@ -51,9 +68,7 @@ public sealed class VehicleCamera : Behaviour
         float wanted = MathF.Abs(f.X) + MathF.Abs(f.Z) < 1e-4f ? _yaw : MathF.Atan2(f.X, f.Z);
         if (!_placed)
         {
-            _yaw = wanted;
-            _placed = true;
-            Place(target, 1f);
+            SnapToTarget();
         }
         else
         {

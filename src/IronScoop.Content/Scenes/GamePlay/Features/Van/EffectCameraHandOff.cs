@@ -21,7 +21,12 @@ public sealed class EffectCameraHandOff : Behaviour
 
     private bool _onEffect;
 
-    protected override void Update()
+    // the camera is shown in the same moment the effect is: take it there before it draws a frame
+    protected override void OnEnable() => Check();
+
+    protected override void Update() => Check();
+
+    private void Check()
     {
         if (Follow is null || Effect is null) return;
         bool playing = Effect.ActiveInHierarchy;

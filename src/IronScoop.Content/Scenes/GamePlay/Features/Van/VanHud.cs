@@ -37,6 +37,7 @@ internal sealed record VanHud(Button GasPedal, Button BrakePedal, Button SteerLe
         var cashText = HudKit.Label(HudKit.Element(cash, "CashValue", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(76f, 30f)), "0", HudStyle.Small + 2, HudStyle.Vanilla, TextAlignment.MiddleRight);
         var collect = HudKit.Element(cash, "CashCollect", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(160f, 44f));
         kit.Panel(collect, HudStyle.Lemon.WithAlphaScaled(0.35f), 22f);
+        collect.SetActive(false); // the cash handler hides it too, but only from the frame after the van HUD first shows
 
         // the croc's control set comes in from the robot's set and goes back from its own
         var croc = kit.Button(hud.Controls[0], CrocButtonName, "CROC", HudStyle.Mint, _bottomRight, new Vector2(-175f, -400f), new Vector2(84f, 84f), radius: 42f, fontSize: HudStyle.Small + 1);
