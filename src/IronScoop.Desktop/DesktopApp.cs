@@ -67,6 +67,8 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
             double dt = stats.Tick();
             foreach (var (key, at) in options.Presses)
                 if (at == frame) engine.Input.TapKey(key);
+            foreach (var (key, from, to) in options.Holds)
+                if (frame == from || frame == to) engine.Input.SetKey(key, frame == from);
             if (options.ShowPanel is { } panel && options.Frames is { } last && frame == Math.Max(0, last - 30))
                 IronScoop.Content.Tools.PanelPreview.Open(panel);
             host.Frame(frame == 0 ? host.FrameTime : (float)dt);
