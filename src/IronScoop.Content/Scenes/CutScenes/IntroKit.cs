@@ -125,6 +125,25 @@ internal static class IntroKit
         return root;
     }
 
+    /// <summary>The swirl of sprinkles the van turns into the robot inside; starts hidden.</summary>
+    public static GameObject Swirl(string name)
+    {
+        var root = new GameObject(name);
+        var swirl = root.AddComponent<ParticleSystem>();
+        swirl.Looping = false;
+        swirl.Duration = 1.5f;
+        swirl.EmissionRate = 60f;
+        swirl.StartLifetime = new FloatRange(0.6f, 1f);
+        swirl.StartSpeed = new FloatRange(2f, 5f);
+        swirl.StartSize = new FloatRange(0.25f, 0.5f);
+        swirl.StartColor = new Color(1f, 0.55f, 0.8f);
+        swirl.EndColor = new Color(0.6f, 1f, 0.85f, 0f);
+        swirl.ConeAngle = 60f;
+        swirl.ShapeRadius = 1.5f;
+        root.SetActive(false);
+        return root;
+    }
+
     /// <summary>A townsperson: legs, a coat in <paramref name="coat"/>, a head and a cap.</summary>
     public static GameObject Person(Scene scene, string name, Vector3 position, float yaw, Color coat, float scale = 1f)
     {

@@ -41,7 +41,7 @@ public sealed class IntroThreeScene : FrontScene
             var walkers = s.Create("Walkers");
             for (int i = 0; i < 3; i++)
                 IntroKit.Walker(s, "Walker" + (i + 1), Kerb + new Vector3(-3f + i * 3f, 0f, 40f + i * 2f), 180f, 1.2f).Transform.SetParent(walkers.Transform, worldPositionStays: true);
-            var swirl = Effects.Transformation("IntroTransformation");
+            var swirl = IntroKit.Swirl("IntroTransformation");
             s.Add(swirl);
             swirl.Transform.Position = vanStop + new Vector3(0f, 1.5f, 0f);
             var robot = IntroKit.Robot(s, "IronScoop", vanStop, 0f);
