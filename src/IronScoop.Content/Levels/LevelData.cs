@@ -40,6 +40,15 @@ public static class LevelData
     /// <summary>The game's 31 levels, checked once.</summary>
     public static IReadOnlyList<LevelDefinition> Shipped => s_shipped.Value;
 
+    /// <summary>The index of the free-play level (exactly one, checked at load).</summary>
+    public static int FreePlayIndex(IReadOnlyList<LevelDefinition> levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        for (int i = 0; i < levels.Count; i++)
+            if (levels[i].FreePlay) return i;
+        throw new LevelDataException("no level is marked as the free-play arena");
+    }
+
     /// <summary>Parses and checks level data; a bad entry throws naming the level and the field.</summary>
     public static IReadOnlyList<LevelDefinition> Parse(string json, string source)
     {
@@ -59,6 +68,9 @@ public static class LevelData
             }
             if (list.Count != LevelCount)
                 throw new LevelDataException($"{source}: {list.Count} levels, but the game has {LevelCount}");
+            int freePlay = list.Count(l => l.FreePlay);
+            if (freePlay != 1)
+                throw new LevelDataException($"{source}: {freePlay} levels have \"freePlay\" true; exactly one level is the free-play arena");
             return list;
         }
     }

@@ -35,7 +35,11 @@ public sealed partial class InputState
     }
 
     /// <summary>Feeds a virtual axis from a pair of keys (−1 for the first, +1 for the second).</summary>
-    public void BindAxis(string axis, KeyCode negative, KeyCode positive) => _axisBindings.Add(new AxisBinding(axis, negative, positive));
+    public void BindAxis(string axis, KeyCode negative, KeyCode positive)
+    {
+        var bind = new AxisBinding(axis, negative, positive);
+        if (!_axisBindings.Contains(bind)) _axisBindings.Add(bind);
+    }
 
     // ---- the backend's side ----
 
@@ -64,6 +68,7 @@ public sealed partial class InputState
     public void Latch()
     {
         LatchPointer();
+        LatchGamepad();
         Array.Clear(_down);
         Array.Clear(_up);
         foreach (var k in _pendingRelease) Apply(k, false);
@@ -117,7 +122,7 @@ public sealed partial class InputState
             float k = (_held[(int)bind.Positive] ? 1f : 0f) - (_held[(int)bind.Negative] ? 1f : 0f);
             if (MathF.Abs(k) > MathF.Abs(v)) v = k;
         }
-        return v;
+        return StickAxis(axis, v);
     }
 }
 

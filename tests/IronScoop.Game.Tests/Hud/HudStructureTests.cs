@@ -1,4 +1,7 @@
 using System.Numerics;
+using IronScoop.Content.Scenes.GamePlay.Features.LevelController;
+using IronScoop.Content.Scenes.GamePlay.Features.LevelHud;
+using IronScoop.Content.Scenes.GamePlay.Features.Objectives;
 using IronScoop.Runtime;
 
 namespace IronScoop.Game.Tests.Hud;
@@ -16,10 +19,10 @@ public sealed class HudStructureTests
         var ui = holder.AddComponent<UIManager>();
         var trigger = holder.AddComponent<LevelTrigger>();
         var timer = holder.AddComponent<TimerUI>();
-        hud.ApplyTo(game);
-        hud.ApplyTo(ui);
-        hud.ApplyTo(trigger);
-        hud.ApplyTo(timer);
+        LevelControllerInstaller.WireHud(game, hud);
+        LevelHudInstaller.WireHud(ui, hud);
+        ObjectivesInstaller.WireHud(trigger, hud);
+        ObjectivesInstaller.WireHud(timer, hud);
 
         Component?[] parts =
         [
@@ -143,7 +146,7 @@ public sealed class HudStructureTests
         holder.SetActive(false);
         var game = holder.AddComponent<GameManager>();
         var ui = holder.AddComponent<UIManager>();
-        f.Hud.ApplyTo(ui);
+        LevelHudInstaller.WireHud(ui, f.Hud);
         game.levelNo = 30;
         game.levelStats = holder.AddComponent<LevelStats>();
         game.levelStats.pointsToWin = 500;

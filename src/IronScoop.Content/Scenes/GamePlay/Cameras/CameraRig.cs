@@ -1,4 +1,5 @@
 using IronScoop.Content.Scenes.GamePlay.Player;
+using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes.GamePlay.Cameras;
@@ -24,7 +25,7 @@ public static class CameraRig
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(robot);
         var main = scene.Create(MainCameraName);
-        main.Tag = "MainCamera";
+        main.Tag = Tags.MainCamera;
         var cam = main.AddComponent<Camera>();
         Dress(cam);
         var follow = main.AddComponent<SmoothFollow>();

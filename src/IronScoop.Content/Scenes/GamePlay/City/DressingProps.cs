@@ -78,7 +78,7 @@ internal static class DressingProps
     }
 
     /// <summary>A ring of sandbags two high with a gap at the back, and the empty "Mount" where a gun will sit.</summary>
-    public static void ShooterPost(CityKit kit, string name, Vector3 at)
+    public static Transform ShooterPost(CityKit kit, string name, Vector3 at)
     {
         var post = kit.Group(name);
         post.Position = at;
@@ -99,6 +99,7 @@ internal static class DressingProps
         var mount = new GameObject(LevelDressing.MountName);
         mount.Transform.SetParent(post, worldPositionStays: false);
         mount.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        return mount.Transform;
     }
 
     private static float OutX(Vector3 at) => at.X - Nearest(at.X);

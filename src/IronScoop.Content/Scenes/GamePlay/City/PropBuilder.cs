@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes.GamePlay.City;
@@ -7,7 +8,6 @@ namespace IronScoop.Content.Scenes.GamePlay.City;
 public static class PropBuilder
 {
     /// <summary>The tag of crates and other loose boxes.</summary>
-    public const string BoxTag = "Box";
 
     /// <summary>Name of the group holding every lamp's glowing head; the level's atmosphere lights them at night.</summary>
     public const string LampHeadsName = "Lamp Heads";
@@ -55,7 +55,7 @@ public static class PropBuilder
     /// <summary>A loose wooden crate: tagged "Box", a rigid body, a box collider.</summary>
     public static GameObject Crate(Transform parent, Vector3 centre, float size, float yaw, int variant)
     {
-        var go = new GameObject("Crate") { Tag = BoxTag };
+        var go = new GameObject("Crate") { Tag = Tags.Box };
         go.Transform.SetParent(parent);
         go.Transform.Position = centre;
         go.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes.GamePlay.Hud;
@@ -38,9 +39,9 @@ internal static class HudControls
         var controls = HudKit.Stretched(robot, "PlayerControls");
         var set0 = HudKit.Stretched(controls, "RobotControls");
         hud.FireButton = Round(kit, set0, "FireButton", "FIRE", HudStyle.CandyPink, FireAt, 150f);
-        hud.StompButton = Round(kit, set0, "Stomp", "STOMP", HudStyle.Lemon, StompAt, 104f);
-        hud.IceButton = Round(kit, set0, "IceEffect", "ICE", HudStyle.Mint, IceAt, 104f);
-        hud.CrouchButton = Round(kit, set0, "Crouching", "CROUCH", HudStyle.Vanilla, CrouchAt, 92f);
+        hud.StompButton = Round(kit, set0, PlayerShootingControls.StompLockName, "STOMP", HudStyle.Lemon, StompAt, 104f);
+        hud.IceButton = Round(kit, set0, PlayerShootingControls.IceLockName, "ICE", HudStyle.Mint, IceAt, 104f);
+        hud.CrouchButton = Round(kit, set0, PlayerShootingControls.CrouchLockName, "CROUCH", HudStyle.Vanilla, CrouchAt, 92f);
         // the van button: the change of form comes with the transformation work
         hud.CarButton = Round(kit, set0, "CarButton", "VAN", HudStyle.Berry, CarAt, 84f);
         hud.Cooldowns = [Cooldown(kit, hud.FireButton), Cooldown(kit, hud.StompButton), Cooldown(kit, hud.IceButton), Cooldown(kit, hud.CrouchButton)];

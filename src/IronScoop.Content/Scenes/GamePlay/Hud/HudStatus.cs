@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes.GamePlay.Hud;
@@ -48,7 +49,7 @@ internal static class HudStatus
         star.RaycastTarget = false;
         // plain labels: the free-play arena centres gainedPTS by its anchored position and switches the other two off
         hud.GainedPts = HudKit.Label(HudKit.At(points, "GainedPoints", Middle, new Vector2(-32f, 0f), new Vector2(96f, 50f)), "0", HudStyle.Large + 2, HudStyle.CandyPink);
-        hud.Slash = HudKit.Label(HudKit.At(points, "Slash", Middle, new Vector2(22f, 0f), new Vector2(20f, 50f)), "/", HudStyle.Large, HudStyle.Vanilla.WithAlphaScaled(0.7f));
+        hud.Slash = HudKit.Label(HudKit.At(points, ObjectNames.Slash, Middle, new Vector2(22f, 0f), new Vector2(20f, 50f)), "/", HudStyle.Large, HudStyle.Vanilla.WithAlphaScaled(0.7f));
         hud.TotalPts = HudKit.Label(HudKit.At(points, "TotalPoints", Middle, new Vector2(72f, 0f), new Vector2(80f, 50f)), "0", HudStyle.Large + 2, HudStyle.Vanilla);
 
         hud.PauseButton = kit.Button(general, "PauseButton", "II", HudStyle.Vanilla, TopRight, new Vector2(-24f - 34f, 50f), new Vector2(68f, 68f), "Esc", radius: 34f);

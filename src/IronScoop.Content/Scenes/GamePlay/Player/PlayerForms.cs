@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Game;
 using IronScoop.Runtime;
 using static IronScoop.Content.Scenes.GamePlay.Player.ModelKit;
 
@@ -13,18 +14,13 @@ namespace IronScoop.Content.Scenes.GamePlay.Player;
 /// </summary>
 public static class PlayerForms
 {
-    public const string RobotName = "PlayRobot";
-    public const string VanName = "IceCreamVan(Drivable)";
-    public const string PlayerTag = "Player";
 
     public const int CameraTargetChild = 0;
     public const int ModelChild = 1;
-    public const int AimPointChild = 2;
     public const int FootEffectChild = 3;
     public const int LeftMuzzleChild = 4;
     public const int RightMuzzleChild = 5;
     public const int ChestEffectChild = 6;
-    public const int VanAimPointChild = 4;
 
     /// <summary>Layer of the marks drawn only by the minimap camera.</summary>
     public const int MapLayer = 8;
@@ -32,8 +28,8 @@ public static class PlayerForms
     public static GameObject BuildRobot(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var robot = scene.Create(RobotName);
-        robot.Tag = PlayerTag;
+        var robot = scene.Create(ObjectNames.PlayRobot);
+        robot.Tag = Tags.Player;
         var t = robot.Transform;
         Empty(t, "CameraTarget", new Vector3(0f, 2.6f, 0f));
         var model = Empty(t, "Model", Vector3.Zero).Transform;
@@ -64,8 +60,8 @@ public static class PlayerForms
     public static GameObject BuildVan(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var van = scene.Create(VanName);
-        van.Tag = PlayerTag;
+        var van = scene.Create(ObjectNames.IceCreamVan);
+        van.Tag = Tags.Player;
         var t = van.Transform;
         Empty(t, "CameraTarget", new Vector3(0f, 2.4f, 0f));
         var model = Empty(t, "Model", Vector3.Zero).Transform;

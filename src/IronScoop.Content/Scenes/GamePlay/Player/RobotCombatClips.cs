@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes.GamePlay.Player;
@@ -15,12 +16,12 @@ public static class RobotCombatClips
     public static void AddSpecialLayer(AnimatorLayer layer)
     {
         var empty = layer.AddState("Empty");
-        Move(layer, empty, "Stomp", Stomp());
-        Move(layer, empty, "Ice", Ice());
-        Move(layer, empty, "Crouching", Crouching());
-        Move(layer, empty, "ConeThrow", ConeThrow());
+        Move(layer, empty, PlayerShootingControls.StompTrigger, Stomp());
+        Move(layer, empty, PlayerShootingControls.IceTrigger, Ice());
+        Move(layer, empty, PlayerShootingControls.CrouchTrigger, Crouching());
+        Move(layer, empty, PlayerShootingControls.ConeThrowTrigger, ConeThrow());
         var victory = layer.AddState("Victory", Victory());
-        layer.AddAnyStateTransition(victory).When("IsVictory", AnimatorConditionMode.If).Blend(0.2f);
+        layer.AddAnyStateTransition(victory).When(PlayerShootingControls.VictoryParam, AnimatorConditionMode.If).Blend(0.2f);
     }
 
     private static void Move(AnimatorLayer layer, AnimatorState empty, string trigger, AnimationClip clip)
