@@ -12,7 +12,7 @@ public enum CarShape { Hatchback, Sedan, BoxVan, Pickup }
 /// material slots, in that order) on four dark wheels, about 4.4 long and 1.9 wide. The pivot sits
 /// on the road.
 /// </summary>
-internal static class CarModels
+public static class CarModels
 {
     public const float Length = 4.4f, Width = 1.9f;
     public static readonly Color Glass = new(0.16f, 0.22f, 0.3f);
