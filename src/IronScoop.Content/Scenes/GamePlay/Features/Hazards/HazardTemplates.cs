@@ -56,7 +56,8 @@ public static class HazardTemplates
         var press = EnemyKit.Pivot(t, "Press", new Vector3(0f, CrusherPress.Top, 0f));
         EnemyKit.Shape(press, "Block", Primitives.RoundedBox(Vector3.One, 0.1f), Vector3.Zero, new Vector3(4f, 1.6f, 4f), Steel);
         EnemyKit.Shape(press, "Stripes", Primitives.UnitBox, new Vector3(0f, 0.5f, 0f), new Vector3(4.05f, 0.3f, 4.05f), Warning);
-        EnemyKit.KinematicBody(press, 8000f).UseGravity = false;
+        var heavy = EnemyKit.KinematicBody(press, 8000f);
+        heavy.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
         EnemyKit.Box(press, Vector3.Zero, new Vector3(4f, 1.6f, 4f));
         press.AddComponent<Destroy>();
         var sensor = EnemyKit.Pivot(press, "Foot Sensor", new Vector3(0f, -1.2f, 0f));
@@ -88,25 +89,54 @@ public sealed class HazardVent : Behaviour
     }
 }
 
-/// <summary>Drives the crusher's press: rests at the top, slams to the road, waits, rises.</summary>
+/// <summary>
+/// Drives the crusher's press: it rests at the top, then falls free as a heavy body (so it strikes
+/// whatever stands under it), stops on the first thing it strikes or on the road, holds there and is
+/// winched back up.
+/// </summary>
 public sealed class CrusherPress : Behaviour
 {
-    public const float Top = 7f, Bottom = 0.8f;
-    public float Cycle = 5f, DropTime = 0.35f, RiseTime = 1.6f, HoldTime = 0.8f;
+    public const float Top = 7f, Bottom = 0.8f, Slam = 18f;
+    public float Cycle = 5f, DropTime = 0.6f, RiseTime = 1.6f, HoldTime = 0.6f;
     private float _t;
+    private bool _dropped;
+    private Rigidbody? _body;
+
+    protected override void Awake() => _body = GetComponent<Rigidbody>();
 
     protected override void Update()
     {
         _t = (_t + Time.DeltaTime) % Cycle;
         float rest = Cycle - DropTime - HoldTime - RiseTime;
-        float y;
-        if (_t < rest) y = Top;
-        else if (_t < rest + DropTime) y = Top + (Bottom - Top) * Ease((_t - rest) / DropTime);
-        else if (_t < rest + DropTime + HoldTime) y = Bottom;
-        else y = Bottom + (Top - Bottom) * ((_t - rest - DropTime - HoldTime) / RiseTime);
+        float y = Transform.LocalPosition.Y;
+        if (_t < rest)
+        {
+            _dropped = false;
+            Hold(Top);
+        }
+        else if (_t < rest + DropTime)
+        {
+            if (!_dropped && _body is { } b)
+            {
+                _dropped = true;
+                b.IsKinematic = false;
+                b.Velocity = new Vector3(0f, -Slam, 0f);
+            }
+            if (y < Bottom) Hold(Bottom);
+        }
+        else if (_t < rest + DropTime + HoldTime) Hold(MathF.Min(y, Top));
+        else Hold(MathF.Min(Top, y + (Top - Bottom) * Time.DeltaTime / RiseTime));
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (_body is { IsKinematic: false }) Hold(Transform.LocalPosition.Y);
+    }
+
+    private void Hold(float y)
+    {
+        if (_body is { IsKinematic: false } b) b.IsKinematic = true;
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(p.X, y, p.Z);
     }
-
-    private static float Ease(float x) => x * x;
 }

@@ -7,7 +7,7 @@ namespace IronScoop.Content.Scenes.GamePlay.Features.Traffic;
 
 /// <summary>
 /// The two kinds of traffic. A pooled car (tag "Vehicle", <see cref="CarDamage"/>) has a "Car" shell
-/// round it that missiles burst on and a "Car" chassis that a crusher meets; a traffic-AI car (tag
+/// round it that missiles burst on and a "Car" roof panel that a crusher meets; a traffic-AI car (tag
 /// "Vehicle", <see cref="CarDamageNew"/>) has a "Player Sensor" round it for melee blows and a
 /// "TrafficCar" bumper for the beast's dash. Both are driven, not pushed: a frozen body without gravity.
 /// </summary>
@@ -47,9 +47,9 @@ public static class TrafficTemplates
         shell.Tag = Tags.Car;
         var box = EnemyKit.Box(shell, new Vector3(0f, parts.Height / 2f, 0f), new Vector3(CarModels.Width + 0.4f, parts.Height + 0.3f, CarModels.Length + 0.4f));
         box.IsTrigger = true;
-        var chassis = EnemyKit.Pivot(t, "Chassis", Vector3.Zero);
-        chassis.Tag = Tags.Car;
-        EnemyKit.Box(chassis, new Vector3(0f, 0.2f, 0f), new Vector3(CarModels.Width + 0.1f, 0.3f, CarModels.Length + 0.1f));
+        var roof = EnemyKit.Pivot(t, "Roof", Vector3.Zero);
+        roof.Tag = Tags.Car;
+        EnemyKit.Box(roof, new Vector3(0f, parts.Height + 0.05f, 0f), new Vector3(CarModels.Width - 0.2f, 0.12f, CarModels.Length - 1.2f));
         var damage = t.AddComponent<CarDamage>();
         damage.blast = CarModels.Fire("CarFire");
         damage.damageMat = [CarModels.Burnt];
