@@ -7,9 +7,10 @@ namespace IronScoop.Content.Scenes.GamePlay.Features.Traffic;
 
 /// <summary>
 /// The two kinds of traffic. A pooled car (tag "Vehicle", <see cref="CarDamage"/>) has a "Car" shell
-/// round it that missiles burst on and a "Car" roof panel that a crusher meets; a traffic-AI car (tag
-/// "Vehicle", <see cref="CarDamageNew"/>) has a "Player Sensor" round it for melee blows and a
-/// "TrafficCar" bumper for the beast's dash. Both are driven, not pushed: a frozen body without gravity.
+/// round it that missiles burst on and a "Car" roof panel that a crusher meets. A traffic-AI car
+/// (<see cref="CarDamageNew"/>) has a "Player Sensor" round it for melee blows; the box vans are
+/// tagged "TrafficCar" themselves (melee and the beast's dash reach them directly), the others
+/// "Vehicle" (bullets and area attacks reach them) with a "TrafficCar" bumper for the dash. Both are driven, not pushed: a frozen body without gravity.
 /// </summary>
 public static class TrafficTemplates
 {
@@ -63,13 +64,17 @@ public static class TrafficTemplates
     {
         var parts = CarModels.Build(name, shape, paint, cabin);
         var t = parts.Root;
-        t.Tag = Tags.Vehicle;
+        bool van = shape == CarShape.BoxVan;
+        t.Tag = van ? Tags.TrafficCar : Tags.Vehicle;
         DrivenBody(t, parts.Height);
         var sensor = EnemyKit.Pivot(t, ObjectNames.PlayerSensor, Vector3.Zero);
         EnemyKit.Box(sensor, new Vector3(0f, parts.Height / 2f, 0f), new Vector3(CarModels.Width + 0.8f, parts.Height + 0.4f, CarModels.Length + 0.8f)).IsTrigger = true;
-        var bumper = EnemyKit.Pivot(t, "Bumper", Vector3.Zero);
-        bumper.Tag = Tags.TrafficCar;
-        EnemyKit.Box(bumper, new Vector3(0f, 0.45f, 0f), new Vector3(CarModels.Width + 0.1f, 0.3f, CarModels.Length + 0.2f));
+        if (!van)
+        {
+            var bumper = EnemyKit.Pivot(t, "Bumper", Vector3.Zero);
+            bumper.Tag = Tags.TrafficCar;
+            EnemyKit.Box(bumper, new Vector3(0f, 0.45f, 0f), new Vector3(CarModels.Width + 0.1f, 0.3f, CarModels.Length + 0.2f));
+        }
         var damage = t.AddComponent<CarDamageNew>();
         damage.destroyedCar = CarModels.Wreck(name + " Wreck", shape);
         t.AddComponent<DamageManager_Vehicle>();
