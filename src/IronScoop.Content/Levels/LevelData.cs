@@ -1,4 +1,5 @@
 using System.Text.Json;
+using IronScoop.Runtime;
 
 namespace IronScoop.Content.Levels;
 
@@ -36,16 +37,15 @@ public static partial class LevelData
     public const int MaxGroundShooterPosts = 8;
     private const string ResourceName = "IronScoop.Content.Levels.levels.json";
 
-    private static readonly Lazy<IReadOnlyList<LevelDefinition>> s_shipped = new(() =>
+    private static readonly Lazy<IReadOnlyList<LevelDefinition>> _shipped = new(() =>
     {
-        using var s = typeof(LevelData).Assembly.GetManifestResourceStream(ResourceName)
+        var json = EmbeddedResources.ReadText(typeof(LevelData), ResourceName)
             ?? throw new LevelDataException($"the level data resource {ResourceName} is missing from the build");
-        using var r = new StreamReader(s);
-        return Parse(r.ReadToEnd(), "levels.json");
+        return Parse(json, "levels.json");
     });
 
     /// <summary>The game's 31 levels, checked once.</summary>
-    public static IReadOnlyList<LevelDefinition> Shipped => s_shipped.Value;
+    public static IReadOnlyList<LevelDefinition> Shipped => _shipped.Value;
 
     /// <summary>The index of the free-play level (exactly one, checked at load).</summary>
     public static int FreePlayIndex(IReadOnlyList<LevelDefinition> levels)

@@ -12,7 +12,7 @@ namespace IronScoop.Desktop;
 internal sealed class DesktopInput
 {
     private const int MaxTouches = 10;
-    private static readonly (IronScoop.Runtime.GamepadButton Pad, Raylib_cs.GamepadButton Raylib)[] s_padButtons =
+    private static readonly (IronScoop.Runtime.GamepadButton Pad, Raylib_cs.GamepadButton Raylib)[] _padButtons =
     [
         (IronScoop.Runtime.GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
         (IronScoop.Runtime.GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
@@ -30,7 +30,7 @@ internal sealed class DesktopInput
         (IronScoop.Runtime.GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
     ];
     // raylib's sticks read +1 downwards; ours read +1 up
-    private static readonly (IronScoop.Runtime.GamepadAxis Axis, Raylib_cs.GamepadAxis Raylib, float Sign)[] s_padAxes =
+    private static readonly (IronScoop.Runtime.GamepadAxis Axis, Raylib_cs.GamepadAxis Raylib, float Sign)[] _padAxes =
     [
         (IronScoop.Runtime.GamepadAxis.LeftX, Raylib_cs.GamepadAxis.LeftX, 1f),
         (IronScoop.Runtime.GamepadAxis.LeftY, Raylib_cs.GamepadAxis.LeftY, -1f),
@@ -107,14 +107,14 @@ internal sealed class DesktopInput
         bool available = Raylib.IsGamepadAvailable(0);
         if (!available && !_padSeen) return;
         _padSeen = available;
-        foreach (var (pad, rl) in s_padButtons)
+        foreach (var (pad, rl) in _padButtons)
         {
             bool down = available && Raylib.IsGamepadButtonDown(0, rl);
             bool pressed = available && Raylib.IsGamepadButtonPressed(0, rl);
             if (pressed) input.SetGamepadButton(pad, true);
             if (!down) input.SetGamepadButton(pad, false);
         }
-        foreach (var (axis, rl, sign) in s_padAxes)
+        foreach (var (axis, rl, sign) in _padAxes)
             input.SetGamepadAxis(axis, available ? sign * Raylib.GetGamepadAxisMovement(0, rl) : 0f);
     }
 }

@@ -62,6 +62,30 @@ public sealed class InputBindings : Behaviour
         return row;
     }
 
+    /// <summary>
+    /// One line per row for a player to read, in the order bound: "fire (hold): F, Space, pad South",
+    /// "walk (Horizontal): A / D, LeftArrow / RightArrow, pad LeftX".
+    /// </summary>
+    public IReadOnlyList<string> Describe()
+    {
+        var lines = new List<string>(_rows.Count);
+        foreach (var row in _rows)
+        {
+            var parts = new List<string>();
+            string name = row.Kind switch
+            {
+                BindingKind.Hold => row.Action + " (hold)",
+                BindingKind.Axis when row.AxisKeys.Count > 0 => $"{row.Action} ({row.Axis})",
+                _ => row.Action,
+            };
+            foreach (var (neg, pos) in row.AxisKeys) parts.Add($"{neg} / {pos}");
+            foreach (var source in row.Sources) parts.Add(source.Pad is { } p ? "pad " + p : source.Key.ToString());
+            if (row.Stick is { } stick) parts.Add("pad " + stick);
+            lines.Add($"{name}: {string.Join(", ", parts)}");
+        }
+        return lines;
+    }
+
     /// <summary>The buttons a press of <paramref name="source"/> may click, in the order they are tried.</summary>
     public IReadOnlyList<Button> ButtonsFor(InputSource source)
     {
@@ -126,15 +150,17 @@ public sealed class InputBindings : Behaviour
             anyDown |= hold.Row.Sources[s].Down(input);
             anyHeld |= hold.Row.Sources[s].Held(input);
         }
+        // a press that starts while the last one is still held (a tap in each of two frames) lifts the
+        // old press first, so every press is one press
+        if (hold.Held && (!anyHeld || anyDown))
+        {
+            hold.Held = false;
+            control.Release();
+        }
         if (!hold.Held && anyDown && IsClickable(hold.Row.Buttons[0]))
         {
             hold.Held = true;
             control.Press();
-        }
-        else if (hold.Held && !anyHeld)
-        {
-            hold.Held = false;
-            control.Release();
         }
     }
 

@@ -3,18 +3,18 @@ namespace IronScoop.Runtime;
 /// <summary>The first gamepad: buttons latched per frame like keys, sticks feeding virtual axes.</summary>
 public sealed partial class InputState
 {
-    private static readonly int s_padButtonCount = Enum.GetValues<GamepadButton>().Length;
-    private static readonly int s_padAxisCount = Enum.GetValues<GamepadAxis>().Length;
+    private static readonly int _padButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private static readonly int _padAxisCount = Enum.GetValues<GamepadAxis>().Length;
 
     /// <summary>Stick values below this read as 0, so a worn stick does not creep.</summary>
     public const float StickDeadZone = 0.15f;
 
-    private readonly bool[] _padRaw = new bool[s_padButtonCount];
-    private readonly bool[] _padPressedSinceLatch = new bool[s_padButtonCount];
-    private readonly bool[] _padHeld = new bool[s_padButtonCount];
-    private readonly bool[] _padDown = new bool[s_padButtonCount];
-    private readonly bool[] _padUp = new bool[s_padButtonCount];
-    private readonly float[] _padAxes = new float[s_padAxisCount];
+    private readonly bool[] _padRaw = new bool[_padButtonCount];
+    private readonly bool[] _padPressedSinceLatch = new bool[_padButtonCount];
+    private readonly bool[] _padHeld = new bool[_padButtonCount];
+    private readonly bool[] _padDown = new bool[_padButtonCount];
+    private readonly bool[] _padUp = new bool[_padButtonCount];
+    private readonly float[] _padAxes = new float[_padAxisCount];
     private readonly List<StickBinding> _stickBindings = new();
 
     private readonly record struct StickBinding(string Axis, GamepadAxis Stick, float Scale);
@@ -30,7 +30,7 @@ public sealed partial class InputState
     public void SetGamepadButton(GamepadButton button, bool down)
     {
         int i = (int)button;
-        if ((uint)i >= (uint)s_padButtonCount) return;
+        if ((uint)i >= (uint)_padButtonCount) return;
         if (down && !_padRaw[i]) _padPressedSinceLatch[i] = true;
         _padRaw[i] = down;
     }
@@ -39,13 +39,13 @@ public sealed partial class InputState
     public void SetGamepadAxis(GamepadAxis axis, float value)
     {
         int i = (int)axis;
-        if ((uint)i >= (uint)s_padAxisCount) return;
+        if ((uint)i >= (uint)_padAxisCount) return;
         _padAxes[i] = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
     }
 
     private void LatchGamepad()
     {
-        for (int i = 0; i < s_padButtonCount; i++)
+        for (int i = 0; i < _padButtonCount; i++)
         {
             bool was = _padHeld[i];
             _padHeld[i] = _padRaw[i];

@@ -8,11 +8,11 @@ namespace IronScoop.Runtime;
 /// </summary>
 public sealed partial class InputState
 {
-    private static readonly int s_keyCount = Enum.GetValues<KeyCode>().Length;
+    private static readonly int _keyCount = Enum.GetValues<KeyCode>().Length;
 
-    private readonly bool[] _held = new bool[s_keyCount];
-    private readonly bool[] _down = new bool[s_keyCount];
-    private readonly bool[] _up = new bool[s_keyCount];
+    private readonly bool[] _held = new bool[_keyCount];
+    private readonly bool[] _down = new bool[_keyCount];
+    private readonly bool[] _up = new bool[_keyCount];
     private readonly Queue<(KeyCode Key, bool Down)> _events = new();
     private readonly List<KeyCode> _releaseNextFrame = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
@@ -95,7 +95,7 @@ public sealed partial class InputState
     private void Apply(KeyCode key, bool down)
     {
         int i = (int)key;
-        if ((uint)i >= (uint)s_keyCount) return;
+        if ((uint)i >= (uint)_keyCount) return;
         if (down && !_held[i]) _down[i] = true;
         if (!down && _held[i]) _up[i] = true;
         _held[i] = down;

@@ -115,11 +115,13 @@ public sealed class PreferenceStore
         {
             w.WriteStartObject();
             w.WriteNumber("version", 1);
+#pragma warning disable RS0030 // save path: runs only after a preference changed, and writes a file anyway; sorted keys keep the file stable
             w.WriteStartObject("ints");
             foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
             w.WriteEndObject();
             w.WriteStartObject("floats");
             foreach (var (k, v) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
+#pragma warning restore RS0030
             w.WriteEndObject();
             w.WriteEndObject();
         }

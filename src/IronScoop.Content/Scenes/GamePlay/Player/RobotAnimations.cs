@@ -19,10 +19,10 @@ public static class RobotAnimations
     /// <summary>Layer names in order; the combat work fills the upper ones with its states.</summary>
     public static readonly string[] LayerNames = ["Locomotion", "Upper Body", "Aim", "Hit", "Gestures", "Victory", "Special"];
 
-    private static readonly Lazy<AnimatorController> s_controller = new(Create);
+    private static readonly Lazy<AnimatorController> _controller = new(Create);
 
     /// <summary>One controller shared by every robot animator.</summary>
-    public static AnimatorController Controller => s_controller.Value;
+    public static AnimatorController Controller => _controller.Value;
 
     private static AnimatorController Create()
     {
@@ -55,7 +55,7 @@ public static class RobotAnimations
 
     private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 
-    private static readonly Vector3 s_body = new(0f, RobotModel.HipHeight, 0f);
+    private static readonly Vector3 _body = new(0f, RobotModel.HipHeight, 0f);
 
     private static AnimationClip Idle()
     {
@@ -63,7 +63,7 @@ public static class RobotAnimations
         foreach (float t in new[] { 0f, 1f, 2f })
         {
             float k = t == 1f ? 1f : 0f;
-            clip.AddPositionKey("Model/Body", t, s_body - new Vector3(0f, 0.03f * k, 0f));
+            clip.AddPositionKey("Model/Body", t, _body - new Vector3(0f, 0.03f * k, 0f));
             clip.AddRotationKey("Model/Body/Head", t, Yaw(-4f + 8f * k));
             clip.AddRotationKey("Model/LeftArm", t, Pitch(-2f - 3f * k));
             clip.AddRotationKey("Model/RightArm", t, Pitch(-2f - 3f * k));
@@ -91,7 +91,7 @@ public static class RobotAnimations
             clip.AddRotationKey("Model/RightLeg", t, Pitch(legSwing * s));
             clip.AddRotationKey("Model/LeftArm", t, Pitch(armSwing * s * 0.6f - 4f));
             clip.AddRotationKey("Model/RightArm", t, Pitch(-armSwing * s * 0.6f - 4f));
-            clip.AddPositionKey("Model/Body", t, s_body + new Vector3(0f, -bob * MathF.Abs(MathF.Cos(phase)) + bob * 0.5f, 0f));
+            clip.AddPositionKey("Model/Body", t, _body + new Vector3(0f, -bob * MathF.Abs(MathF.Cos(phase)) + bob * 0.5f, 0f));
             clip.AddRotationKey("Model/Body", t, Quaternion.Concatenate(Pitch(lean), Yaw(4f * s)));
             clip.AddRotationKey("Model/Body/Head", t, Yaw(-3f * s));
         }

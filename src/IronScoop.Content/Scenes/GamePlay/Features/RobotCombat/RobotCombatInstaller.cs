@@ -21,8 +21,8 @@ public sealed class RobotCombatInstaller : IGamePlayInstaller
         var psc = robot.AddComponent<PlayerShootingControls>();
         psc.anim = robot.GetComponent<Animator>();
         var thrower = robot.AddComponent<ConeThrower>();
-        thrower.cone = ConeThrower.ConeTemplate();
-        thrower.hand = robot.Transform.GetChild(PlayerForms.RightMuzzleChild);
+        thrower.Cone = ConeThrower.ConeTemplate();
+        thrower.Hand = robot.Transform.GetChild(PlayerForms.RightMuzzleChild);
 
         psc.player_Bullet = ProjectileTemplates.PlayerBullet();
         psc.stomp_effect = Effects.Stomp();
