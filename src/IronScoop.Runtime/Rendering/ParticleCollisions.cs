@@ -10,7 +10,7 @@ public sealed class ParticleCollisions(Engine engine) : IUpdatePhaseSystem
 {
     public const string MessageName = "OnParticleCollision";
 
-    private static readonly Func<Engine, ParticleCollisions> s_create = static e => new ParticleCollisions(e);
+    private static readonly Func<Engine, ParticleCollisions> _create = static e => new ParticleCollisions(e);
     private readonly List<Hit> _hits = new(32);
     private readonly RaycastHit[] _rayHits = new RaycastHit[8];
 
@@ -20,7 +20,7 @@ public sealed class ParticleCollisions(Engine engine) : IUpdatePhaseSystem
     /// <summary>Hits reported since the engine started (tools and tests).</summary>
     public long HitCount { get; private set; }
 
-    public static ParticleCollisions Of(Engine engine) => engine.GetSystem(s_create);
+    public static ParticleCollisions Of(Engine engine) => engine.GetSystem(_create);
 
     public void AfterUpdate(float dt)
     {

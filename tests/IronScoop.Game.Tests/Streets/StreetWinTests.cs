@@ -3,7 +3,6 @@ using IronScoop.Content;
 using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.Enemies;
 using IronScoop.Content.Scenes.GamePlay.Features.Civilians;
-using IronScoop.Content.Scenes.GamePlay.Features.Traffic;
 using IronScoop.Runtime;
 using static IronScoop.Game.Tests.Combat.CombatFixture;
 using static IronScoop.Game.Tests.Flow.GamePlayFixture;

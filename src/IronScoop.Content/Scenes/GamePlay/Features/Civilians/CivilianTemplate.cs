@@ -20,7 +20,7 @@ public static class CivilianTemplate
         new(0.2f, 0.6f, 0.75f), new(0.85f, 0.35f, 0.3f), new(0.55f, 0.4f, 0.7f), new(0.95f, 0.7f, 0.25f), new(0.3f, 0.65f, 0.4f),
     ];
 
-    private static readonly Lazy<AnimatorController> s_controller = new(Controller);
+    private static readonly Lazy<AnimatorController> _controller = new(Controller);
 
     public static GameObject Build(string name, Color coat)
     {
@@ -53,7 +53,7 @@ public static class CivilianTemplate
         agent.AngularSpeed = 360f;
         agent.Acceleration = 10f;
         var animator = t.AddComponent<Animator>();
-        animator.Controller = s_controller.Value;
+        animator.Controller = _controller.Value;
         var icon = t.AddComponent<MiniMapIcon>();
         icon.Colour = new Vector4(0.4f, 0.9f, 1f, 1f);
         icon.Size = 3f;

@@ -16,7 +16,7 @@ public static class TrafficTemplates
 {
     public const int PooledCarPoints = 40;
 
-    private static readonly (CarShape Shape, Color Paint, Color? Cabin)[] s_pooled =
+    private static readonly (CarShape Shape, Color Paint, Color? Cabin)[] _pooled =
     [
         (CarShape.Hatchback, new Color(0.95f, 0.78f, 0.2f), null),
         (CarShape.Sedan, new Color(0.25f, 0.5f, 0.85f), null),
@@ -25,7 +25,7 @@ public static class TrafficTemplates
         (CarShape.Hatchback, new Color(0.85f, 0.45f, 0.6f), null),
     ];
 
-    private static readonly (CarShape Shape, Color Paint, Color? Cabin)[] s_ai =
+    private static readonly (CarShape Shape, Color Paint, Color? Cabin)[] _ai =
     [
         (CarShape.BoxVan, new Color(0.96f, 0.96f, 0.94f), null),
         (CarShape.Sedan, new Color(0.15f, 0.15f, 0.17f), null),
@@ -33,10 +33,10 @@ public static class TrafficTemplates
     ];
 
     /// <summary>One pooled car template per body and colour.</summary>
-    public static GameObject[] PooledCars() => s_pooled.Select((c, i) => PooledCar($"TrafficCar {i + 1}", c.Shape, c.Paint, c.Cabin)).ToArray();
+    public static GameObject[] PooledCars() => _pooled.Select((c, i) => PooledCar($"TrafficCar {i + 1}", c.Shape, c.Paint, c.Cabin)).ToArray();
 
     /// <summary>One traffic-AI car template per body and colour.</summary>
-    public static GameObject[] TrafficAiCars() => s_ai.Select((c, i) => TrafficAiCar($"TrafficAiCar {i + 1}", c.Shape, c.Paint, c.Cabin)).ToArray();
+    public static GameObject[] TrafficAiCars() => _ai.Select((c, i) => TrafficAiCar($"TrafficAiCar {i + 1}", c.Shape, c.Paint, c.Cabin)).ToArray();
 
     public static GameObject PooledCar(string name, CarShape shape, Color paint, Color? cabin = null)
     {
