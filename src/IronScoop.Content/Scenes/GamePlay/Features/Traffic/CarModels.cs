@@ -76,8 +76,9 @@ public static class CarModels
         ParticleKit.Burst(t, 70, new FloatRange(0.4f, 1f), new FloatRange(3f, 8f), new FloatRange(0.7f, 1.5f),
             new Color(1f, 0.6f, 0.15f), new Color(0.25f, 0.2f, 0.2f, 0f), cone: 70f, gravity: -0.4f, duration: 1.5f, endSize: 2f);
         var flames = EnemyKit.Pivot(t, "Flames", new Vector3(0f, 1f, 0f));
-        ParticleKit.Plume(flames, 40f, new FloatRange(0.3f, 0.7f), new FloatRange(1.5f, 3f), new FloatRange(0.4f, 0.9f),
-            new Color(1f, 0.5f, 0.1f), new Color(0.3f, 0.1f, 0.05f, 0f), cone: 20f, gravity: -0.5f, endSize: 1.5f, duration: 2f);
+        flames.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        ParticleKit.Plume(flames, 70f, new FloatRange(0.4f, 0.9f), new FloatRange(1.5f, 3.5f), new FloatRange(0.8f, 1.6f),
+            new Color(1f, 0.55f, 0.12f), new Color(0.35f, 0.1f, 0.05f, 0f), cone: 25f, gravity: -0.5f, endSize: 1.8f, duration: 2f).ShapeRadius = 1f;
         var bang = t.AddComponent<AudioSource>();
         bang.Clip = Sounds.CombatSounds.Explosion;
         bang.PlayOnAwake = true;
