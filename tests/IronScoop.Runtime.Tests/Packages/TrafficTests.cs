@@ -92,6 +92,30 @@ public sealed class TrafficTests : IDisposable
     }
 
     [Fact]
+    public void Steady_traffic_allocates_nothing_a_frame()
+    {
+        var network = Grid();
+        TrafficSystem? ts = null;
+        using var host = Host(s =>
+        {
+            ts = s.Create("Traffic").AddComponent<TrafficSystem>();
+            ts.Network = network;
+            ts.CarTemplates = [CarTemplate()];
+            ts.CarCount = 14;
+            var ai = s.Create("TrafficAi").AddComponent<TrafficAiManager>();
+            ai.Network = network;
+            ai.VehicleTemplates = [CarTemplate()];
+            ai.MaxVehicles = 6;
+        });
+        host.Step(60 * 30); // every lane's list has seen its busiest moment
+        var start = ts!.Cars[0].Transform.Position;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(start, ts.Cars[0].Transform.Position);
+    }
+
+    [Fact]
     public void A_car_behind_a_held_car_stops_short_of_it_and_goes_on_when_it_is_released()
     {
         TrafficSystem? ts = null;
