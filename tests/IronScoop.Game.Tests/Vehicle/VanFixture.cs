@@ -7,7 +7,8 @@ namespace IronScoop.Game.Tests.Vehicle;
 
 /// <summary>
 /// The real "GamePlay" scene on level 4 (no mission card), with the van's parts at hand and the
-/// level's traffic, civilians and tanks taken off the streets so the drives are the van's alone.
+/// level's traffic, civilians, tanks, walking robots and armed cars kept off the streets so the
+/// drives are the van's alone.
 /// </summary>
 internal static class VanFixture
 {
@@ -19,6 +20,9 @@ internal static class VanFixture
         var host = Start(level: 4);
         host.Step(2);
         Streets.StreetFixture.QuietStreets(host);
+        // the level's wave of walking robots (at 2 s) and its two armed cars (at 3 s) would come for the van
+        Gm.CancelInvoke(nameof(GameManager.SpawnEnemy));
+        Gm.CancelInvoke(nameof(GameManager.SpawnEnemyCar));
         return host;
     }
 
