@@ -35,9 +35,9 @@ internal sealed class InputScript
               until [ "$(grep -cF -- "$1" "$log")" -ge "$2" ]; do
                 if ! kill -0 $game 2>/dev/null; then
                   [ "$(grep -cF -- "$1" "$log")" -ge "$2" ] && return 0
-                  fail "the game ended before it logged '$1' (time $2)"
+                  fail "the game ended before it logged '$1' (#$2)"
                 fi
-                [ $SECONDS -ge $end ] && fail "the game did not log '$1' (time $2) within $3 s"
+                [ $SECONDS -ge $end ] && fail "the game did not log '$1' (#$2) within $3 s"
                 sleep 0.02
               done
             }
