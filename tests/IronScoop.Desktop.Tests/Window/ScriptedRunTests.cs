@@ -30,7 +30,7 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     /// <summary>Where the panels' own buttons sit on a 1280×720 screen (a point on each face, clear of its label).</summary>
-    private static readonly Dictionary<string, (int X, int Y, IronScoop.Runtime.Color Colour)> s_panelButtons = new()
+    private static readonly Dictionary<string, (int X, int Y, IronScoop.Runtime.Color Colour)> _panelButtons = new()
     {
         ["Resume"] = (515, 320, HudStyle.Mint),          // the pause panel
         ["Next"] = (905, 545, HudStyle.Mint),            // the win panel
@@ -55,7 +55,7 @@ public sealed class ScriptedRunTests : IDisposable
 
         Assert.True(r.ExitCode == 0, r.ToString());
         var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
-        foreach (var (name, (x, y, colour)) in s_panelButtons)
+        foreach (var (name, (x, y, colour)) in _panelButtons)
         {
             var seen = Pixel(image, x, y);
             if (name == button) Assert.True(Near(Rgb(colour), seen), $"{name}: expected its face {Rgb(colour)} at ({x}, {y}), got {seen}");

@@ -63,7 +63,7 @@ public sealed class SoundOutputTests
 /// </summary>
 public sealed class SoundDeviceFactAttribute : FactAttribute
 {
-    private static readonly Lazy<bool> s_hasDevice = new(() =>
+    private static readonly Lazy<bool> _hasDevice = new(() =>
     {
         using var probe = new RaylibSoundOutput(_ => { });
         return probe.IsAvailable;
@@ -71,9 +71,9 @@ public sealed class SoundDeviceFactAttribute : FactAttribute
 
     public SoundDeviceFactAttribute(bool present)
     {
-        if (present && !s_hasDevice.Value)
+        if (present && !_hasDevice.Value)
             Skip = "no audio device on this machine, so the device half cannot run here (CI runs it again on ALSA's null device)";
-        else if (!present && s_hasDevice.Value)
+        else if (!present && _hasDevice.Value)
             Skip = "this machine has an audio device, so the silent path cannot run here";
     }
 }
