@@ -15,6 +15,8 @@ internal static class VanFixture
     {
         var host = Start(level: 4);
         host.Step(2);
+        // the hunting enemy cars the level sends at 3 s would ram the van on its test street
+        Gm.Carenemies = [];
         return host;
     }
 
