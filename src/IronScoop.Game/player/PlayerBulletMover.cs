@@ -36,14 +36,16 @@ public sealed class PlayerBulletMover : Behaviour
 
     /// <summary>
     /// One of the bullet's particles hit <paramref name="other"/>: a pooled traffic car or a tank takes
-    /// the damage, and the particle bullet is spent (further particles landing in the same frame do
-    /// nothing). Zombies ("Enemy") join with their own work.
+    /// the damage, and so does a zombie ("Enemy"); the particle bullet is spent (further particles
+    /// landing in the same frame do nothing).
     /// </summary>
     public void OnParticleCollision(GameObject other)
     {
         if (_spent) return;
         _spent = true;
-        if (other.CompareTag(Tags.Vehicle))
+        if (other.CompareTag(Tags.Enemy))
+            DamageLookup.OnObject<ZombieAI>(other)?.ReduceEnemyHealth(damage);
+        else if (other.CompareTag(Tags.Vehicle))
             DamageLookup.OnObject<CarDamage>(other)?.ReduceEnemyHealth(damage);
         else if (other.CompareTag(Tags.EnemyTank))
             DamageLookup.OnObject<EnemyTank>(other)?.ReduceEnemyHealth(damage);
