@@ -22,7 +22,7 @@ public static class GameScenes
         yield return new IntroTwoScene();
         yield return new IntroThreeScene();
         yield return new GamePlayScene();
-        yield return new GameSceneScene();
+        yield return new Scenes.ZombieArena.GameSceneScene();
         yield return new ShowroomScene();
         yield return new StressBoxesScene();
         yield return new UiCardScene();

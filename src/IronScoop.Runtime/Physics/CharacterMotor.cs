@@ -136,6 +136,11 @@ internal sealed class CharacterMotor
             var p = pos.ToJ();
             if (!NarrowPhase.MprEpa(capsule, s, identity, b.Orientation, p, b.Position, out _, out _, out var normal, out float pen) || pen <= 0f) continue;
             pos -= normal.ToVector3() * (pen + _skin);
+            // something that walked into a standing character touches it as much as a wall it walks into
+            var contacts = _world.Contacts;
+            var n = -normal.ToVector3();
+            contacts.Touch(_self!, s.Owner, false, contacts.NextStep, pos, n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY,
+                _velocity - (s.Owner.Body?.Velocity ?? Vector3.Zero));
         }
         _candidates.Clear();
         return pos;

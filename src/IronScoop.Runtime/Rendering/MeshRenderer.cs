@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace IronScoop.Runtime;
 
 /// <summary>
@@ -32,6 +34,22 @@ public sealed class MeshRenderer : Behaviour
     private bool _isStatic;
 
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>The surface's picture ("_MainTex"), laid over the mesh's UVs and tinted; null: vertex colours only.</summary>
+    public Texture2D? Texture { get; set; }
+
+    /// <summary>How far the picture is slid along the mesh's UVs (wrapping), for scrolling water and belts.</summary>
+    public Vector2 TextureOffset { get; set; }
+
+    /// <summary>Slides the texture <paramref name="property"/>; only the main texture, "_MainTex", is known.</summary>
+    public void SetTextureOffset(string property, Vector2 offset)
+    {
+        if (property == MainTextureProperty) TextureOffset = offset;
+    }
+
+    public Vector2 GetTextureOffset(string property) => property == MainTextureProperty ? TextureOffset : Vector2.Zero;
+
+    public const string MainTextureProperty = "_MainTex";
 
     /// <summary>Makes a renderer on <paramref name="go"/> with a mesh and a tint.</summary>
     public static MeshRenderer Add(GameObject go, Mesh mesh, Color tint, bool isStatic = false)

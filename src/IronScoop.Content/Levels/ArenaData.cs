@@ -1,0 +1,112 @@
+using System.Text.Json;
+using IronScoop.Runtime;
+
+namespace IronScoop.Content.Levels;
+
+/// <summary>The wave spawner's tuning: its start wait, the bounds of its waits and the half-size of its rectangle.</summary>
+public sealed record ArenaSpawner(int StartWait, float LeastWait, float MostWait, float HalfX, float HalfZ);
+
+/// <summary>
+/// One level of the zombie arena ("Level" 0 to 14): its time, the player's health, the points that
+/// win it, the wave spawner, the zombie kinds in the order they join, the brute's wait (null: no
+/// brute) and how many cash pickups lie about.
+/// </summary>
+public sealed record ArenaLevel(int Index, float Time, float PlayerHealth, int PointsToWin, ArenaSpawner Spawner, IReadOnlyList<string> Kinds, float? BruteWait, int Cash);
+
+/// <summary>Loads and checks the arena's level data; a bad entry throws naming the level and the field.</summary>
+public static class ArenaData
+{
+    public const int LevelCount = 15;
+    public const int MaxCash = 12;
+    /// <summary>The zombie kinds the arena can build.</summary>
+    public static readonly string[] KnownKinds = ["shambler", "runner"];
+    /// <summary>The spawner brings its second kind in after this long.</summary>
+    public const float SecondKindAfter = 60f;
+    private const string ResourceName = "IronScoop.Content.Levels.arena.json";
+
+    private static readonly Lazy<IReadOnlyList<ArenaLevel>> _shipped = new(() =>
+    {
+        var json = EmbeddedResources.ReadText(typeof(ArenaData), ResourceName)
+            ?? throw new LevelDataException($"the arena data resource {ResourceName} is missing from the build");
+        return Parse(json, "arena.json");
+    });
+
+    public static IReadOnlyList<ArenaLevel> Shipped => _shipped.Value;
+
+    /// <summary>The level a stored "Level" value plays: out-of-range values play the nearest level.</summary>
+    public static ArenaLevel For(int storedLevel) => Shipped[Math.Clamp(storedLevel, 0, LevelCount - 1)];
+
+    public static IReadOnlyList<ArenaLevel> Parse(string json, string source)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json); }
+        catch (JsonException e) { throw new LevelDataException($"{source}: not valid JSON ({e.Message})"); }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("levels", out var arr) || arr.ValueKind != JsonValueKind.Array)
+                throw new LevelDataException($"{source}: expected an object with a \"levels\" array");
+            var list = new List<ArenaLevel>();
+            foreach (var e in arr.EnumerateArray()) list.Add(ReadLevel(e, list.Count, source));
+            if (list.Count != LevelCount) throw new LevelDataException($"{source}: {list.Count} arena levels, but the arena has {LevelCount}");
+            return list;
+        }
+    }
+
+    private static ArenaLevel ReadLevel(JsonElement e, int position, string source)
+    {
+        string where = $"{source}: arena level at position {position}";
+        if (e.ValueKind != JsonValueKind.Object) throw new LevelDataException($"{where} is not an object");
+        int index = Int(e, "index", where, 0, LevelCount - 1);
+        if (index != position) throw new LevelDataException($"{where}: \"index\" is {index}; levels must be listed in order from 0");
+        where = $"{source}: arena level {index}";
+        float time = Num(e, "time", where, 10f, 3600f);
+        var s = Field(e, "spawner", where);
+        string sw = where + " spawner";
+        float least = Num(s, "leastWait", sw, 0.2f, 60f), most = Num(s, "mostWait", sw, 0.2f, 60f);
+        if (least > most) throw new LevelDataException($"{sw}: \"leastWait\" {least} is above \"mostWait\" {most}");
+        var spawner = new ArenaSpawner(Int(s, "startWait", sw, 0, 120), least, most, Num(s, "halfX", sw, 1f, 40f), Num(s, "halfZ", sw, 1f, 40f));
+
+        var kindsField = Field(e, "kinds", where);
+        if (kindsField.ValueKind != JsonValueKind.Array) throw new LevelDataException($"{where}: \"kinds\" must be a list of zombie kinds");
+        var kinds = new List<string>();
+        foreach (var k in kindsField.EnumerateArray())
+        {
+            var name = k.ValueKind == JsonValueKind.String ? k.GetString() : null;
+            if (name is null || Array.IndexOf(KnownKinds, name) < 0)
+                throw new LevelDataException($"{where}: \"kinds\" holds \"{k}\"; the kinds are {string.Join(", ", KnownKinds)}");
+            kinds.Add(name);
+        }
+        // the spawner reaches for its second kind after a minute
+        if (kinds.Count == 0 || (time > SecondKindAfter && kinds.Count < 2))
+            throw new LevelDataException($"{where}: \"kinds\" needs one kind, and two for a level longer than {SecondKindAfter} s");
+
+        float? brute = null;
+        var b = Field(e, "brute", where);
+        if (b.ValueKind == JsonValueKind.Object) brute = Num(b, "waitTime", where + " brute", 0f, 600f);
+        else if (b.ValueKind != JsonValueKind.Null) throw new LevelDataException($"{where}: \"brute\" must be null or an object with \"waitTime\"");
+
+        return new ArenaLevel(index, time, Num(e, "playerHealth", where, 1f, 10_000f), Int(e, "pointsToWin", where, 1, 1_000_000), spawner, kinds, brute,
+            Int(e, "cash", where, 0, MaxCash));
+    }
+
+    private static JsonElement Field(JsonElement e, string name, string where) =>
+        e.TryGetProperty(name, out var v) ? v : throw new LevelDataException($"{where}: \"{name}\" is missing");
+
+    private static float Num(JsonElement e, string name, string where, float min, float max)
+    {
+        var v = Field(e, name, where);
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f))
+            throw new LevelDataException($"{where}: \"{name}\" must be a number");
+        if (f < min || f > max) throw new LevelDataException($"{where}: \"{name}\" is {f}; it must lie in {min} .. {max}");
+        return f;
+    }
+
+    private static int Int(JsonElement e, string name, string where, int min, int max)
+    {
+        var v = Field(e, name, where);
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i))
+            throw new LevelDataException($"{where}: \"{name}\" must be a whole number");
+        if (i < min || i > max) throw new LevelDataException($"{where}: \"{name}\" is {i}; it must lie in {min} .. {max}");
+        return i;
+    }
+}
