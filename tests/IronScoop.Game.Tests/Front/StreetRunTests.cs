@@ -89,13 +89,16 @@ public sealed class StreetRunTests
     }
 
     [Fact]
-    public void TheGameSceneNotice_NamesTheRunAndGoesBackToTheMenu()
+    public void TheGameScene_BriefsTheRunThePlayerChose_AndItsMenuGoesBackToTheTitle()
     {
         using var f = new FrontFixture("GameScene", p => p.SetInt(PrefKeys.Level, 2));
-        f.Host.Step(2);
-        Assert.Equal("STREET RUN 3", f.Find("GameSceneRun")!.GetComponent<Text>()!.Value);
-        Assert.Equal("GameScene", f.Find("GameSceneTitle")!.GetComponent<Text>()!.Value);
+        f.Host.RunFor(0.7f); // the briefing pauses the run at 0.5 s
+        Assert.Equal("NIGHT 3", f.Find("ArenaNight")!.GetComponent<Text>()!.Value);
         f.Tap(KeyCode.Return);
-        Assert.True(f.StepUntilScene("MainMenu", 5));
+        Assert.Null(f.Find("ArenaBriefing"));
+        f.Tap(KeyCode.Escape);
+        Assert.NotNull(f.Find("PausePanel"));
+        f.Tap(KeyCode.Backspace);
+        Assert.True(f.StepUntilScene("MainMenu", 300));
     }
 }

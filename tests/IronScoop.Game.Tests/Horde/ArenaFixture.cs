@@ -40,9 +40,9 @@ internal static class ArenaFixture
     }
 
     /// <summary>Started with the horde held back: no waves, no brute, no zombie about; the robot aside.</summary>
-    public static GameHost StartQuiet(int level = 0, Action<PreferenceStore>? prefs = null)
+    public static GameHost StartQuiet(int level = 0, Action<PreferenceStore>? prefs = null, string? dataDir = null)
     {
-        var host = StartPlaying(level, prefs);
+        var host = StartPlaying(level, prefs, dataDir);
         HoldHorde(host);
         return host;
     }
