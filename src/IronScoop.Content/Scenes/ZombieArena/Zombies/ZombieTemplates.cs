@@ -125,8 +125,8 @@ public static class ZombieTemplates
     public static GameObject Blood()
     {
         var t = new GameObject("ZombieBlood");
-        ParticleKit.Burst(t, 36, new FloatRange(0.35f, 0.8f), new FloatRange(2f, 5f), new FloatRange(0.08f, 0.2f),
-            new Color(0.55f, 0.02f, 0.02f), new Color(0.25f, 0f, 0f, 0f), cone: 45f, gravity: 1.2f, duration: 1f, endSize: 1.6f);
+        ParticleKit.Burst(t, 48, new FloatRange(0.5f, 1f), new FloatRange(2f, 5.5f), new FloatRange(0.14f, 0.3f),
+            new Color(0.85f, 0.04f, 0.03f), new Color(0.35f, 0f, 0f, 0f), cone: 50f, gravity: 1.2f, duration: 1.2f, endSize: 1.5f);
         return t;
     }
 }
