@@ -22,5 +22,6 @@ public static class GameScenes
         yield return new CityPreviewScene();
         yield return new CityPreviewScene(overview: true);
         yield return new CombatStageScene();
+        yield return new AdShowcaseScene();
     }
 }

@@ -61,7 +61,8 @@ public static class PromotionPanels
         band.RaycastTarget = false;
         HudKit.Label(HudKit.Stretched(ribbon, "RibbonLabel"), "MORE GAMES", HudStyle.Small + 2, HudStyle.Vanilla);
 
-        var badge = HudKit.Element(go, "AdBadge", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(14f, -16f), new Vector2(36f, 20f));
+        // on the ribbon, where no tile reaches
+        var badge = HudKit.Element(go, "AdBadge", Vector2.Zero, Vector2.Zero, new Vector2(14f, 12f), new Vector2(36f, 20f));
         var badgeFace = badge.AddComponent<Image>();
         badgeFace.Color = HudStyle.Lemon;
         badgeFace.CornerRadius = 4f;
