@@ -64,6 +64,40 @@ public sealed class AdNetworkTests : IDisposable
         Assert.Equal(["loaded", "opening", "leaving", "closed"], _events);
     }
 
+    [Fact]
+    public void The_back_key_closes_the_ad_and_does_not_also_press_the_scenes_back_button_under_it()
+    {
+        int paused = 0;
+        using var host = TestHosts.Start(TestHosts.Scene("Paused", scene =>
+        {
+            var canvas = scene.Create("Canvas");
+            canvas.AddComponent<RectTransform>();
+            canvas.AddComponent<Canvas>();
+            var go = new GameObject("Pause");
+            go.Transform.SetParent(canvas.Transform);
+            go.AddComponent<RectTransform>().Place(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200f, 100f));
+            go.AddComponent<Image>();
+            var pause = go.AddComponent<Button>();
+            pause.OnClick.AddListener(() => paused++);
+            canvas.AddComponent<InputBindings>().Press("pause", [KeyCode.Escape], pause);
+        }));
+        var networks = AdNetworks.Of(host.Engine);
+        networks.Units.LoadSeconds = 0.1f;
+        var ad = new InterstitialAd("unit-i");
+        ad.LoadAd(new AdRequest.Builder().Build());
+        host.RunFor(0.2f);
+        ad.Show();
+        host.Step();
+
+        host.Input.PressKey(KeyCode.Escape);
+        host.Step();
+        Assert.Equal(HouseAdKind.None, networks.Screen.Showing);
+        Assert.Equal(0, paused);
+        host.Input.PressKey(KeyCode.Escape);
+        host.Step();
+        Assert.Equal(1, paused);
+    }
+
     [Theory]
     [InlineData(AdFill.Always, 0f, true, true, "loaded")]
     [InlineData(AdFill.Never, 1f, true, true, "failed: No fill")]

@@ -37,7 +37,7 @@ public sealed class HouseAdScreen
     private readonly Text _title, _body, _countdown;
     private readonly Image _progress;
     private readonly GameObject _close, _skip, _leave, _videoParts;
-    private Action? _onClose, _onLeave, _onEarned;
+    private Action? _onClose, _onLeave, _onEarned, _clicked;
     private Action<bool>? _onVideoClose;
     private float _videoLength, _videoLeft;
     private bool _earned;
@@ -96,10 +96,15 @@ public sealed class HouseAdScreen
         _countdown.RectTransform!.Stretch(0f, 30f, 0f, 0f);
         _countdown.Color = new Color(0.3f, 0.15f, 0.2f);
 
-        _close = Button(card, "Close Ad", "X", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(64f, 64f), Close);
-        _skip = Button(card, "Skip Ad", "Skip", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(180f, 64f), Skip);
-        _leave = Button(card, "Ad Learn More", "Learn more", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(260f, 64f), Leave);
+        // a click takes effect after the frame's updates, so a key of the scene below that shares
+        // the press (Escape pauses there) still finds the ad in its way this frame
+        _close = Button(card, "Close Ad", "X", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(64f, 64f), () => _clicked = Close);
+        _skip = Button(card, "Skip Ad", "Skip", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(180f, 64f), () => _clicked = Skip);
+        _leave = Button(card, "Ad Learn More", "Learn more", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(260f, 64f), () => _clicked = Leave);
         _full.SetActive(false);
+        // the back key (and the pad's east button) closes the ad once it may be closed, or skips the video
+        Root.AddComponent<InputBindings>().Press("close the ad", [KeyCode.Escape, GamepadButton.East],
+            _close.GetComponent<Button>()!, _skip.GetComponent<Button>()!);
         kept.Add(Root);
     }
 
@@ -199,6 +204,11 @@ public sealed class HouseAdScreen
 
     internal void Tick(float realDelta)
     {
+        if (_clicked is { } clicked)
+        {
+            _clicked = null;
+            clicked();
+        }
         if (Showing != HouseAdKind.Video || _earned) return;
         _videoLeft = MathF.Max(0f, _videoLeft - realDelta);
         UpdateCountdown();
@@ -232,6 +242,7 @@ public sealed class HouseAdScreen
     private void End()
     {
         Showing = HouseAdKind.None;
+        _clicked = null;
         _onClose = _onLeave = _onEarned = null;
         _onVideoClose = null;
         _full.SetActive(false);
