@@ -29,7 +29,8 @@ public sealed class HouseAdScreen
     /// <summary>Above every canvas of the game's scenes.</summary>
     public const int SortOrder = 1000;
 
-    public static readonly Vector2 BannerSize = new(728f, 90f);
+    /// <summary>The strip of a top or bottom banner: the 468×60 "full banner", clear of most titles.</summary>
+    public static readonly Vector2 BannerSize = new(468f, 60f);
 
     private readonly GameObject[] _banners = new GameObject[2];
     private readonly Text[] _bannerLabels = new Text[2];
@@ -53,11 +54,11 @@ public sealed class HouseAdScreen
             var strip = Element(Root, i == 0 ? "Units Banner" : "Placements Banner");
             strip.AddComponent<Image>().Color = i == 0 ? new Color(0.08f, 0.36f, 0.42f) : new Color(0.36f, 0.16f, 0.42f);
             var accent = Element(strip, "Accent");
-            accent.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(70f, 70f));
+            accent.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f));
             accent.AddComponent<Image>().Color = new Color(1f, 0.78f, 0.35f);
-            accent.GetComponent<Image>()!.CornerRadius = 35f;
-            _bannerLabels[i] = Label(strip, "Label", 24, TextAlignment.MiddleCenter);
-            _bannerLabels[i].RectTransform!.Stretch(90f, 0f, 10f, 0f);
+            accent.GetComponent<Image>()!.CornerRadius = 22f;
+            _bannerLabels[i] = Label(strip, "Label", 18, TextAlignment.MiddleCenter);
+            _bannerLabels[i].RectTransform!.Stretch(60f, 0f, 8f, 0f);
             strip.SetActive(false);
             _banners[i] = strip;
         }

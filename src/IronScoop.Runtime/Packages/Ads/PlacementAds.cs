@@ -161,7 +161,7 @@ internal sealed class PlacementNetwork : IEngineSystem
             Tell(l => l.OnPlacementAdsDidError($"Banner '{_bannerPlacement}': {reason}"));
             return;
         }
-        _networks.Screen.ShowBanner(AdNetworkSlot.Placements, $"TEST AD  -  placement banner  -  {_bannerPlacement}", BannerPosition == BannerPosition.TopCenter);
+        _networks.Screen.ShowBanner(AdNetworkSlot.Placements, $"TEST AD - placement banner\n{_bannerPlacement}", BannerPosition == BannerPosition.TopCenter);
     }
 
     public void HideBanner()

@@ -127,7 +127,7 @@ public sealed class BannerView
 
     private void Refresh()
     {
-        if (IsShown) _networks.Screen.ShowBanner(AdNetworkSlot.Units, $"TEST AD  -  Iron Scoop house banner  -  {AdUnitId}", Position == AdPosition.Top);
+        if (IsShown) _networks.Screen.ShowBanner(AdNetworkSlot.Units, $"TEST AD - Iron Scoop house banner\n{AdUnitId}", Position == AdPosition.Top);
         else _networks.Screen.HideBanner(AdNetworkSlot.Units);
     }
 }
