@@ -31,7 +31,7 @@ internal sealed class TitlePromotion(Func<GameObject> panel) : IFrontInstaller
         PromotionPanels.BuildFeed(context.Scene, AdsSettings.Shipped);
         var holder = HudKit.Stretched(context.Canvas, "TitlePromotionHolder");
         holder.AddComponent<CanvasGroup>().Alpha = 0f;
-        holder.AddComponent<ShowWithDialog>().Dialog = panel();
+        holder.AddComponent<ShowWithPanel>().Panel = panel();
         PromotionPanels.BuildPanel(holder, "TitlePromotion", PromotionType.Static, Anchor, Offset);
     }
 }

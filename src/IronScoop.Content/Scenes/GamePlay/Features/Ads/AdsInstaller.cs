@@ -41,7 +41,7 @@ public sealed class AdsInstaller : IGamePlayInstaller
     {
         var holder = HudKit.Stretched(dialog.Transform.Parent!.GameObject, name + "Holder");
         holder.AddComponent<CanvasGroup>().Alpha = 0f;
-        holder.AddComponent<ShowWithDialog>().Dialog = dialog;
+        holder.AddComponent<ShowWithPanel>().Panel = dialog;
         return PromotionPanels.BuildPanel(holder, name, PromotionType.Dynamic, PanelAnchor, PanelOffset);
     }
 }
