@@ -16,7 +16,7 @@ public sealed class AdShowcaseScene : SceneBuilder
     public const string SceneName = "AdShowcase";
 
     public override string Name => SceneName;
-    public override int BuildIndex => 115;
+    public override int BuildIndex => 140;
 
     public override IEnumerable<object?> Build(Scene scene)
     {
