@@ -151,14 +151,17 @@ public sealed class AdNetworkTests : IDisposable
         Assert.Equal(HouseAdKind.Video, Screen.Showing);
         Assert.True(Screen.CanSkip);
         Assert.False(Screen.CanClose);
-        _host.RunFor(1f);
-        Assert.InRange(Screen.VideoSecondsLeft, 0.9f, 1.1f);
+        Assert.Equal("Reward in 2 s", Screen.Countdown);
+        _host.RunFor(1.05f);
+        Assert.InRange(Screen.VideoSecondsLeft, 0.9f, 1f);
+        Assert.Equal("Reward in 1 s", Screen.Countdown);
         Screen.Close(); // not yet
         Assert.Equal(HouseAdKind.Video, Screen.Showing);
-        _host.RunFor(1.1f);
+        _host.RunFor(1.05f);
         Assert.Equal(["loaded", "opening", "earned 25 coins"], _events);
         Assert.True(Screen.CanClose);
         Assert.False(Screen.CanSkip);
+        Assert.Equal("Reward earned - close the ad", Screen.Countdown);
         Screen.Close();
         Assert.Equal(["loaded", "opening", "earned 25 coins", "closed"], _events);
         Assert.False(ad.IsLoaded());

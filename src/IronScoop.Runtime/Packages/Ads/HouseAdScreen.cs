@@ -41,6 +41,7 @@ public sealed class HouseAdScreen
     private Action? _onClose, _onLeave, _onEarned, _clicked;
     private Action<bool>? _onVideoClose;
     private float _videoLength, _videoLeft;
+    private int _shownSeconds = -1;
     private bool _earned;
 
     internal HouseAdScreen(Scene kept)
@@ -119,6 +120,9 @@ public sealed class HouseAdScreen
 
     public string Title => _title.Value;
 
+    /// <summary>The video's countdown line.</summary>
+    public string Countdown => _countdown.Value;
+
     public bool IsBannerShown(AdNetworkSlot slot) => _banners[(int)slot].ActiveSelf;
 
     /// <summary>The banner strip of a network (for layout checks).</summary>
@@ -160,6 +164,7 @@ public sealed class HouseAdScreen
         _onVideoClose = onClose;
         _videoLength = _videoLeft = MathF.Max(0.1f, seconds);
         _earned = false;
+        _shownSeconds = -1;
         _videoParts.SetActive(true);
         _skip.SetActive(true);
         UpdateCountdown();
@@ -212,9 +217,9 @@ public sealed class HouseAdScreen
         }
         if (Showing != HouseAdKind.Video || _earned) return;
         _videoLeft = MathF.Max(0f, _videoLeft - realDelta);
+        _earned = _videoLeft <= 0f;
         UpdateCountdown();
-        if (_videoLeft > 0f) return;
-        _earned = true;
+        if (!_earned) return;
         _skip.SetActive(false);
         _close.SetActive(true);
         _onEarned?.Invoke();
@@ -252,9 +257,11 @@ public sealed class HouseAdScreen
     private void UpdateCountdown()
     {
         _progress.FillAmount = 1f - _videoLeft / _videoLength;
-        _countdown.Value = _earned
-            ? "Reward earned - close the ad"
-            : "Reward in " + MathF.Ceiling(_videoLeft).ToString(CultureInfo.InvariantCulture) + " s";
+        // the label changes once a second, not every frame
+        int seconds = _earned ? 0 : (int)MathF.Ceiling(_videoLeft);
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        _countdown.Value = _earned ? "Reward earned - close the ad" : "Reward in " + seconds.ToString(CultureInfo.InvariantCulture) + " s";
     }
 
     private static GameObject Element(GameObject parent, string name)
