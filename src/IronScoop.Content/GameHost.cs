@@ -5,6 +5,8 @@ namespace IronScoop.Content;
 /// <summary>Settings of a game run; <see cref="HostOptions.Scene"/> defaults to the first scene of the game.</summary>
 public sealed class GameHostOptions : HostOptions
 {
+    /// <summary>Walking robots of the stress stage ("StressCombat").</summary>
+    public int StressEnemies { get; init; } = IronScoop.Content.Scenes.Stress.StressCombatScene.DefaultEnemies;
 }
 
 /// <summary>
@@ -13,14 +15,14 @@ public sealed class GameHostOptions : HostOptions
 /// </summary>
 public sealed class GameHost : EngineHost
 {
-    private GameHost(GameHostOptions options) : base(options, GameScenes.All()) { }
+    private GameHost(GameHostOptions options) : base(options, GameScenes.All(options.StressEnemies)) { }
 
     /// <summary>Starts the game without a window and loads the chosen scene.</summary>
     public static GameHost StartHeadless(GameHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         return new GameHost(options.Scene is null
-            ? new GameHostOptions { Scene = GameScenes.FirstScene, DataDir = options.DataDir, Seed = options.Seed, FrameTime = options.FrameTime, Scenes = options.Scenes, EchoLog = options.EchoLog }
+            ? new GameHostOptions { Scene = GameScenes.FirstScene, DataDir = options.DataDir, Seed = options.Seed, FrameTime = options.FrameTime, Scenes = options.Scenes, EchoLog = options.EchoLog, StressEnemies = options.StressEnemies }
             : options);
     }
 }

@@ -1,5 +1,6 @@
 using IronScoop.Content.Scenes;
 using IronScoop.Content.Scenes.GamePlay;
+using IronScoop.Content.Scenes.Stress;
 using IronScoop.Game;
 using IronScoop.Runtime;
 
@@ -11,7 +12,8 @@ public static class GameScenes
     /// <summary>Where a run starts when no scene is chosen: the saved level, until the menus exist.</summary>
     public const string FirstScene = GamePlayScene.SceneName;
 
-    public static IEnumerable<SceneBuilder> All()
+    /// <param name="stressEnemies">Walking robots of the stress stage.</param>
+    public static IEnumerable<SceneBuilder> All(int stressEnemies = StressCombatScene.DefaultEnemies)
     {
         yield return new PlaceholderScene(SceneNames.MainMenu, 2, "The title menu");
         yield return new PlaceholderScene(SceneNames.LevelSelection, 3, "Level selection");
@@ -22,5 +24,6 @@ public static class GameScenes
         yield return new CityPreviewScene();
         yield return new CityPreviewScene(overview: true);
         yield return new CombatStageScene();
+        yield return new StressCombatScene(stressEnemies);
     }
 }

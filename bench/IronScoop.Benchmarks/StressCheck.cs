@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using IronScoop.Content;
+using IronScoop.Content.Scenes.Stress;
+using IronScoop.Runtime;
+
+namespace IronScoop.Benchmarks;
+
+/// <summary>
+/// "--stress": median headless frame time and bytes allocated per frame of the stress stage at 10,
+/// 50, 100 and 200 walking robots, and of level 5 of the gameplay scene, each over 600 frames after
+/// 5 s of play (frames of 1/60 s). "--stress 200" measures one count only.
+/// </summary>
+internal static class StressCheck
+{
+    public static void Run(string[] args)
+    {
+        int at = Array.IndexOf(args, "--stress");
+        int[] counts = at + 1 < args.Length && int.TryParse(args[at + 1], out int n) ? [n] : [10, 50, 100, 200];
+        foreach (int count in counts) Measure(StressCombatScene.SceneName, count);
+        Measure("GamePlay", 0);
+    }
+
+    private static void Measure(string scene, int enemies)
+    {
+        var dir = Directory.CreateTempSubdirectory("iron-scoop-stress-").FullName;
+        var store = new PreferenceStore(dir);
+        store.SetInt("CurrentLevel", 4);
+        store.Save();
+        using var host = GameHost.StartHeadless(new GameHostOptions { Scene = scene, DataDir = dir, Seed = 1, StressEnemies = enemies });
+        host.RunFor(5f);
+        if (scene == "GamePlay")
+        {
+            Game.GameManager.instance!.playerHealth = 1e9f;
+            Game.TimerUI.instance!.myTime = 1e9f;
+        }
+        host.Step(60);
+        var times = new double[600];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < times.Length; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step(1);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        host.Engine.TryGetSystem<PhysicsWorld>(out var physics);
+        string what = scene == "GamePlay" ? "GamePlay level 5" : $"{scene} {enemies,3} robots";
+        Console.WriteLine($"{what}: median {times[300]:F2} ms, p95 {times[570]:F2} ms, {allocated / (double)times.Length:F0} B/frame, {physics?.ColliderCount} colliders, {physics?.Contacts.OpenPairs} open pairs");
+        Directory.Delete(dir, recursive: true);
+    }
+}
