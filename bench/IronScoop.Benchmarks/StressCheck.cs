@@ -43,10 +43,24 @@ internal static class StressCheck
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
         Array.Sort(times);
         host.Engine.TryGetSystem<PhysicsWorld>(out var physics);
         string what = scene == "GamePlay" ? "GamePlay level 5" : $"{scene} {enemies,3} robots";
         Console.WriteLine($"{what}: median {times[300]:F2} ms, p95 {times[570]:F2} ms, {allocated / (double)times.Length:F0} B/frame, {physics?.ColliderCount} colliders, {physics?.Contacts.OpenPairs} open pairs");
+        if (physics is not null && Environment.GetEnvironmentVariable("STRESS_PHASES") is not null)
+        {
+            host.Engine.MakeCurrent();
+            double Time(Action step)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                for (int i = 0; i < 100; i++) step();
+                return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / 100;
+            }
+            double jitter = Time(() => physics.StepSimulationOnly(0.02f));
+            double whole = Time(() => physics.FixedStep(0.02f));
+            Console.WriteLine($"  physics step {whole:F2} ms, of which Jitter2 {jitter:F2} ms");
+        }
         Directory.Delete(dir, recursive: true);
     }
 }

@@ -8,6 +8,7 @@ namespace IronScoop.Runtime;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> ComponentList = new(4);
+    private int _contactMask = -1;
     private bool _activeSelf = true;
     private bool _destroyed;
 
@@ -85,10 +86,31 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
+    /// <summary>
+    /// The contact callbacks some behaviour of this object overrides (one bit per callback), kept
+    /// until a component is added or removed: the physics world skips contacts nobody hears.
+    /// </summary>
+    internal int ContactMask
+    {
+        get
+        {
+            if (_contactMask >= 0) return _contactMask;
+            int mask = 0;
+            var list = ComponentList;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Behaviour b) mask |= b.TypeInfo.ContactMask;
+            return _contactMask = mask;
+        }
+    }
+
+    /// <summary>The component list changed: the contact callbacks are looked at again.</summary>
+    internal void ComponentsChanged() => _contactMask = -1;
+
     internal void AttachComponent(Component c)
     {
         c.Attach(this);
         ComponentList.Add(c);
+        _contactMask = -1;
         if (c is Behaviour b && IsRunning) Lifecycle.ActivateBehaviour(b);
     }
 

@@ -149,6 +149,7 @@ internal static class Lifecycle
             if (b.Awoken) Engine.Current?.Guard.Call(b, Callback.OnDestroy);
         }
         c.GameObject.ComponentList.Remove(c);
+        c.GameObject.ComponentsChanged();
         c.MarkRemoved();
     }
 

@@ -27,12 +27,17 @@ public sealed partial class PhysicsWorld
             rb.Colliders.Add(c);
             if (rb.Body is not null) AddShapes(rb, c, updateMass: true);
         }
-        else MakeOwnBody(c, MotionType.Static);
+        else
+        {
+            MakeOwnBody(c, MotionType.Static);
+            StaticVersion++;
+        }
     }
 
     internal void Leave(Collider c)
     {
         if (c.World != this) return;
+        if (c.OwnBody is { MotionType: MotionType.Static }) StaticVersion++;
         Contacts.ColliderLeft(c);
         DropShapes(c);
         if (c.Body is { } rb)
@@ -123,6 +128,7 @@ public sealed partial class PhysicsWorld
     internal void Rebuild(Collider c, bool endContacts = false)
     {
         if (c.World != this) return;
+        if (c.OwnBody is { MotionType: MotionType.Static }) StaticVersion++;
         if (endContacts) Contacts.ColliderLeft(c);
         DropShapes(c);
         if (c.Body is { } rb) AddShapes(rb, c, updateMass: true);

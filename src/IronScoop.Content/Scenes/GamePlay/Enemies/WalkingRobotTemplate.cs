@@ -18,7 +18,7 @@ internal static class WalkingRobotTemplate
 
     public static GameObject Build(string name, bool walker)
     {
-        var t = new GameObject(name) { Tag = Tags.Enemy };
+        var t = new GameObject(name) { Tag = Tags.Enemy, Layer = CombatLayers.WalkingRobot };
         var rb = EnemyKit.KinematicBody(t, 400f);
         EnemyKit.Box(t, new Vector3(0f, 2.95f, 0f), new Vector3(2.1f, 1.5f, 1.3f));
         var agent = t.AddComponent<NavMeshAgent>();
@@ -121,6 +121,7 @@ internal static class WalkingRobotTemplate
     {
         var go = EnemyKit.Pivot(parent, name, joint);
         go.Tag = Tags.RobotEnemy;
+        go.Layer = CombatLayers.WalkingRobot;
         EnemyKit.Box(go, new Vector3(0f, centreY ?? -size.Y / 2f, 0f), size);
         return go;
     }
