@@ -8,7 +8,7 @@ namespace IronScoop.Benchmarks;
 /// <summary>
 /// "--stress": median headless frame time and bytes allocated per frame of the stress stage at 10,
 /// 50, 100 and 200 walking robots, and of level 5 of the gameplay scene, each over 600 frames after
-/// 5 s of play (frames of 1/60 s). "--stress 200" measures one count only.
+/// 10 s of play (frames of 1/60 s). "--stress 200" measures one count only.
 /// </summary>
 internal static class StressCheck
 {
@@ -27,11 +27,11 @@ internal static class StressCheck
         store.SetInt("CurrentLevel", 4);
         store.Save();
         using var host = GameHost.StartHeadless(new GameHostOptions { Scene = scene, DataDir = dir, Seed = 1, StressEnemies = enemies });
-        host.RunFor(5f);
+        host.RunFor(float.TryParse(Environment.GetEnvironmentVariable("STRESS_WARMUP"), out float w) ? w : 10f); // the fight is on and the pools have what they need
         if (scene == "GamePlay")
         {
             Game.GameManager.instance!.playerHealth = 1e9f;
-            Game.TimerUI.instance!.myTime = 1e9f;
+            Game.TimerUI.instance!.myTime = 99f * 60f; // the clock shows two-digit minutes, as in a level
         }
         host.Step(60);
         var times = new double[600];
@@ -60,6 +60,13 @@ internal static class StressCheck
             double jitter = Time(() => physics.StepSimulationOnly(0.02f));
             double whole = Time(() => physics.FixedStep(0.02f));
             Console.WriteLine($"  physics step {whole:F2} ms, of which Jitter2 {jitter:F2} ms");
+        }
+        if (Environment.GetEnvironmentVariable("STRESS_ALLOCATIONS") is not null)
+        {
+            using var probe = new AllocationProbe();
+            probe.Start();
+            host.Step(6000);
+            foreach (var (type, ticks) in probe.Top(12)) Console.WriteLine($"  {ticks,4} x ~100 KB  {type}");
         }
         Directory.Delete(dir, recursive: true);
     }

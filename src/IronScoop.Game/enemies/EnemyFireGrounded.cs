@@ -78,7 +78,7 @@ public sealed class EnemyFireGrounded : Behaviour
             {
                 if (muzzle is null) continue;
                 muzzle.LookAt(target);
-                if (bullet is not null) Instantiate(bullet, muzzle.Position, muzzle.Rotation);
+                if (bullet is not null) ObjectPool.Spawn(bullet, muzzle.Position, muzzle.Rotation);
             }
             nextFireTime += fireRate;
         }

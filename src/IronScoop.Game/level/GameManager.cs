@@ -240,7 +240,7 @@ public sealed class GameManager : Behaviour
             activePlayer.GetComponentInChildren<Animator>()?.SetTrigger("Death");
             if (blast is not null)
             {
-                var b = Instantiate(blast, activePlayer.Transform.Position, activePlayer.Transform.Rotation);
+                var b = ObjectPool.Spawn(blast, activePlayer.Transform.Position, activePlayer.Transform.Rotation);
                 Destroy(b, 2f);
             }
         }

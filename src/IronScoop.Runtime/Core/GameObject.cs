@@ -61,6 +61,21 @@ public sealed class GameObject : EngineObject
 
     internal void MarkDestroyed() => _destroyed = true;
 
+    /// <summary>The pool this object is a copy in (roots of pooled copies only).</summary>
+    internal PooledCopy? Pooled;
+
+    /// <summary>A pooled copy comes back with its template's name, tag, layer and active flag, in no scene.</summary>
+    internal void Revive(GameObject template, string name)
+    {
+        _destroyed = false;
+        Name = name;
+        Tag = template.Tag;
+        _layer = template._layer;
+        _activeSelf = template._activeSelf;
+        Scene = null;
+        WasRunning = false;
+    }
+
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     public void SetActive(bool value)

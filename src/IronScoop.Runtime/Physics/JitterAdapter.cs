@@ -64,6 +64,18 @@ internal static class JitterAdapter
 /// <summary>Where a collider's shape sits in its body's frame.</summary>
 internal readonly record struct ShapePose(Vector3 Offset, Quaternion Rotation);
 
+/// <summary>What a collider's shapes were made for: kept shapes serve again only for the same (to a hair).</summary>
+internal readonly record struct ShapeKey(ShapePose Pose, Vector3 Scale, Vector4 Size, Vector3 Centre, bool Trigger)
+{
+    private const float Hair = 1e-4f;
+
+    public bool Matches(in ShapeKey o) =>
+        Size == o.Size && Centre == o.Centre && Trigger == o.Trigger && Near(Scale, o.Scale) && Near(Pose.Offset, o.Pose.Offset)
+        && MathF.Abs(Quaternion.Dot(Pose.Rotation, o.Pose.Rotation)) >= 1f - 1e-6f;
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= Hair * Hair;
+}
+
 /// <summary>
 /// A Jitter2 shape that knows the collider it was made for, with a sphere round it (in its body's
 /// frame) that lets overlap tests settle most pairs without the general test.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace IronScoop.Runtime;
@@ -7,6 +8,9 @@ namespace IronScoop.Runtime;
 /// <summary>Colliders and rigid bodies joining and leaving the world.</summary>
 public sealed partial class PhysicsWorld
 {
+    private const int MaxParked = 256;
+    private readonly Stack<JBody> _parked = new(32);
+
     internal void Join(Collider c)
     {
         if (c.World is not null) return;
@@ -39,7 +43,7 @@ public sealed partial class PhysicsWorld
         if (c.World != this) return;
         if (c.OwnBody is { MotionType: MotionType.Static }) StaticVersion++;
         Contacts.ColliderLeft(c);
-        DropShapes(c);
+        DropShapes(c, keep: true);
         if (c.Body is { } rb)
         {
             rb.Colliders.Remove(c);
@@ -69,11 +73,10 @@ public sealed partial class PhysicsWorld
         rb.WorldIndex = _bodies.Count;
         _bodies.Add(rb);
         var t = rb.Transform;
-        var b = World.CreateRigidBody();
+        var b = Unpark() ?? NewBody();
         b.Position = t.Position.ToJ();
         b.Orientation = t.Rotation.ToJ();
         b.Tag = rb;
-        b.BeginCollide += _contactBegan;
         rb.Body = b;
         rb.SyncedPosition = t.Position;
         rb.SyncedRotation = t.Rotation;
@@ -111,8 +114,7 @@ public sealed partial class PhysicsWorld
             if (c.EnabledActive && c.GameObject.IsRunning && !c.IsDestroyed) Join(c);
         }
         rb.Colliders.Clear();
-        b.BeginCollide -= _contactBegan;
-        World.Remove(b);
+        Park(b);
         rb.Body = null;
         int idx = rb.WorldIndex;
         var last = _bodies[^1];
@@ -130,9 +132,48 @@ public sealed partial class PhysicsWorld
         if (c.World != this) return;
         if (c.OwnBody is { MotionType: MotionType.Static }) StaticVersion++;
         if (endContacts) Contacts.ColliderLeft(c);
+        c.SpareShapes?.Clear();
         DropShapes(c);
         if (c.Body is { } rb) AddShapes(rb, c, updateMass: true);
         else if (c.OwnBody is { } own) AttachShapes(own, c, new ShapePose(Vector3.Zero, Quaternion.Identity));
+    }
+
+    private JBody NewBody()
+    {
+        var b = World.CreateRigidBody();
+        b.BeginCollide += _contactBegan;
+        return b;
+    }
+
+    /// <summary>
+    /// A rigid body's Jitter2 body, its shapes already gone, waits as a bare static body for the next
+    /// rigid body to join (spawned copies come and go all the time).
+    /// </summary>
+    private void Park(JBody b)
+    {
+        if (b.Shapes.Count > 0 || _parked.Count >= MaxParked)
+        {
+            b.BeginCollide -= _contactBegan;
+            World.Remove(b);
+            return;
+        }
+        if (b.MotionType != MotionType.Static)
+        {
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            b.MotionType = MotionType.Static;
+        }
+        b.Tag = null;
+        _parked.Push(b);
+    }
+
+    private JBody? Unpark()
+    {
+        if (_parked.Count == 0) return null;
+        var b = _parked.Pop();
+        b.MotionType = MotionType.Dynamic;
+        b.SetActivationState(true);
+        return b;
     }
 
     internal void ApplySettings(Rigidbody rb)
@@ -185,7 +226,17 @@ public sealed partial class PhysicsWorld
 
     private void AttachShapes(JBody b, Collider c, in ShapePose pose)
     {
-        c.CreateShapes(c.Shapes, pose, c.Transform.LossyScale);
+        var scale = c.Transform.LossyScale;
+        var size = c.SizeKey;
+        c.AttachedKey = new ShapeKey(pose, scale, size ?? default, c.Center, c.IsTrigger);
+        if (size is not null && c.SpareShapes is { Count: > 0 } spare && c.SpareKey.Matches(c.AttachedKey))
+        {
+            // the shapes it had last time: no new ones (a pooled copy comes back without allocating)
+            c.SpareShapes = c.Shapes;
+            c.Shapes = spare;
+        }
+        else c.CreateShapes(c.Shapes, pose, scale);
+        c.SpareShapes?.Clear();
         foreach (var s in c.Shapes)
         {
             b.AddShape(s, MassInertiaUpdateMode.Preserve);
@@ -193,12 +244,22 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void DropShapes(Collider c)
+    /// <summary>Takes a collider's shapes out of the world; leaving it (not resized) keeps them for its return.</summary>
+    private void DropShapes(Collider c, bool keep = false)
     {
         foreach (var s in c.Shapes)
         {
             _shapes.Remove(s.ShapeId);
             s.RigidBody?.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        if (keep && c.SizeKey is not null && c.Shapes.Count > 0)
+        {
+            var spare = c.SpareShapes ?? new List<ColliderShape>(1);
+            spare.Clear();
+            c.SpareShapes = c.Shapes;
+            c.SpareKey = c.AttachedKey;
+            c.Shapes = spare;
+            return;
         }
         c.Shapes.Clear();
     }

@@ -52,6 +52,8 @@ public sealed class MeshRenderer : Behaviour
 
     protected override void OnDisable() => _world?.Remove(this);
 
+    internal override bool CanReuse => true;
+
     protected internal override void ResetRuntimeState()
     {
         base.ResetRuntimeState();

@@ -73,7 +73,7 @@ internal sealed class StressCrowd : Behaviour
     {
         // the stage measures; it never ends
         if (GameManager.instance is { } gm) gm.playerHealth = 1e9f;
-        if (TimerUI.instance is { } timer) timer.myTime = 1e9f;
+        if (TimerUI.instance is { } timer) timer.myTime = 99f * 60f; // two-digit minutes, as in a level
     }
 
     /// <summary>A point on a street, spread along all twelve of them.</summary>
