@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace IronScoop.Runtime;
@@ -8,8 +7,6 @@ namespace IronScoop.Runtime;
 /// <summary>Colliders and rigid bodies joining and leaving the world.</summary>
 public sealed partial class PhysicsWorld
 {
-    private const int MaxParked = 256;
-    private readonly Stack<JBody> _parked = new(32);
 
     internal void Join(Collider c)
     {
@@ -73,7 +70,7 @@ public sealed partial class PhysicsWorld
         rb.WorldIndex = _bodies.Count;
         _bodies.Add(rb);
         var t = rb.Transform;
-        var b = Unpark() ?? NewBody();
+        var b = NewBody();
         b.Position = t.Position.ToJ();
         b.Orientation = t.Rotation.ToJ();
         b.Tag = rb;
@@ -114,7 +111,8 @@ public sealed partial class PhysicsWorld
             if (c.EnabledActive && c.GameObject.IsRunning && !c.IsDestroyed) Join(c);
         }
         rb.Colliders.Clear();
-        Park(b);
+        b.BeginCollide -= _contactBegan;
+        World.Remove(b);
         rb.Body = null;
         int idx = rb.WorldIndex;
         var last = _bodies[^1];
@@ -142,37 +140,6 @@ public sealed partial class PhysicsWorld
     {
         var b = World.CreateRigidBody();
         b.BeginCollide += _contactBegan;
-        return b;
-    }
-
-    /// <summary>
-    /// A rigid body's Jitter2 body, its shapes already gone, waits as a bare static body for the next
-    /// rigid body to join (spawned copies come and go all the time).
-    /// </summary>
-    private void Park(JBody b)
-    {
-        if (b.Shapes.Count > 0 || _parked.Count >= MaxParked)
-        {
-            b.BeginCollide -= _contactBegan;
-            World.Remove(b);
-            return;
-        }
-        if (b.MotionType != MotionType.Static)
-        {
-            b.Velocity = JVector.Zero;
-            b.AngularVelocity = JVector.Zero;
-            b.MotionType = MotionType.Static;
-        }
-        b.Tag = null;
-        _parked.Push(b);
-    }
-
-    private JBody? Unpark()
-    {
-        if (_parked.Count == 0) return null;
-        var b = _parked.Pop();
-        b.MotionType = MotionType.Dynamic;
-        b.SetActivationState(true);
         return b;
     }
 
