@@ -16,8 +16,18 @@ internal static class StressCheck
     {
         int at = Array.IndexOf(args, "--stress");
         int[] counts = at + 1 < args.Length && int.TryParse(args[at + 1], out int n) ? [n] : [10, 50, 100, 200];
+        var robot = Content.Scenes.GamePlay.Enemies.EnemyTemplates.WalkingRobot();
+        Console.WriteLine($"walking robot: {Triangles(robot, far: false)} triangles near, {Triangles(robot, far: true)} far off");
         foreach (int count in counts) Measure(StressCombatScene.SceneName, count);
         Measure("GamePlay", 0);
+    }
+
+    private static int Triangles(GameObject model, bool far)
+    {
+        int n = 0;
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if ((far && r.FarMesh is { } f ? f : r.Mesh) is { } mesh) n += mesh.TriangleCount;
+        return n;
     }
 
     private static void Measure(string scene, int enemies)
