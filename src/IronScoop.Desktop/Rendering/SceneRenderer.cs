@@ -178,12 +178,20 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawStatics(in Frustum frustum, int mask)
     {
+        // chunks come sorted by emissive colour: the uniform is set once per run of equal ones
         var chunks = _statics.Chunks;
+        bool set = false;
+        var emissive = Vector3.Zero;
         for (int i = 0; i < chunks.Count; i++)
         {
             var c = chunks[i];
             if ((mask & (1 << c.Layer)) == 0 || !frustum.Intersects(c.Centre, c.Radius)) continue;
-            _plain.SetEmissive(c.Emissive);
+            if (!set || c.Emissive != emissive)
+            {
+                _plain.SetEmissive(c.Emissive);
+                emissive = c.Emissive;
+                set = true;
+            }
             Raylib.DrawMesh(c.Gpu, _plain.Material, Matrix4x4.Identity);
             Stats.DrawCalls++;
             Stats.Triangles += c.Triangles;

@@ -50,6 +50,9 @@ internal sealed class StaticGeometry : IDisposable
         for (int i = 0; i < order.Count; i++)
             foreach (var mesh in merged[i])
                 _chunks.Add(new Chunk(RaylibAdapter.Upload(mesh), mesh.BoundsCenter, mesh.BoundsRadius, order[i].Layer, RaylibAdapter.Rgb(order[i].Emissive), mesh.TriangleCount));
+        // drawn in this order: equal emissive colours together, so the shader's uniform changes rarely
+        _chunks.Sort(static (a, b) => a.Emissive.X != b.Emissive.X ? a.Emissive.X.CompareTo(b.Emissive.X)
+            : a.Emissive.Y != b.Emissive.Y ? a.Emissive.Y.CompareTo(b.Emissive.Y) : a.Emissive.Z.CompareTo(b.Emissive.Z));
     }
 
     /// <summary>A static renderer's mesh with its pose and tint, as read on the drawing thread.</summary>
