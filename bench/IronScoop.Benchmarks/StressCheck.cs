@@ -46,18 +46,21 @@ internal static class StressCheck
         host.Step(60);
         var times = new double[600];
         long before = GC.GetAllocatedBytesForCurrentThread();
+        int allocatingFrames = 0;
         for (int i = 0; i < times.Length; i++)
         {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step(1);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (GC.GetAllocatedBytesForCurrentThread() != a0) allocatingFrames++;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Array.Sort(times);
         host.Engine.TryGetSystem<PhysicsWorld>(out var physics);
         string what = scene == "GamePlay" ? "GamePlay level 5" : $"{scene} {enemies,3} robots";
-        Console.WriteLine($"{what}: median {times[300]:F2} ms, p95 {times[570]:F2} ms, {allocated / (double)times.Length:F0} B/frame, {physics?.ColliderCount} colliders, {physics?.Contacts.OpenPairs} open pairs");
+        Console.WriteLine($"{what}: median {times[300]:F2} ms, p95 {times[570]:F2} ms, {allocated / (double)times.Length:F0} B/frame ({allocatingFrames} of {times.Length} frames allocate), {physics?.ColliderCount} colliders, {physics?.Contacts.OpenPairs} open pairs");
         if (physics is not null && Environment.GetEnvironmentVariable("STRESS_PHASES") is not null)
         {
             host.Engine.MakeCurrent();
