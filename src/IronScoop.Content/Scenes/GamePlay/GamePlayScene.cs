@@ -1,6 +1,7 @@
 using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.Cameras;
 using IronScoop.Content.Scenes.GamePlay.Enemies;
+using IronScoop.Content.Scenes.GamePlay.Features.Croc;
 using IronScoop.Content.Scenes.GamePlay.Features.EnemyCars;
 using IronScoop.Content.Scenes.GamePlay.Features.FreePlayArena;
 using IronScoop.Content.Scenes.GamePlay.Features.GroundShooters;
@@ -45,6 +46,7 @@ public sealed class GamePlayScene : SceneBuilder
         new ObjectivesInstaller(),
         new GroundShootersInstaller(),
         new FreePlayArenaInstaller(),
+        new CrocInstaller(),
     ];
 
     private readonly IReadOnlyList<IGamePlayInstaller> _installers;
