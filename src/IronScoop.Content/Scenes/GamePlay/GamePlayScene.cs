@@ -1,6 +1,7 @@
 using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.Cameras;
 using IronScoop.Content.Scenes.GamePlay.Enemies;
+using IronScoop.Content.Scenes.GamePlay.Features.BeastMech;
 using IronScoop.Content.Scenes.GamePlay.Features.Croc;
 using IronScoop.Content.Scenes.GamePlay.Features.EnemyCars;
 using IronScoop.Content.Scenes.GamePlay.Features.FreePlayArena;
@@ -9,6 +10,7 @@ using IronScoop.Content.Scenes.GamePlay.Features.LevelController;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelHud;
 using IronScoop.Content.Scenes.GamePlay.Features.Movement;
 using IronScoop.Content.Scenes.GamePlay.Features.Objectives;
+using IronScoop.Content.Scenes.GamePlay.Features.RobotChoice;
 using IronScoop.Content.Scenes.GamePlay.Features.RobotCombat;
 using IronScoop.Content.Scenes.GamePlay.Features.Van;
 using IronScoop.Content.Scenes.GamePlay.Features.WalkingRobots;
@@ -38,6 +40,7 @@ public sealed class GamePlayScene : SceneBuilder
     [
         new MovementInstaller(),
         new LevelControllerInstaller(),
+        new RobotChoiceInstaller(),
         new WalkingRobotsInstaller(),
         new EnemyCarsInstaller(),
         new VanInstaller(),
@@ -47,6 +50,7 @@ public sealed class GamePlayScene : SceneBuilder
         new GroundShootersInstaller(),
         new FreePlayArenaInstaller(),
         new CrocInstaller(),
+        new BeastMechInstaller(),
     ];
 
     private readonly IReadOnlyList<IGamePlayInstaller> _installers;
@@ -75,7 +79,8 @@ public sealed class GamePlayScene : SceneBuilder
         var spawnPoints = Placement.Points(scene, "spawnPoints", CityPlan.SpawnPoints);
         yield return null;
 
-        var robot = PlayerForms.BuildRobot(scene);
+        var kind = RobotChoice.Chosen();
+        var robot = RobotChoice.Build(scene, kind);
         var van = PlayerForms.BuildVan(scene);
         var cameras = CameraRig.Build(scene, robot);
         var guns = new[] { robot.Transform.GetChild(PlayerForms.LeftMuzzleChild).GameObject, robot.Transform.GetChild(PlayerForms.RightMuzzleChild).GameObject };
@@ -94,7 +99,7 @@ public sealed class GamePlayScene : SceneBuilder
             Levels = levels,
             StartPoints = startPoints,
             SpawnPoints = spawnPoints,
-            Players = new PlayerSet(robot, van, guns),
+            Players = new PlayerSet(robot, van, guns, kind),
             Cameras = cameras,
             Hud = hud,
             SceneLoops = loops,
