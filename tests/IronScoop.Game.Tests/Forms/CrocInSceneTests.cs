@@ -46,6 +46,8 @@ public sealed class CrocInSceneTests
         Assert.True(Ui.Controls[1]!.ActiveSelf);
         Assert.False(Ui.Controls[0]!.ActiveSelf);
         Assert.False(Robot.ActiveSelf);
+        var badge = GameObject.Find("FormBadgeLabel")!.GetComponent<Text>()!;
+        Assert.Equal(CrocSwitch.CrocLabel, badge.Value);
 
         host.Input.KeyDown(KeyCode.W);
         host.RunFor(0.2f);
@@ -57,6 +59,7 @@ public sealed class CrocInSceneTests
         host.Input.PressKey(KeyCode.X); // the ROBOT button of the croc's set
         host.Step(1);
         Assert.False(croc.ActiveSelf);
+        Assert.Equal("ROBOT", badge.Value);
         StepUntil(host, () => Robot.ActiveSelf);
         Assert.Equal(crocAt, Robot.Transform.Position);
         Assert.Equal(90f, Yaw(Robot.Transform), 0.01f);

@@ -29,6 +29,8 @@ public sealed partial class GamePlayHud
     public FixedJoystick Stick { get; internal set; } = null!;
     /// <summary>GameManager.canvas: [0] the robot HUD "RobotHud" (children: crosshair, form badge, stick, controls), [1] the objective HUD "ObjectiveHud".</summary>
     public GameObject[] HudCanvases { get; internal set; } = [];
+    /// <summary>The robot HUD's badge naming the form in play ("ROBOT"; the other forms put their own name).</summary>
+    public Text FormBadge { get; internal set; } = null!;
     /// <summary>GameManager.generalUI: health, level label, countdown, points, pause button.</summary>
     public GameObject GeneralUI { get; internal set; } = null!;
     /// <summary>GameManager.vehicleCanvas: the van's HUD (drive pad, fire and nitro buttons), hidden.</summary>

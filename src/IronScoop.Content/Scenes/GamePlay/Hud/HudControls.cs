@@ -23,7 +23,7 @@ internal static class HudControls
         Decal(crosshair, kit.Sprites.Ring, HudStyle.Vanilla.WithAlphaScaled(0.8f));
         Decal(HudKit.At(crosshair, "CrosshairDot", new Vector2(0.5f), Vector2.Zero, new Vector2(7f, 7f)), kit.Sprites.Disc, HudStyle.CandyPink);
 
-        Badge(kit, robot, "FormBadge", "ROBOT", HudStyle.CandyPink);
+        hud.FormBadge = Badge(kit, robot, "FormBadge", "ROBOT", HudStyle.CandyPink);
 
         var stick = HudKit.Element(robot, "Joystick", _bottomLeft, _bottomLeft, new Vector2(48f, -44f), new Vector2(200f, 200f));
         var ring = stick.AddComponent<Image>();
@@ -101,11 +101,11 @@ internal static class HudControls
         return overlay;
     }
 
-    private static void Badge(HudKit kit, GameObject parent, string name, string label, Color color)
+    private static Text Badge(HudKit kit, GameObject parent, string name, string label, Color color)
     {
         var badge = HudKit.Element(parent, name, _bottomLeft, _bottomLeft, new Vector2(78f, -258f), new Vector2(140f, 34f));
         kit.Panel(badge, color, 17f);
-        HudKit.Label(HudKit.Stretched(badge, name + "Label"), label, HudStyle.Small + 2, HudStyle.Shadow);
+        return HudKit.Label(HudKit.Stretched(badge, name + "Label"), label, HudStyle.Small + 2, HudStyle.Shadow);
     }
 
     private static void Decal(GameObject go, Sprite sprite, Color color)

@@ -24,7 +24,8 @@ public static class BeastMechForm
         var mech = scene.Create(Name);
         mech.Tag = Tags.Player;
         var t = mech.Transform;
-        Empty(t, "CameraTarget", new Vector3(0f, 3.4f, 0f));
+        // the camera looks over the back to the head and paws
+        Empty(t, "CameraTarget", new Vector3(0f, 3.6f, 1.6f));
         BeastMechModel.Build(Empty(t, "Model", Vector3.Zero).Transform);
         Empty(t, "AimPoint", new Vector3(0f, 2.3f, 0.5f));
         Empty(t, "FootEffect", new Vector3(0f, 0.1f, 3f));
@@ -52,9 +53,15 @@ public static class BeastMechForm
             ParticleKit.Plume(trail, 90f, life: new FloatRange(0.3f, 0.55f), speed: new FloatRange(2f, 5f), size: new FloatRange(0.35f, 0.7f),
                 new Color(0.55f, 1f, 0.9f, 0.9f), new Color(0.3f, 0.6f, 1f, 0f), cone: 8f, gravity: 0f, endSize: 0.2f);
         }
-        var streak = Part(trails.Transform, "Streak", Primitives.UnitCone, new Vector3(0f, 2.1f, -2.6f), new Vector3(1.4f, 2.6f, 0.9f), new Color(0.6f, 1f, 0.95f), new Vector3(-90f, 0f, 0f));
-        streak.Emissive = new Color(0.3f, 0.8f, 0.9f);
-        streak.CastShadows = false;
+        // speed lines streaming back along the flanks
+        foreach (float side in new[] { -1f, 1f })
+            for (int i = 0; i < 3; i++)
+            {
+                var line = Part(trails.Transform, "SpeedLine", Primitives.UnitBox, new Vector3(side * (1.15f + 0.12f * i), 1.2f + 0.55f * i, -2.2f - 0.5f * i),
+                    new Vector3(0.07f, 0.07f, 3.2f - 0.6f * i), new Color(0.6f, 1f, 0.95f));
+                line.Emissive = new Color(0.35f, 0.9f, 0.95f);
+                line.CastShadows = false;
+            }
 
         PlayerForms.MapMarker(t, new Color(1f, 0.65f, 0.2f), 9f);
 

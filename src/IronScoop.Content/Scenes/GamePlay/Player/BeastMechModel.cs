@@ -58,8 +58,9 @@ internal static class BeastMechModel
         Part(jaw, "Lower Jaw", Shell, new Vector3(0f, -0.08f, 0.35f), new Vector3(0.75f, 0.22f, 0.8f), _belly);
 
         var tail = Empty(body, "Tail", new Vector3(0f, 0.3f, -1.5f)).Transform;
-        for (int i = 0; i < 4; i++)
-            Part(tail, "Tail " + i, Shell, new Vector3(0f, 0.25f + i * 0.22f, -0.35f - i * 0.45f), new Vector3(0.32f - i * 0.04f, 0.32f - i * 0.04f, 0.55f), i % 2 == 0 ? Mango : Stripe, new Vector3(-25f, 0f, 0f));
+        // a long tail swept back and curling up at the tip
+        for (int i = 0; i < 5; i++)
+            Part(tail, "Tail " + i, Shell, new Vector3(0f, 0.05f + i * i * 0.05f, -0.3f - i * 0.5f), new Vector3(0.34f - i * 0.04f, 0.34f - i * 0.04f, 0.6f), i % 2 == 0 ? Mango : Stripe, new Vector3(-8f * i, 0f, 0f));
 
         Leg(model, "FrontRightLeg", 1f, 1.1f);
         Leg(model, "FrontLeftLeg", -1f, 1.1f);

@@ -17,6 +17,7 @@ public sealed class BeastMechInstaller : IGamePlayInstaller
 {
     /// <summary>What a shot of the second fire button deals: a heavier slug than the first's.</summary>
     public const float BlastDamage = 25f;
+    public const string BadgeLabel = "BEAST";
 
     public void Install(GamePlayContext ctx)
     {
@@ -55,6 +56,7 @@ public sealed class BeastMechInstaller : IGamePlayInstaller
         // the mech's set takes the robot's place
         ctx.Hud.Controls[0].SetActive(false);
         ctx.Ui.Controls[0] = hud.Set;
+        ctx.Hud.FormBadge.Value = BadgeLabel;
         hud.LeftPaw.GameObject.SetActive(PlayerPrefs.GetInt(TigerController.LeftAttackKey) == 1);
         Wire(ctx, tiger, hud);
     }

@@ -41,10 +41,13 @@ internal static class CrocEffects
         var flame = Empty(croc, "Flame", mouth);
         var jet = Empty(flame.Transform, "Jet", Vector3.Zero);
         // particles leave round +z: the jet opens along the croc's facing
-        ParticleKit.Plume(jet, 160f, life: new FloatRange(0.35f, 0.6f), speed: new FloatRange(13f, 19f), size: new FloatRange(0.5f, 0.9f),
-            new Color(1f, 0.85f, 0.3f), new Color(0.9f, 0.2f, 0.05f, 0f), cone: 12f, gravity: -0.15f, endSize: 4f);
-        var core = Part(flame.Transform, "Core", Primitives.UnitCone, new Vector3(0f, 0f, 1.6f), new Vector3(0.9f, 3.2f, 0.9f), new Color(1f, 0.75f, 0.25f), new Vector3(-90f, 0f, 0f));
-        core.Emissive = new Color(1f, 0.55f, 0.1f);
+        ParticleKit.Plume(jet, 220f, life: new FloatRange(0.35f, 0.55f), speed: new FloatRange(16f, 24f), size: new FloatRange(0.8f, 1.4f),
+            new Color(1f, 0.85f, 0.3f), new Color(0.9f, 0.2f, 0.05f, 0f), cone: 10f, gravity: -0.2f, endSize: 3.5f);
+        var outer = Part(flame.Transform, "Outer", Primitives.UnitCone, new Vector3(0f, 0.1f, 4.2f), new Vector3(2.4f, 8.4f, 2.4f), new Color(1f, 0.42f, 0.08f), new Vector3(-90f, 0f, 0f));
+        outer.Emissive = new Color(0.95f, 0.3f, 0.05f);
+        outer.CastShadows = false;
+        var core = Part(flame.Transform, "Core", Primitives.UnitCone, new Vector3(0f, 0.1f, 3.1f), new Vector3(1.2f, 6.2f, 1.2f), new Color(1f, 0.9f, 0.45f), new Vector3(-90f, 0f, 0f));
+        core.Emissive = new Color(1f, 0.8f, 0.3f);
         core.CastShadows = false;
         var sound = flame.AddComponent<AudioSource>();
         sound.Clip = CrocSounds.Flame;

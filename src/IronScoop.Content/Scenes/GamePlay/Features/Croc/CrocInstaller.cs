@@ -59,6 +59,7 @@ public sealed class CrocInstaller : IGamePlayInstaller
         croSwitch.Croc = croc;
         croSwitch.Follow = ctx.Cameras.Follow;
         croSwitch.CameraTarget = t.GetChild(CameraTargetChild);
+        croSwitch.Badge = hud.FormBadge;
         ctx.Ui.players = [.. ctx.Ui.players, croc];
     }
 
@@ -77,7 +78,8 @@ public sealed class CrocInstaller : IGamePlayInstaller
         var croc = scene.Create(CrocName);
         croc.Tag = Tags.Player;
         var t = croc.Transform;
-        Empty(t, "CameraTarget", new Vector3(0f, 2.2f, 0f));
+        // the camera looks over the long back to the head, where the flame and the bite are
+        Empty(t, "CameraTarget", new Vector3(0f, 2.4f, 2.2f));
         CrocModel.Build(Empty(t, "Model", Vector3.Zero).Transform);
         Empty(t, "AimPoint", new Vector3(0f, 1.1f, 0.5f));
         Empty(t, "LeftMuzzle", CrocModel.LeftMuzzle);

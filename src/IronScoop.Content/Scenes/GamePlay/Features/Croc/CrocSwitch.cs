@@ -17,6 +17,11 @@ public sealed class CrocSwitch : Behaviour
     public SmoothFollow? Follow;
     /// <summary>The croc's child the camera follows.</summary>
     public Transform? CameraTarget;
+    /// <summary>The HUD's badge naming the form: "CROC" while the croc is out.</summary>
+    public Text? Badge;
+
+    public const string CrocLabel = "CROC";
+    private string _robotLabel = "";
 
     /// <summary>The croc is out (shown by the last completed change to its controls).</summary>
     public bool IsOut { get; private set; }
@@ -33,6 +38,11 @@ public sealed class CrocSwitch : Behaviour
             IsOut = true;
             if (Follow is not null && CameraTarget is not null) Follow.Target = CameraTarget;
             gm.miniMapController?.SetTarget(Croc);
+            if (Badge is not null)
+            {
+                _robotLabel = Badge.Value;
+                Badge.Value = CrocLabel;
+            }
             return;
         }
         robot.Transform.SetPositionAndRotation(Croc.Transform.Position, Croc.Transform.Rotation);
@@ -40,5 +50,6 @@ public sealed class CrocSwitch : Behaviour
         // any other change of form takes the croc away at its press
         Croc.SetActive(false);
         IsOut = false;
+        if (Badge is not null) Badge.Value = _robotLabel;
     }
 }

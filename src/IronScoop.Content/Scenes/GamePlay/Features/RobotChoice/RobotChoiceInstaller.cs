@@ -6,9 +6,13 @@ namespace IronScoop.Content.Scenes.GamePlay.Features.RobotChoice;
 /// </summary>
 public sealed class RobotChoiceInstaller : IGamePlayInstaller
 {
+    public const string TitanLabel = "TITAN";
+
     public void Install(GamePlayContext ctx)
     {
         ArgumentNullException.ThrowIfNull(ctx);
-        if (ctx.Players.Kind == RobotKind.Titan) ctx.Game.GameObject.AddComponent<TitanArmour>().Game = ctx.Game;
+        if (ctx.Players.Kind != RobotKind.Titan) return;
+        ctx.Game.GameObject.AddComponent<TitanArmour>().Game = ctx.Game;
+        ctx.Hud.FormBadge.Value = TitanLabel;
     }
 }
