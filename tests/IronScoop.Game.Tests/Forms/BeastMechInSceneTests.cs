@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronScoop.Content;
+using IronScoop.Content.Scenes.GamePlay.Features.Traffic;
 using IronScoop.Content.Scenes.GamePlay.Player;
 using IronScoop.Runtime;
 using static IronScoop.Game.Tests.Flow.GamePlayFixture;
@@ -192,6 +193,24 @@ public sealed class BeastMechInSceneTests
         Assert.False(enemy.Alive());
         Assert.Equal(kills + 1, LevelTrigger.instance.killTarget);
         Assert.True(Tiger.Transform.Position.Z - from.Z > 15f, $"it rammed forward to {Tiger.Transform.Position}");
+    }
+
+    [Fact]
+    public void TheDashAttack_DamagesATrafficAiCarItRamsBy100_Once()
+    {
+        using var host = Mech();
+        Place(host, Combat.CombatFixture.Arena - new Vector3(0f, 0f, 12f));
+        var car = EngineObject.Instantiate(TrafficTemplates.TrafficAiCar("RammedVan", CarShape.BoxVan, new Color(0.9f, 0.9f, 0.9f)),
+            Combat.CombatFixture.Arena, Euler.FromEuler(0f, 90f, 0f));
+        var damage = car.GetComponent<CarDamageNew>()!;
+        damage.health = 500f;
+        host.Step(2);
+        Assert.Equal(500f, damage.health);
+        host.Input.PressKey(KeyCode.Z);
+        host.Step(1);
+        StepUntil(host, () => !Tiger.runattack, maxSeconds: 0.5f);
+        host.Step(2);
+        Assert.Equal(400f, damage.health);
     }
 
     [Fact]
