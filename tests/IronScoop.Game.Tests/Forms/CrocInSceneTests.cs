@@ -187,6 +187,21 @@ public sealed class CrocInSceneTests
         Assert.True(croc.GetComponent<BoxCollider>()!.Enabled);
     }
 
+    [Fact]
+    public void WalkingRobots_KeepAimingAtTheCroc_ThroughTheRobotThatGoesAlongWithIt()
+    {
+        using var host = Playing();
+        var shooter = Combat.CombatFixture.SpawnRobot(host, Combat.CombatFixture.Arena);
+        var croc = CrocOut(host, Combat.CombatFixture.Arena - new Vector3(0f, 0f, 20f));
+        host.Input.SetAxis("Horizontal", 1f);
+        host.RunFor(0.5f);
+        host.Input.SetAxis("Horizontal", 0f);
+        host.Step(1);
+        Assert.Same(Robot.Transform.GetChild(ObjectNames.RobotAimChild), shooter.playerTarget);
+        Assert.Equal(croc.Transform.Position, Robot.Transform.Position);
+        Assert.Same(Robot, Gm.activePlayer);
+    }
+
     [Theory]
     [InlineData(KeyCode.E)]
     [InlineData(KeyCode.C)]

@@ -44,6 +44,21 @@ public sealed class RobotChoiceTests
         Assert.Equal(!mech, robot.GetComponent<PlayerShootingControls>() is not null);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AWalkingRobotThatSpotsTheTitanOrTheMech_AimsAtItsChild2_AndKeepsThatAim(int index)
+    {
+        using var host = Choose(index, v1: 1, v2: 1);
+        host.Step(2);
+        var shooter = Combat.CombatFixture.SpawnRobot(host, Combat.CombatFixture.Arena);
+        var form = Gm.robotPlayer!;
+        Assert.NotEqual(ObjectNames.PlayRobot, form.Name);
+        Assert.Same(form.Transform.GetChild(ObjectNames.RobotAimChild), shooter.playerTarget);
+        host.RunFor(1f);
+        Assert.Same(form.Transform.GetChild(ObjectNames.RobotAimChild), shooter.playerTarget);
+    }
+
     [Fact]
     public void TheTitan_HasNoVanOrCrocButton_IsTougherAndSlower_AndFightsWithTheRobotsGuns()
     {
