@@ -14,8 +14,14 @@ public static class CrocSounds
     private static readonly Lazy<AudioClip> _charge = new(() => Clip("croc charge",
         Synth.Envelope(Synth.Mix(Synth.Tone(1.3f, 70f, 110f, 0.7f, 0.45f), Synth.Noise(0.2f, 0.9f, 0.7f, 33), at: 0.3f), 0.01f, 2f)));
 
-    private static readonly Lazy<AudioClip> _mechStep = new(() => Clip("mech step",
-        Synth.Envelope(Synth.Mix(Synth.Noise(0.14f, 0.2f, 0.6f, 34), Synth.Tone(0.14f, 90f, 50f, 0.3f, 0.5f)), 0.003f, 30f)));
+    // front paws a little higher than the hind ones, right and left apart by their grit
+    private static readonly Lazy<AudioClip>[] _mechSteps =
+    [
+        new(() => Step("mech step front right", 96f, 36)),
+        new(() => Step("mech step front left", 90f, 37)),
+        new(() => Step("mech step back right", 72f, 38)),
+        new(() => Step("mech step back left", 68f, 39)),
+    ];
 
     private static readonly Lazy<AudioClip> _pounce = new(() => Clip("mech pounce",
         Synth.Envelope(Synth.Mix(Synth.Tone(0.8f, 120f, 420f, 0.5f, 0.4f), Synth.Noise(0.8f, 0.6f, 0.4f, 35)), 0.01f, 3.5f)));
@@ -26,9 +32,13 @@ public static class CrocSounds
     public static AudioClip Sweep => _sweep.Value;
     public static AudioClip Flame => _flame.Value;
     public static AudioClip Charge => _charge.Value;
-    public static AudioClip MechStep => _mechStep.Value;
+    /// <summary>The mech's footsteps: front right, front left, back right, back left.</summary>
+    public static AudioClip[] MechSteps() => [_mechSteps[0].Value, _mechSteps[1].Value, _mechSteps[2].Value, _mechSteps[3].Value];
     public static AudioClip Pounce => _pounce.Value;
     public static AudioClip Neck => _neck.Value;
+
+    private static AudioClip Step(string name, float pitch, int seed) =>
+        Clip(name, Synth.Envelope(Synth.Mix(Synth.Noise(0.14f, 0.2f, 0.6f, seed), Synth.Tone(0.14f, pitch, pitch * 0.55f, 0.3f, 0.5f)), 0.003f, 30f));
 
     private static AudioClip Clip(string name, float[] samples) => new(name, samples, 1, Synth.Rate);
 }

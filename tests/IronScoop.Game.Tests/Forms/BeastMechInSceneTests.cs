@@ -241,11 +241,13 @@ public sealed class BeastMechInSceneTests
         Assert.InRange(Tiger.Transform.Position.Z - from.Z, 18f, 23f);
         StepUntil(host, () => !Tiger.isJumping, maxSeconds: 2f);
 
-        int steps = Audio(host).CountPlays(Tiger.footAudio[0]!.Name);
+        Assert.Equal(4, Tiger.footAudio.Select(c => c!.Name).Distinct().Count());
+        var steps = Tiger.footAudio.Select(c => Audio(host).CountPlays(c!.Name)).ToArray();
         host.Input.SetAxis("Vertical", 0.5f);
         host.RunFor(2f);
         host.Input.SetAxis("Vertical", 0f);
-        Assert.True(Audio(host).CountPlays(Tiger.footAudio[0]!.Name) - steps >= 4, "the walk's paws call their footsteps");
+        for (int foot = 0; foot < 4; foot++)
+            Assert.True(Audio(host).CountPlays(Tiger.footAudio[foot]!.Name) - steps[foot] >= 1, $"paw {foot} calls its footstep");
         Assert.Equal(2f, Tiger.myAudio!.Pitch);
     }
 }

@@ -45,7 +45,7 @@ public sealed class BeastMechInstaller : IGamePlayInstaller
         body.Transform.SetParent(t, worldPositionStays: false); // after the children reached by index
         tiger.myAudio = body.AddComponent<AudioSource>();
         tiger.myAudio.PlayOnAwake = false;
-        tiger.footAudio = [CrocSounds.MechStep, CrocSounds.MechStep, CrocSounds.MechStep, CrocSounds.MechStep];
+        tiger.footAudio = CrocSounds.MechSteps();
         tiger.jumpAud = CrocSounds.Pounce;
         tiger.neckClip = CrocSounds.Neck;
 
