@@ -7,7 +7,8 @@ using static IronScoop.Content.Scenes.GamePlay.Player.ModelKit;
 namespace IronScoop.Content.Scenes.GamePlay.Player;
 
 /// <summary>
-/// The player's two forms. The robot "PlayRobot" walks with the third-person character; its
+/// The walking robots and the van. The robot "PlayRobot" (and the heavier "Gelato_Titan", built
+/// the same way a third bigger) walks with the third-person character; its
 /// children by index are: 0 the follow camera's target (head height), 1 the model, 2 the aim point
 /// enemies shoot at (chest), 3 the effect anchor at the feet in front, 4 the left gun's muzzle,
 /// 5 the right gun's muzzle, 6 the effect anchor at the chest front, 7 the minimap marker. The van
