@@ -1,6 +1,7 @@
 using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.Cameras;
 using IronScoop.Content.Scenes.GamePlay.Enemies;
+using IronScoop.Content.Scenes.GamePlay.Features.Ads;
 using IronScoop.Content.Scenes.GamePlay.Features.BeastMech;
 using IronScoop.Content.Scenes.GamePlay.Features.Civilians;
 using IronScoop.Content.Scenes.GamePlay.Features.Croc;
@@ -61,6 +62,7 @@ public sealed class GamePlayScene : SceneBuilder
         new HazardsInstaller(),
         new CrocInstaller(),
         new BeastMechInstaller(),
+        new AdsInstaller(),
     ];
 
     private readonly IReadOnlyList<IGamePlayInstaller> _installers;
