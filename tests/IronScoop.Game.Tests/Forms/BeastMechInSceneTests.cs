@@ -214,6 +214,30 @@ public sealed class BeastMechInSceneTests
     }
 
     [Fact]
+    public void APunch_StandsTheMechStill_UntilHalfASecondAfterItsClipsPawEvent_AndTheHeadVolumeHurtsASpottedRobot()
+    {
+        using var host = Mech();
+        var enemy = Combat.CombatFixture.SpawnRobot(host, Combat.CombatFixture.Arena);
+        Place(host, Combat.CombatFixture.Arena - new Vector3(0f, 0f, 5f));
+        float health = enemy.eFG!.enemyHealth;
+        host.Input.PressKey(KeyCode.Q);
+        host.Step(1);
+        Assert.True(Tiger.isPunching);
+        var at = Tiger.Transform.Position;
+        host.Input.SetAxis("Vertical", 1f); // held still while the punch is under way
+        StepUntil(host, () => Tiger.headCombatDamage!.ActiveSelf, maxSeconds: 1f);
+        float impact = Time.GameTime;
+        StepUntil(host, () => !Tiger.isPunching, maxSeconds: 1f);
+        host.Input.SetAxis("Vertical", 0f);
+        Assert.InRange(Time.GameTime - impact, 0.5f - 1e-3f, 0.5f + 2 * host.FrameTime);
+        Assert.True(Across(at, Tiger.Transform.Position) < 0.5f, "it stood still through the punch");
+        // the body and any limb that came in before it each take the head volume's damage
+        float taken = health - (enemy.Alive() ? enemy.eFG.enemyHealth : 0f);
+        Assert.True(taken >= BeastMechForm.HeadDamage, $"the robot took {taken}");
+        Assert.Equal(0f, taken % BeastMechForm.HeadDamage);
+    }
+
+    [Fact]
     public void OffTheGround_TheMechDrops5UnitsInOneFrame()
     {
         using var host = Mech();

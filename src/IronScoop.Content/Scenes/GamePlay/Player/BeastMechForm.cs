@@ -32,10 +32,10 @@ public static class BeastMechForm
         Empty(t, "LeftMuzzle", BeastMechModel.LeftMuzzle);
         Empty(t, "RightMuzzle", BeastMechModel.RightMuzzle);
 
-        var head = Empty(t, "HeadHit", new Vector3(0f, 2.6f, 3.4f));
+        var head = Empty(t, "HeadHit", new Vector3(0f, 2.8f, 3.8f));
         var headBox = head.AddComponent<BoxCollider>();
         headBox.IsTrigger = true;
-        headBox.Size = new Vector3(2.4f, 3.6f, 2.6f);
+        headBox.Size = new Vector3(2.6f, 3.8f, 3.4f); // the paws and the jaw reach over a walking robot's legs to its body
         head.AddComponent<CombatDamage>().damage = HeadDamage;
         head.SetActive(false);
 
