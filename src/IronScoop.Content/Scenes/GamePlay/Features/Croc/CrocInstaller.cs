@@ -94,7 +94,7 @@ public sealed class CrocInstaller : IGamePlayInstaller
         controller.Height = 1.8f;
         controller.Center = new Vector3(0f, 0.9f, 0.4f);
         controller.StepOffset = 0.35f;
-        // the body enemies' shots strike; the charge switches it off
+        // the long body from jaw to tail (the controller's capsule covers only its middle); the charge switches it off
         var body = croc.AddComponent<BoxCollider>();
         body.IsTrigger = true;
         body.Size = new Vector3(1.9f, 1.4f, 7.5f);
