@@ -12,6 +12,25 @@ public sealed class PointerTrigger : Behaviour, IPointerDownHandler, IPointerUpH
     /// <summary>A press is being held.</summary>
     public bool IsHeld { get; private set; }
 
+    /// <summary>
+    /// Seconds of game time after which a held press presses again (a gun that keeps firing while
+    /// the finger stays down); 0 presses once per touch. A paused game does not repeat.
+    /// </summary>
+    public float RepeatInterval { get; set; }
+
+    private float _heldFor;
+
+    protected override void Update()
+    {
+        if (!IsHeld || RepeatInterval <= 0f) return;
+        _heldFor += Time.DeltaTime;
+        while (_heldFor >= RepeatInterval && IsHeld)
+        {
+            _heldFor -= RepeatInterval;
+            Pressed.Invoke(this);
+        }
+    }
+
     public void OnPointerDown(PointerEventData pointer) => Press();
 
     public void OnPointerUp(PointerEventData pointer) => Release();
@@ -20,6 +39,7 @@ public sealed class PointerTrigger : Behaviour, IPointerDownHandler, IPointerUpH
     public void Press()
     {
         IsHeld = true;
+        _heldFor = 0f;
         Pressed.Invoke(this);
     }
 
@@ -33,6 +53,7 @@ public sealed class PointerTrigger : Behaviour, IPointerDownHandler, IPointerUpH
     {
         base.ResetRuntimeState();
         IsHeld = false;
+        _heldFor = 0f;
         Pressed = Pressed.Copy();
         Released = Released.Copy();
     }
