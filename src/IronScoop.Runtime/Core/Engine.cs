@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
@@ -33,6 +34,7 @@ public sealed class Engine : IDisposable
     private readonly List<IEndOfFramePhaseSystem> _endOfFrame = new();
     internal readonly List<ISceneListener> SceneListeners = new();
     private readonly List<IShutdownListener> _shutdown = new();
+    private FrameTimings _timings;
     private bool _disposed;
 
     public Engine(EngineOptions? options = null)
@@ -134,43 +136,61 @@ public sealed class Engine : IDisposable
         return (T)map[original];
     }
 
+    /// <summary>Where the time of the current (or, between frames, the last) frame went. Cleared as a frame begins.</summary>
+    public FrameTimings Timings => _timings;
+
+    /// <summary>Adds the time since <paramref name="startTimestamp"/> to <paramref name="phase"/> of <see cref="Timings"/> (a host's drawing).</summary>
+    public void AddTiming(FramePhase phase, long startTimestamp) => _timings.AddSince(phase, startTimestamp);
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public void RunFrame(float realDelta)
     {
         _current = this;
+        _timings.Clear();
+        long t = Stopwatch.GetTimestamp();
         // a fixed step that threw out of a facility would leave the clock inside the step
         System.Diagnostics.Debug.Assert(!Time.InFixedStep, "a frame begins outside a fixed step");
         Time.BeginFrame(realDelta);
 
         Scenes.RunLoads();
         System.Diagnostics.Debug.Assert(Scenes.Active is null || Scenes.Active.IsRunning, "the active scene runs once its load is done");
+        t = _timings.AddSince(FramePhase.Other, t);
         Frame.RunStarts(Guard);
+        t = _timings.AddSince(FramePhase.Behaviours, t);
 
         while (Time.TakeFixedStep())
         {
             Time.InFixedStep = true;
             Frame.Run(Frame.FixedUpdates, Callback.FixedUpdate, Guard);
-            foreach (var s in _fixed) s.FixedStep(Time.FixedDeltaTime);
+            t = _timings.AddSince(FramePhase.Behaviours, t);
+            foreach (var s in _fixed) { s.FixedStep(Time.FixedDeltaTime); t = _timings.AddSince(s.Phase, t); }
             Coroutines.RunAfterFixedStep();
+            t = _timings.AddSince(FramePhase.Behaviours, t);
             Time.InFixedStep = false;
         }
 
         Input.Latch();
-        foreach (var s in _input) s.AfterInput();
+        t = _timings.AddSince(FramePhase.Other, t);
+        foreach (var s in _input) { s.AfterInput(); t = _timings.AddSince(s.Phase, t); }
 
         Frame.Run(Frame.Updates, Callback.Update, Guard);
-        foreach (var s in _update) s.AfterUpdate(Time.FrameDelta);
+        t = _timings.AddSince(FramePhase.Behaviours, t);
+        foreach (var s in _update) { s.AfterUpdate(Time.FrameDelta); t = _timings.AddSince(s.Phase, t); }
 
         DelayedCalls.Run();
         Coroutines.RunFrame();
+        t = _timings.AddSince(FramePhase.Behaviours, t);
 
-        foreach (var s in _animation) s.Animate(Time.FrameDelta);
+        foreach (var s in _animation) { s.Animate(Time.FrameDelta); t = _timings.AddSince(s.Phase, t); }
 
         Frame.Run(Frame.LateUpdates, Callback.LateUpdate, Guard);
+        t = _timings.AddSince(FramePhase.Behaviours, t);
 
         Removals.Run();
-        foreach (var s in _endOfFrame) s.EndOfFrame();
+        t = _timings.AddSince(FramePhase.Other, t);
+        foreach (var s in _endOfFrame) { s.EndOfFrame(); t = _timings.AddSince(s.Phase, t); }
         Prefs.SaveIfChanged();
+        _timings.AddSince(FramePhase.Other, t);
     }
 
     /// <summary>Asks the host to end after this frame.</summary>

@@ -12,6 +12,9 @@ namespace IronScoop.Runtime;
 /// </summary>
 public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, IShutdownListener
 {
+    /// <summary>Counts towards <see cref="FramePhase.Physics"/>.</summary>
+    public FramePhase Phase => FramePhase.Physics;
+
     private static readonly Func<Engine, PhysicsWorld> _create = static e => new PhysicsWorld(e);
 
     /// <summary>A kinematic body that jumps farther than this in one step is moved there, not swept.</summary>

@@ -22,6 +22,9 @@ public sealed class UiEventSystem : IInputPhaseSystem, ISceneListener
 
     private UiEventSystem(Engine engine) => _engine = engine;
 
+    /// <summary>Counts towards <see cref="FramePhase.Ui"/>.</summary>
+    public FramePhase Phase => FramePhase.Ui;
+
     /// <summary>The engine's user-interface event system, made on first use.</summary>
     public static UiEventSystem Of(Engine engine) => engine.GetSystem(static e => new UiEventSystem(e));
 

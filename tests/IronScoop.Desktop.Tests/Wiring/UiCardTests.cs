@@ -62,6 +62,32 @@ public sealed class UiCardTests : IDisposable
         Assert.True(glyphPixels > 300, $"only {glyphPixels} text pixels in the label's box");
     }
 
+    [XvfbFact]
+    public void World_bars_hide_behind_the_scene_and_text_draws_its_own_shadow()
+    {
+        string file = Path.Combine(_dir, "card.png");
+        var r = GameProcess.RunUnderXvfb(["--scene", "UiCard", "--frames", "5", "--screenshot", file, "--data-dir", _dir, "--quality", "low"]);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+
+        Assert.Equal(_yellow, Pixel(image, 465, 650)); // the bar in front of the wall shows
+        Assert.Equal(0, Count(image, 150, 600, 560, 700, _magenta)); // the one behind it does not
+        Assert.NotEqual(_black, Pixel(image, 265, 650)); // the wall is drawn there
+
+        int shadow = Count(image, 820, 600, 1220, 690, _red), words = Count(image, 820, 600, 1220, 690, _white);
+        Assert.True(shadow > 200, $"{shadow} shadow pixels");
+        Assert.True(words > 200, $"{words} text pixels");
+    }
+
+    private static int Count(ImageResult image, int x0, int y0, int x1, int y1, (byte, byte, byte) colour)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (Near(Pixel(image, x, y), colour)) n++;
+        return n;
+    }
+
     private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
         Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3;
 

@@ -125,17 +125,17 @@ public sealed class HudStructureTests
     }
 
     [Fact]
-    public void ADropShadow_FollowsItsLabelsTextAndVisibility()
+    public void ATitlesDropShadow_IsDrawnByItsOwnLabel_SoItAlwaysShowsTheSameTextAndVisibility()
     {
         using var f = new HudFixture();
-        var shadow = GameObject.Find("LevelLabelShadow")!.GetComponent<Text>()!;
-        f.Hud.LevelNo.Value = "LEVEL 12";
-        f.Host.Step(1);
-        Assert.Equal("LEVEL 12", shadow.Value);
-        Assert.True(shadow.Enabled);
-        f.Hud.LevelNo.GameObject.SetActive(false);
-        f.Host.Step(1);
-        Assert.False(shadow.Enabled);
+        var label = f.Hud.LevelNo;
+        Assert.True(label.ShadowColor.A > 0.5f, $"shadow colour {label.ShadowColor}");
+        Assert.True(label.ShadowOffset.X > 0f && label.ShadowOffset.Y > 0f, $"shadow offset {label.ShadowOffset}: down and to the right");
+        // no second label kept in step with it
+        var group = label.Transform.Parent!.GameObject;
+        var texts = group.GetComponentsInChildren<Text>(includeInactive: true);
+        Assert.Single(texts);
+        Assert.Null(GameObject.Find("LevelLabelShadow"));
     }
 
     [Fact]
