@@ -113,7 +113,7 @@ internal static unsafe class RaylibAdapter
     /// <summary>The engine key of a raylib key, when the engine has one.</summary>
     public static bool TryKey(KeyboardKey raylib, out KeyCode key)
     {
-        foreach (var (k, rl) in s_keys)
+        foreach (var (k, rl) in _keys)
             if (rl == raylib)
             {
                 key = k;

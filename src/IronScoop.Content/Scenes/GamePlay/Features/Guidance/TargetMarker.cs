@@ -14,7 +14,7 @@ public enum TargetKind { WalkingRobot, GroundShooter, Vehicle, Objective }
 /// </summary>
 public sealed class TargetMarker : Behaviour
 {
-    [ThreadStatic] private static List<TargetMarker>? s_live;
+    [ThreadStatic] private static List<TargetMarker>? _live;
 
     public TargetKind Kind;
     /// <summary>Height of the point aimed at above the object's pivot, when it has no body to aim at.</summary>
@@ -26,7 +26,7 @@ public sealed class TargetMarker : Behaviour
     private Collider? _body;
 
     /// <summary>Every marked target whose object is active, in the order they appeared.</summary>
-    public static IReadOnlyList<TargetMarker> Live => s_live ??= new List<TargetMarker>();
+    public static IReadOnlyList<TargetMarker> Live => _live ??= new List<TargetMarker>();
 
     /// <summary>Downed: a robot or shooter whose health ran out.</summary>
     public bool IsDown => _robot is { dead: true } || _shooter is { dead: true };
