@@ -19,12 +19,15 @@ public sealed class PointerTrigger : Behaviour, IPointerDownHandler, IPointerUpH
     public float RepeatInterval { get; set; }
 
     private float _heldFor;
+    private long _pressedFrame = -1;
 
     protected override void Update()
     {
-        if (!IsHeld || RepeatInterval <= 0f) return;
+        // the interval starts after the frame of the press, whichever runs first in that frame
+        if (!IsHeld || RepeatInterval <= 0f || Time.FrameCount == _pressedFrame) return;
         _heldFor += Time.DeltaTime;
-        while (_heldFor >= RepeatInterval && IsHeld)
+        // a hair of slack, so an interval of whole frames is not a frame late to rounding
+        while (_heldFor >= RepeatInterval - 1e-4f && IsHeld)
         {
             _heldFor -= RepeatInterval;
             Pressed.Invoke(this);
@@ -40,6 +43,7 @@ public sealed class PointerTrigger : Behaviour, IPointerDownHandler, IPointerUpH
     {
         IsHeld = true;
         _heldFor = 0f;
+        _pressedFrame = Time.FrameCount;
         Pressed.Invoke(this);
     }
 
@@ -54,6 +58,7 @@ public sealed class PointerTrigger : Behaviour, IPointerDownHandler, IPointerUpH
         base.ResetRuntimeState();
         IsHeld = false;
         _heldFor = 0f;
+        _pressedFrame = -1;
         Pressed = Pressed.Copy();
         Released = Released.Copy();
     }

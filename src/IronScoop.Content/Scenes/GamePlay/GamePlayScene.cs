@@ -4,6 +4,9 @@ using IronScoop.Content.Scenes.GamePlay.Enemies;
 using IronScoop.Content.Scenes.GamePlay.Features.EnemyCars;
 using IronScoop.Content.Scenes.GamePlay.Features.FreePlayArena;
 using IronScoop.Content.Scenes.GamePlay.Features.GroundShooters;
+using IronScoop.Content.Scenes.GamePlay.Features.Guidance;
+using IronScoop.Content.Scenes.GamePlay.Features.GunFeel;
+using IronScoop.Content.Scenes.GamePlay.Features.HudReadouts;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelController;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelHud;
 using IronScoop.Content.Scenes.GamePlay.Features.Movement;
@@ -45,6 +48,9 @@ public sealed class GamePlayScene : SceneBuilder
         new ObjectivesInstaller(),
         new GroundShootersInstaller(),
         new FreePlayArenaInstaller(),
+        new GuidanceInstaller(),
+        new GunFeelInstaller(),
+        new HudReadoutsInstaller(),
     ];
 
     private readonly IReadOnlyList<IGamePlayInstaller> _installers;

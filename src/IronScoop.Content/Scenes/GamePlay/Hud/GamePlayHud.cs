@@ -84,12 +84,17 @@ public sealed partial class GamePlayHud
     /// <summary>The lose panel's "LoseRestartButton", "LoseMenuButton".</summary>
     public Button LoseRestartButton { get; internal set; } = null!;
     public Button LoseMenuButton { get; internal set; } = null!;
+    /// <summary>The lose panel's title and its first line, which name what happened.</summary>
+    public Text LoseTitle { get; internal set; } = null!;
+    public Text LoseReason { get; internal set; } = null!;
     /// <summary>UIManager.PointAnim: [0] "+10" (traffic), [1] "+30" (kill); each hides itself (RewardPopup).</summary>
     public GameObject[] PointAnim { get; internal set; } = [];
     /// <summary>UIManager.gainedPTS and totalPTS, with the separator "Slash" between them.</summary>
     public Text GainedPts { get; internal set; } = null!;
     public Text TotalPts { get; internal set; } = null!;
     public Text Slash { get; internal set; } = null!;
+    /// <summary>The points panel "Points" (its icon a star, for level points), for read-outs placed beside it.</summary>
+    public GameObject PointsPanel { get; internal set; } = null!;
 
     // ---- for LevelTrigger ----
     /// <summary>LevelTrigger.enemyscore and trafficscore: the kill and car counter panels.</summary>

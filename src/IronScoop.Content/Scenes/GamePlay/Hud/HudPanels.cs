@@ -67,8 +67,8 @@ internal static class HudPanels
     {
         var dialog = HudKit.Dialog(canvas, "LosePanel");
         var card = kit.Card(dialog, new Vector2(620f, 400f), HudStyle.HealthRed);
-        HudKit.Title(card, "LoseTitle", _topCentre, new Vector2(0f, 84f), new Vector2(580f, 76f), "MELTED DOWN!", HudStyle.Huge, HudStyle.HealthRed);
-        HudKit.Label(HudKit.At(card, "LoseLine1", _topCentre, new Vector2(0f, 160f), new Vector2(580f, 30f)), "The robots got the better of you this time.",
+        hud.LoseTitle = HudKit.Title(card, "LoseTitle", _topCentre, new Vector2(0f, 84f), new Vector2(580f, 76f), "MELTED DOWN!", HudStyle.Huge, HudStyle.HealthRed);
+        hud.LoseReason = HudKit.Label(HudKit.At(card, "LoseLine1", _topCentre, new Vector2(0f, 160f), new Vector2(580f, 30f)), "The robots got the better of you this time.",
             HudStyle.Body, HudStyle.Vanilla.WithAlphaScaled(0.9f));
         HudKit.Label(HudKit.At(card, "LoseLine2", _topCentre, new Vector2(0f, 194f), new Vector2(580f, 30f)), "Refill the freezer and go again!",
             HudStyle.Body, HudStyle.Vanilla.WithAlphaScaled(0.9f));

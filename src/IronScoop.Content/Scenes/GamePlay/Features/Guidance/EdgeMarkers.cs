@@ -13,72 +13,111 @@ public sealed class EdgeMarkers : Behaviour
     /// <summary>Colours by <see cref="TargetKind"/>: robots red, shooters orange, vehicles yellow, objectives green.</summary>
     public static readonly Color[] KindColours =
     [
-        new(1f, 0.3f, 0.3f), new(1f, 0.6f, 0.2f), new(1f, 0.9f, 0.3f), new(0.4f, 1f, 0.6f),
+        new(1f, 0.25f, 0.25f), new(1f, 0.6f, 0.15f), new(1f, 0.9f, 0.25f), new(0.35f, 1f, 0.55f),
     ];
 
     public Camera? View;
-    /// <summary>The full-screen layer the markers sit on (canvas units, Y down).</summary>
+    /// <summary>The full-screen layer the markers sit on (canvas units, Y down); each marker is anchored at its top-left corner.</summary>
     public RectTransform? Layer;
     public Image[] Markers = [];
     /// <summary>Arrow sprites pointing right, then every 45° clockwise on screen.</summary>
     public Sprite[] Arrows = [];
     /// <summary>Distance from the edge (canvas units) the markers keep.</summary>
-    public float Margin = 48f;
-    public float NearSize = 56f, FarSize = 28f, FarDistance = 120f;
+    public float Margin = 44f;
+    public float NearSize = 60f, FarSize = 30f, FarDistance = 120f;
 
-    private readonly int[] _picked = new int[16];
-    private readonly float[] _pickedDistance = new float[16];
+    private const int MaxMarkers = 16;
+    private readonly int[] _picked = new int[MaxMarkers];
+    private readonly float[] _pickedDistance = new float[MaxMarkers];
+
+    /// <summary>The target each shown marker points to (null past the shown ones), for tests and tools.</summary>
+    public TargetMarker? TargetOf(int marker) =>
+        marker < _shown && _picked[marker] < TargetMarker.Live.Count ? TargetMarker.Live[_picked[marker]] : null;
+
+    private int _shown;
 
     protected override void LateUpdate()
     {
-        if (View is null || Layer is null) return;
+        if (View is null || Layer is null || !View.IsActiveAndEnabled)
+        {
+            Show(0);
+            return;
+        }
         int count = PickNearestOffScreen();
+        Show(count);
+        for (int i = 0; i < count; i++) Place(Markers[i], TargetMarker.Live[_picked[i]], _pickedDistance[i]);
+    }
+
+    private void Show(int count)
+    {
+        _shown = count;
         for (int i = 0; i < Markers.Length; i++)
         {
-            var marker = Markers[i];
             bool show = i < count;
-            if (marker.GameObject.ActiveSelf != show) marker.GameObject.SetActive(show);
-            if (show) Place(marker, TargetMarker.Live[_picked[i]], _pickedDistance[i]);
+            if (Markers[i].GameObject.ActiveSelf != show) Markers[i].GameObject.SetActive(show);
         }
     }
 
     private int PickNearestOffScreen()
     {
-        int max = Math.Min(Markers.Length, _picked.Length), count = 0;
+        int max = Math.Min(Markers.Length, MaxMarkers), count = 0;
         var eye = View!.Transform.Position;
         var live = TargetMarker.Live;
+        float aspect = Aspect;
         for (int t = 0; t < live.Count; t++)
         {
             var target = live[t];
-            if (target.IsDown || OnScreen(target.AimPoint)) continue;
+            if (target.IsDown || OnScreen(View, target.AimPoint, aspect)) continue;
             float d = Vector3.Distance(eye, target.Transform.Position);
-            int at = count < max ? count++ : max;
-            // insertion into the nearest-first list
-            while (at > 0 && _pickedDistance[at - 1] > d)
+            // insertion into the nearest-first list of at most max entries
+            int at = count;
+            while (at > 0 && _pickedDistance[at - 1] > d) at--;
+            if (at >= max) continue;
+            int last = Math.Min(count, max - 1);
+            for (int k = last; k > at; k--)
             {
-                if (at < max)
-                {
-                    _picked[at] = _picked[at - 1];
-                    _pickedDistance[at] = _pickedDistance[at - 1];
-                }
-                at--;
+                _picked[k] = _picked[k - 1];
+                _pickedDistance[k] = _pickedDistance[k - 1];
             }
-            if (at < max)
-            {
-                _picked[at] = t;
-                _pickedDistance[at] = d;
-            }
+            _picked[at] = t;
+            _pickedDistance[at] = d;
+            if (count < max) count++;
         }
         return count;
     }
 
-    /// <summary>Where <paramref name="world"/> falls in the view, −1..1 each way (+y up), and whether it is in front.</summary>
-    public static (Vector2 Ndc, bool InFront) ViewPoint(Camera view, Vector3 world, float aspect)
+    /// <summary>The point in the view's space: x right, y up, z forward (in front when z is past the near plane).</summary>
+    public static Vector3 ViewSpace(Camera view, Vector3 world) => Vector3.Transform(world, view.ViewMatrix);
+
+    /// <summary>Whether <paramref name="world"/> falls inside the picture of <paramref name="view"/>.</summary>
+    public static bool OnScreen(Camera view, Vector3 world, float aspect)
     {
-        var p = Vector3.Transform(world, view.ViewMatrix);
+        var p = ViewSpace(view, world);
+        if (p.Z <= view.NearClip) return false;
         float half = MathF.Tan(view.FieldOfView * (MathF.PI / 360f));
-        float z = MathF.Max(MathF.Abs(p.Z), 1e-3f);
-        return (new Vector2(p.X / (z * half * aspect), p.Y / (z * half)), p.Z > view.NearClip);
+        return MathF.Abs(p.X) <= p.Z * half * aspect && MathF.Abs(p.Y) <= p.Z * half;
+    }
+
+    /// <summary>
+    /// The direction on screen towards <paramref name="world"/> (x right, y up, unit length). In front
+    /// of the camera it is the way from the picture's centre to the projected point; beside or behind
+    /// it the arrow keeps the side the target is on and points down, towards "turn round".
+    /// </summary>
+    public static Vector2 ScreenDirection(Camera view, Vector3 world, float aspect)
+    {
+        var p = ViewSpace(view, world);
+        float half = MathF.Tan(view.FieldOfView * (MathF.PI / 360f));
+        Vector2 dir = p.Z > view.NearClip
+            ? new Vector2(p.X / (p.Z * half * aspect), p.Y / (p.Z * half))
+            : new Vector2(p.X / aspect, MathF.Min(p.Y, 0f) + p.Z - view.NearClip);
+        return dir.LengthSquared() < 1e-10f ? new Vector2(0f, -1f) : Vector2.Normalize(dir);
+    }
+
+    /// <summary>The arrow sprite index for a screen direction (x right, y up): 0 right, then every 45° clockwise.</summary>
+    public static int Octant(Vector2 dir)
+    {
+        float angle = MathF.Atan2(-dir.Y, dir.X);
+        return ((int)MathF.Round(angle / (MathF.PI / 4f)) % 8 + 8) % 8;
     }
 
     private float Aspect
@@ -90,27 +129,10 @@ public sealed class EdgeMarkers : Behaviour
         }
     }
 
-    private bool OnScreen(Vector3 world)
-    {
-        var (ndc, inFront) = ViewPoint(View!, world, Aspect);
-        return inFront && MathF.Abs(ndc.X) <= 1f && MathF.Abs(ndc.Y) <= 1f;
-    }
-
-    /// <summary>
-    /// The direction on screen towards <paramref name="world"/> (x right, y up), for a target behind
-    /// the camera too: behind, the view's left and right stay as they are and the arrow points down.
-    /// </summary>
-    public static Vector2 ScreenDirection(Camera view, Vector3 world, float aspect)
-    {
-        var (ndc, inFront) = ViewPoint(view, world, aspect);
-        if (!inFront) ndc = new Vector2(-ndc.X, -MathF.Abs(ndc.Y) - 1f);
-        return ndc.LengthSquared() < 1e-8f ? new Vector2(0f, -1f) : Vector2.Normalize(ndc);
-    }
-
     private void Place(Image marker, TargetMarker target, float distance)
     {
         var rect = Layer!.Rect;
-        var dir = ScreenDirection(View!, target.AimPoint, Aspect);
+        var dir = ScreenDirection(View!, target.AimPoint, rect.Height > 0f ? rect.Width / rect.Height : 16f / 9f);
         // the point where the ray from the centre meets the inset edge
         float hx = rect.Width * 0.5f - Margin, hy = rect.Height * 0.5f - Margin;
         float k = MathF.Min(hx / MathF.Max(MathF.Abs(dir.X), 1e-4f), hy / MathF.Max(MathF.Abs(dir.Y), 1e-4f));
@@ -121,12 +143,6 @@ public sealed class EdgeMarkers : Behaviour
         rt.AnchoredPosition = at;
         rt.SizeDelta = new Vector2(size, size);
         marker.Color = KindColours[(int)target.Kind];
-        if (Arrows.Length == 8)
-        {
-            // screen angle clockwise from the right (y down on screen)
-            float angle = MathF.Atan2(-dir.Y, dir.X);
-            int octant = ((int)MathF.Round(angle / (MathF.PI / 4f)) % 8 + 8) % 8;
-            marker.Sprite = Arrows[octant];
-        }
+        if (Arrows.Length == 8) marker.Sprite = Arrows[Octant(dir)];
     }
 }

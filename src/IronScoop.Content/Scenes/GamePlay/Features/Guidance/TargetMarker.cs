@@ -9,13 +9,11 @@ public enum TargetKind { WalkingRobot, GroundShooter, Vehicle, Objective }
 
 /// <summary>
 /// Marks an enemy or objective for the player's guidance: edge markers point to it while it is off
-/// screen, and the gun's aim assist may turn towards it. Live while its object is; a downed enemy
-/// is no longer a target.
+/// screen, the minimap shows its dot, and the gun's aim assist may turn towards it. Listed while its
+/// object is active; a downed enemy is no longer a target.
 /// </summary>
 public sealed class TargetMarker : Behaviour
 {
-    [ThreadStatic] private static List<TargetMarker>? _live;
-
     public TargetKind Kind;
     /// <summary>Height of the point aimed at above the object's pivot, when it has no body to aim at.</summary>
     public float AimHeight = 1.5f;
@@ -25,22 +23,35 @@ public sealed class TargetMarker : Behaviour
     private EnemyRobotShooter? _walker;
     private Collider? _body;
 
-    /// <summary>Every marked target whose object is active, in the order they appeared.</summary>
-    public static IReadOnlyList<TargetMarker> Live => _live ??= new List<TargetMarker>();
+    /// <summary>Every marked target of the running engine whose object is active, in the order they appeared.</summary>
+    public static IReadOnlyList<TargetMarker> Live => Registry.Items;
+
+    private static MarkerRegistry Registry => (Engine.Current ?? throw new InvalidOperationException("no engine is running"))
+        .GetSystem(static _ => new MarkerRegistry());
+
+    private sealed class MarkerRegistry : IEngineSystem
+    {
+        public readonly List<TargetMarker> Items = new();
+    }
 
     /// <summary>Downed: a robot or shooter whose health ran out.</summary>
     public bool IsDown => _robot is { dead: true } || _shooter is { dead: true };
+
+    /// <summary>An enemy that fights the player (not an objective to reach).</summary>
+    public bool IsEnemy => Kind != TargetKind.Objective;
 
     /// <summary>Whether it may be shot at now: a walking robot only once it has seen the player (it is immune before).</summary>
     public bool CanBeHurt => !IsDown && (_walker is null || _walker.isTarget);
 
     /// <summary>The middle of its body, or a point above its pivot.</summary>
-    public Vector3 AimPoint => _body is not null && _body.Enabled ? _body.Transform.TransformPoint(_body.Center) : Transform.Position + new Vector3(0f, AimHeight, 0f);
+    public Vector3 AimPoint => _body is not null && _body.Enabled && _body.GameObject.ActiveInHierarchy
+        ? _body.Transform.TransformPoint(_body.Center)
+        : Transform.Position + new Vector3(0f, AimHeight, 0f);
 
     protected override void Awake()
     {
         _robot = GameObject.GetComponent<EnemyFireGroundedRobot>();
-        _shooter = GameObject.GetComponent<EnemyHealthGrounded>();
+        _shooter = GameObject.GetComponentInChildren<EnemyHealthGrounded>();
         _walker = GameObject.GetComponent<EnemyRobotShooter>();
         _body = BodyOf(GameObject);
     }
@@ -49,10 +60,16 @@ public sealed class TargetMarker : Behaviour
     {
         foreach (var c in go.GetComponents<Collider>())
             if (!c.IsTrigger) return c;
+        foreach (var c in go.GetComponentsInChildren<Collider>())
+            if (!c.IsTrigger && c is not CharacterController) return c;
         return null;
     }
 
-    protected override void OnEnable() => ((List<TargetMarker>)Live).Add(this);
+    protected override void OnEnable()
+    {
+        var items = Registry.Items;
+        if (!items.Contains(this)) items.Add(this);
+    }
 
-    protected override void OnDisable() => ((List<TargetMarker>)Live).Remove(this);
+    protected override void OnDisable() => Registry.Items.Remove(this);
 }

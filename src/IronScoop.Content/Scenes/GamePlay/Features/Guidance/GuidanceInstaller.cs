@@ -1,0 +1,73 @@
+using System.Numerics;
+using IronScoop.Content.Scenes.GamePlay.Hud;
+using IronScoop.Game;
+using IronScoop.Runtime;
+
+namespace IronScoop.Content.Scenes.GamePlay.Features.Guidance;
+
+/// <summary>
+/// Finding the fight: every enemy template and manned post is marked as a target, arrows at the
+/// screen's edge point to the marked targets off screen, the minimap zooms out to show the nearest
+/// wave with clear dots, and a short banner names the level's goal as it starts.
+/// </summary>
+public sealed class GuidanceInstaller : IGamePlayInstaller
+{
+    public const string LayerName = "EdgeMarkers";
+    public const int MarkerCount = 6;
+    /// <summary>Size in map pixels of an enemy's dot on the zoomed-out minimap.</summary>
+    public const float EnemyDotSize = 11f;
+
+    public void Install(GamePlayContext ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        if (ctx.HasGame)
+        {
+            foreach (var template in ctx.Game.enemies)
+                if (template is not null) Mark(template, TargetKind.WalkingRobot);
+            // cars with a body to drive; the bare markers of the cars still to come point nowhere
+            foreach (var template in ctx.Game.Carenemies)
+                if (template is not null && template.GetComponentInChildren<Collider>() is not null) Mark(template, TargetKind.Vehicle);
+        }
+        foreach (var dressing in ctx.Levels.Dressings)
+            foreach (var mount in dressing.Mounts)
+                foreach (var post in mount.GameObject.GetComponentsInChildren<EnemyHealthGrounded>(includeInactive: true))
+                    Mark(post.GameObject, TargetKind.GroundShooter);
+
+        BuildEdgeMarkers(ctx);
+        var zoom = ctx.Cameras.MiniMap.GameObject.AddComponent<MiniMapZoom>();
+        zoom.Map = ctx.Cameras.MiniMap;
+    }
+
+    /// <summary>Marks <paramref name="target"/> (a template or a placed enemy) and makes its minimap dot clear.</summary>
+    public static TargetMarker Mark(GameObject target, TargetKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var marker = target.GetComponent<TargetMarker>() ?? target.AddComponent<TargetMarker>();
+        marker.Kind = kind;
+        if (target.GetComponent<MiniMapIcon>() is { } icon) icon.Size = MathF.Max(icon.Size, EnemyDotSize);
+        return marker;
+    }
+
+    private static EdgeMarkers BuildEdgeMarkers(GamePlayContext ctx)
+    {
+        // inside the robot's HUD: under every panel, and hidden with the robot's controls
+        var layer = HudKit.Stretched(ctx.Hud.HudCanvases[0], LayerName);
+        var arrows = GuidanceSprites.Arrows();
+        var markers = new Image[MarkerCount];
+        for (int i = 0; i < markers.Length; i++)
+        {
+            var go = HudKit.Element(layer, $"EdgeMarker{i + 1}", Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(40f, 40f));
+            var image = go.AddComponent<Image>();
+            image.Sprite = arrows[0];
+            image.RaycastTarget = false;
+            go.SetActive(false);
+            markers[i] = image;
+        }
+        var edge = layer.AddComponent<EdgeMarkers>();
+        edge.View = ctx.Cameras.Main;
+        edge.Layer = layer.GetComponent<RectTransform>();
+        edge.Markers = markers;
+        edge.Arrows = arrows;
+        return edge;
+    }
+}
