@@ -99,17 +99,15 @@ public sealed class EdgeMarkers : Behaviour
     }
 
     /// <summary>
-    /// The direction on screen towards <paramref name="world"/> (x right, y up, unit length). In front
-    /// of the camera it is the way from the picture's centre to the projected point; beside or behind
-    /// it the arrow keeps the side the target is on and points down, towards "turn round".
+    /// The direction on screen towards <paramref name="world"/> (x right, y up, unit length, in
+    /// pixels: the picture's aspect cancels out). In front of the camera it is the way from the
+    /// picture's centre to the projected point; beside or behind it the arrow keeps the side the
+    /// target is on and bends down, towards "turn round", the more the farther behind it is.
     /// </summary>
-    public static Vector2 ScreenDirection(Camera view, Vector3 world, float aspect)
+    public static Vector2 ScreenDirection(Camera view, Vector3 world)
     {
         var p = ViewSpace(view, world);
-        float half = MathF.Tan(view.FieldOfView * (MathF.PI / 360f));
-        Vector2 dir = p.Z > view.NearClip
-            ? new Vector2(p.X / (p.Z * half * aspect), p.Y / (p.Z * half))
-            : new Vector2(p.X / aspect, MathF.Min(p.Y, 0f) + p.Z - view.NearClip);
+        Vector2 dir = p.Z > view.NearClip ? new Vector2(p.X, p.Y) : new Vector2(p.X, MathF.Min(p.Y, 0f) + p.Z - view.NearClip);
         return dir.LengthSquared() < 1e-10f ? new Vector2(0f, -1f) : Vector2.Normalize(dir);
     }
 
@@ -132,7 +130,7 @@ public sealed class EdgeMarkers : Behaviour
     private void Place(Image marker, TargetMarker target, float distance)
     {
         var rect = Layer!.Rect;
-        var dir = ScreenDirection(View!, target.AimPoint, rect.Height > 0f ? rect.Width / rect.Height : 16f / 9f);
+        var dir = ScreenDirection(View!, target.AimPoint);
         // the point where the ray from the centre meets the inset edge
         float hx = rect.Width * 0.5f - Margin, hy = rect.Height * 0.5f - Margin;
         float k = MathF.Min(hx / MathF.Max(MathF.Abs(dir.X), 1e-4f), hy / MathF.Max(MathF.Abs(dir.Y), 1e-4f));
