@@ -3,7 +3,11 @@ using IronScoop.Runtime;
 namespace IronScoop.Content;
 
 /// <summary>Settings of a game run; <see cref="HostOptions.Scene"/> defaults to the first scene of the game.</summary>
-public sealed record GameHostOptions : HostOptions;
+public sealed record GameHostOptions : HostOptions
+{
+    /// <summary>A playtesting bot plays the gameplay scene through the player's inputs (see <see cref="Tools.Autoplay.AutoPlayer"/>).</summary>
+    public bool Autoplay { get; init; }
+}
 
 /// <summary>
 /// The game with its scenes registered. Tests and tools start it headless; the desktop runs the
@@ -11,7 +15,20 @@ public sealed record GameHostOptions : HostOptions;
 /// </summary>
 public sealed class GameHost : EngineHost
 {
-    private GameHost(GameHostOptions options) : base(options, GameScenes.All()) { }
+    private GameHost(GameHostOptions options) : base(options, GameScenes.All())
+    {
+        if (options.Autoplay) Autoplayer = new Tools.Autoplay.AutoPlayer(this);
+    }
+
+    /// <summary>The playtesting bot, when the options asked for one.</summary>
+    public Tools.Autoplay.AutoPlayer? Autoplayer { get; }
+
+    /// <summary>Runs one frame; the bot, if any, sets its inputs first.</summary>
+    public override void Frame(float realDelta)
+    {
+        Autoplayer?.BeforeFrame(realDelta);
+        base.Frame(realDelta);
+    }
 
     /// <summary>Starts the game without a window and loads the chosen scene.</summary>
     public static GameHost StartHeadless(GameHostOptions options)

@@ -47,6 +47,7 @@ internal static class Program
             DataDir = dataDir,
             Seed = options.Seed,
             EchoLog = true,
+            Autoplay = options.Autoplay,
         });
         if (options.Headless)
         {
