@@ -84,4 +84,28 @@ public sealed class AimAssistTests
         // five presses in the second: every bullet takes 10 off
         Assert.Equal(before - 50f, health.enemyHealth, 3);
     }
+
+    [Fact]
+    public void AShotThatLands_FlashesAtTheMuzzle_ThrowsSparks_AndLightsUpTheEnemyItHit()
+    {
+        using var host = Playing();
+        PlaceRobot(Street);
+        var guard = Guard(Off(0f, 14f));
+        host.Step(3);
+        var flash = guard.GetComponent<HitFlash>()!;
+        host.Input.KeyDown(KeyCode.F);
+        host.Step(1);
+        host.Input.KeyUp(KeyCode.F);
+        Assert.Equal(1, Combat.CombatFixture.Count(GunEffects.FlashName + "(Clone)"));
+        bool sparked = false, flashed = false;
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step(1);
+            sparked |= Combat.CombatFixture.Count(GunEffects.SparksName + "(Clone)") > 0;
+            flashed |= flash.Left > 0f;
+        }
+        Assert.True(sparked, "sparks flew where the bullet landed");
+        Assert.True(flashed, "the guard lit up when the bullet hit it");
+        Assert.Equal(0, Combat.CombatFixture.Count(GunEffects.FlashName + "(Clone)")); // the flash is out again
+    }
 }

@@ -161,7 +161,7 @@ public sealed class AutoPlayer
         _stuckFrom = pos;
     }
 
-    /// <summary>The nearest target the level still needs: robots while kills are due, cars while wrecks are, shooters close by.</summary>
+    /// <summary>The nearest target the level still needs (robots while kills are due, cars while wrecks are), else a shooter close by, else the nearest enemy.</summary>
     private static TargetMarker? PickTarget(Vector3 pos)
     {
         var trigger = LevelTrigger.instance;
@@ -181,8 +181,8 @@ public sealed class AutoPlayer
                 TargetKind.Vehicle => carsDue,
                 _ => false,
             };
-            // a shooter is fought only when it stands in the way
-            float score = needed ? d : d < 18f ? d + 10f : float.MaxValue;
+            // what the level needs comes first; a shooter in the way next; with nothing needed, anything (it would fight back)
+            float score = needed ? d : d < 18f ? d + 10f : d + 1000f;
             if (score < bestScore)
             {
                 best = t;

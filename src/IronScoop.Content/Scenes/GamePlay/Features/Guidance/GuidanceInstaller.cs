@@ -12,7 +12,7 @@ namespace IronScoop.Content.Scenes.GamePlay.Features.Guidance;
 /// </summary>
 public sealed class GuidanceInstaller : IGamePlayInstaller
 {
-    public const string LayerName = "EdgeMarkers";
+    public const string LayerName = "EdgeMarkers", BannerName = "ObjectiveBanner";
     public const int MarkerCount = 6;
     /// <summary>Size in map pixels of an enemy's dot on the zoomed-out minimap.</summary>
     public const float EnemyDotSize = 11f;
@@ -34,6 +34,7 @@ public sealed class GuidanceInstaller : IGamePlayInstaller
                     Mark(post.GameObject, TargetKind.GroundShooter);
 
         BuildEdgeMarkers(ctx);
+        BuildBanner(ctx);
         var zoom = ctx.Cameras.MiniMap.GameObject.AddComponent<MiniMapZoom>();
         zoom.Map = ctx.Cameras.MiniMap;
     }
@@ -46,6 +47,22 @@ public sealed class GuidanceInstaller : IGamePlayInstaller
         marker.Kind = kind;
         if (target.GetComponent<MiniMapIcon>() is { } icon) icon.Size = MathF.Max(icon.Size, EnemyDotSize);
         return marker;
+    }
+
+    private static ObjectiveBanner BuildBanner(GamePlayContext ctx)
+    {
+        var kit = new HudKit(new HudSprites());
+        // under the countdown, over the objective HUD
+        var panel = HudKit.At(ctx.Hud.HudCanvases[1], BannerName, new Vector2(0.5f, 0f), new Vector2(0f, 136f), new Vector2(640f, 58f));
+        kit.Panel(panel, HudStyle.Glass);
+        var accent = HudKit.Element(panel, BannerName + "Accent", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(8f, 38f));
+        kit.Panel(accent, HudStyle.Lemon, 4f);
+        var label = HudKit.Title(panel, BannerName + "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 50f), "", HudStyle.Large, HudStyle.Vanilla);
+        var banner = ctx.Hud.HudCanvases[1].AddComponent<ObjectiveBanner>();
+        banner.Panel = panel;
+        banner.Label = label;
+        panel.SetActive(false);
+        return banner;
     }
 
     private static EdgeMarkers BuildEdgeMarkers(GamePlayContext ctx)
