@@ -1,6 +1,7 @@
 using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.Cameras;
 using IronScoop.Content.Scenes.GamePlay.Enemies;
+using IronScoop.Content.Scenes.GamePlay.Features.CameraFraming;
 using IronScoop.Content.Scenes.GamePlay.Features.EnemyCars;
 using IronScoop.Content.Scenes.GamePlay.Features.FreePlayArena;
 using IronScoop.Content.Scenes.GamePlay.Features.GroundShooters;
@@ -51,6 +52,7 @@ public sealed class GamePlayScene : SceneBuilder
         new GuidanceInstaller(),
         new GunFeelInstaller(),
         new HudReadoutsInstaller(),
+        new CameraFramingInstaller(),
     ];
 
     private readonly IReadOnlyList<IGamePlayInstaller> _installers;

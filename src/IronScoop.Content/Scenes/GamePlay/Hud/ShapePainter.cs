@@ -55,7 +55,10 @@ internal static class ShapePainter
     }
 
     /// <summary>A closed polygon (convex or not) with soft edges.</summary>
-    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> corners)
+    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> corners) => Cover(PolygonDistance(p, corners));
+
+    /// <summary>Signed distance to a closed polygon's outline: negative inside.</summary>
+    public static float PolygonDistance(Vector2 p, ReadOnlySpan<Vector2> corners)
     {
         float nearest = float.MaxValue;
         bool inside = false;
@@ -67,7 +70,7 @@ internal static class ShapePainter
             nearest = MathF.Min(nearest, Vector2.Distance(p, a + e * t));
             if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * (b.X - a.X)) inside = !inside;
         }
-        return Cover(inside ? -nearest : nearest);
+        return inside ? -nearest : nearest;
     }
 
     /// <summary><paramref name="p"/> turned by <paramref name="degrees"/> anticlockwise on screen round <paramref name="centre"/>: sampling there draws the shape turned clockwise.</summary>
@@ -78,5 +81,6 @@ internal static class ShapePainter
         return centre + new Vector2(d.X * c - d.Y * s, d.X * s + d.Y * c);
     }
 
-    private static float Cover(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0f, 1f);
+    /// <summary>Coverage of a pixel centre at <paramref name="signedDistance"/> from an outline (negative inside).</summary>
+    public static float Cover(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0f, 1f);
 }

@@ -24,7 +24,7 @@ public sealed class EdgeMarkers : Behaviour
     public Sprite[] Arrows = [];
     /// <summary>Distance from the edge (canvas units) the markers keep.</summary>
     public float Margin = 44f;
-    public float NearSize = 60f, FarSize = 30f, FarDistance = 120f;
+    public float NearSize = 76f, FarSize = 44f, FarDistance = 120f;
 
     private const int MaxMarkers = 16;
     private readonly int[] _picked = new int[MaxMarkers];

@@ -12,7 +12,7 @@ public sealed class MiniMapZoom : Behaviour
 {
     public MiniMap? Map;
     public int WaveSize = 3;
-    public float MinRange = 70f, MaxRange = 170f;
+    public float MinRange = 70f, MaxRange = 140f;
     /// <summary>Room kept round the farthest enemy of the wave, as a share of its distance.</summary>
     public float Padding = 0.15f;
     /// <summary>Share of the gap closed per second.</summary>
