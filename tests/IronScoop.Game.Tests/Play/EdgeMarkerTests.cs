@@ -47,7 +47,7 @@ public sealed class EdgeMarkerTests
         var rect = Edge.Layer!.Rect;
         var pos = marker.GameObject.GetComponent<RectTransform>()!.AnchoredPosition;
         float band = Edge.Margin + 1f;
-        bool onEdge = pos.X >= rect.Width - band || pos.X <= band || pos.Y >= rect.Height - band || pos.Y <= band;
+        bool onEdge = pos.X >= rect.Width - band || pos.X <= band || pos.Y >= rect.Height - band || pos.Y <= Edge.TopMargin + 1f;
         Assert.True(onEdge, $"the marker at {pos} is on the edge of the {rect.Width}x{rect.Height} screen");
         if (right != 0f) Assert.Equal(MathF.Sign(right), MathF.Sign(pos.X - rect.Width * 0.5f));
         if (forward < 0f) Assert.True(pos.Y > rect.Height * 0.5f, $"a guard behind is marked low on the screen, not at {pos}");
@@ -86,4 +86,22 @@ public sealed class EdgeMarkerTests
     [InlineData(0.7f, 0.7f, 7)]
     public void TheArrowSprite_FollowsTheScreenDirection(float x, float y, int octant) =>
         Assert.Equal(octant, EdgeMarkers.Octant(Vector2.Normalize(new Vector2(x, y))));
+
+    [Theory]
+    [InlineData(1f, 0.05f)]  // right, a little up: on the right edge
+    [InlineData(1f, 0.6f)]   // up and right: would sit on the minimap, slides below it
+    [InlineData(0.3f, 1f)]   // up, a little right: on the top edge, left of the map
+    [InlineData(0f, 1f)]
+    [InlineData(-1f, -1f)]
+    public void AMarker_StaysOnTheScreensEdge_ClearOfTheTopRowAndTheMinimap(float x, float y)
+    {
+        using var host = Playing();
+        var size = new Vector2(1280f, 720f);
+        var at = Edge.EdgePoint(size, Vector2.Normalize(new Vector2(x, y)));
+        Assert.InRange(at.X, Edge.Margin - 0.01f, size.X - Edge.Margin + 0.01f);
+        Assert.InRange(at.Y, Edge.TopMargin - 0.01f, size.Y - Edge.Margin + 0.01f);
+        bool inCorner = at.X > size.X - Edge.CornerKeepOut.X && at.Y < Edge.CornerKeepOut.Y;
+        Assert.False(inCorner, $"{at} lies under the minimap");
+        Assert.Equal(MathF.Sign(x), MathF.Sign(MathF.Round(at.X - size.X * 0.5f, 3)));
+    }
 }

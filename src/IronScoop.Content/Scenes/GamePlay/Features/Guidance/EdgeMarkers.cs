@@ -24,6 +24,10 @@ public sealed class EdgeMarkers : Behaviour
     public Sprite[] Arrows = [];
     /// <summary>Distance from the edge (canvas units) the markers keep.</summary>
     public float Margin = 44f;
+    /// <summary>Distance from the top edge: below the HUD's top row (health, clock, coins, points).</summary>
+    public float TopMargin = 130f;
+    /// <summary>The top-right corner kept clear for the minimap (width, height in canvas units): a marker there slides out of it.</summary>
+    public Vector2 CornerKeepOut = new(230f, 300f);
     public float NearSize = 76f, FarSize = 44f, FarDistance = 120f;
 
     private const int MaxMarkers = 16;
@@ -127,14 +131,32 @@ public sealed class EdgeMarkers : Behaviour
         }
     }
 
+    /// <summary>
+    /// Where the ray from the screen's centre along <paramref name="dir"/> (x right, y up) meets the
+    /// inset edge of a screen of <paramref name="size"/> (canvas units, y down), slid out of the minimap's corner.
+    /// </summary>
+    public Vector2 EdgePoint(Vector2 size, Vector2 dir)
+    {
+        var centre = size * 0.5f;
+        float hx = centre.X - Margin;
+        float up = centre.Y - TopMargin, down = centre.Y - Margin;
+        float hy = dir.Y > 0f ? up : down;
+        float k = MathF.Min(hx / MathF.Max(MathF.Abs(dir.X), 1e-4f), hy / MathF.Max(MathF.Abs(dir.Y), 1e-4f));
+        var at = new Vector2(centre.X + dir.X * k, centre.Y - dir.Y * k);
+        if (at.X > size.X - CornerKeepOut.X && at.Y < CornerKeepOut.Y)
+        {
+            // on the right edge slide down below the map; on the top edge slide left of it
+            if (at.X >= size.X - Margin - 0.5f) at.Y = CornerKeepOut.Y;
+            else at.X = size.X - CornerKeepOut.X;
+        }
+        return at;
+    }
+
     private void Place(Image marker, TargetMarker target, float distance)
     {
         var rect = Layer!.Rect;
         var dir = ScreenDirection(View!, target.AimPoint);
-        // the point where the ray from the centre meets the inset edge
-        float hx = rect.Width * 0.5f - Margin, hy = rect.Height * 0.5f - Margin;
-        float k = MathF.Min(hx / MathF.Max(MathF.Abs(dir.X), 1e-4f), hy / MathF.Max(MathF.Abs(dir.Y), 1e-4f));
-        var at = new Vector2(rect.Width * 0.5f + dir.X * k, rect.Height * 0.5f - dir.Y * k);
+        var at = EdgePoint(new Vector2(rect.Width, rect.Height), dir);
         float near = Math.Clamp(1f - distance / FarDistance, 0f, 1f);
         float size = FarSize + (NearSize - FarSize) * near;
         var rt = marker.GameObject.GetComponent<RectTransform>()!;

@@ -38,7 +38,8 @@ public sealed class ObjectiveBanner : Behaviour
             Panel.SetActive(true);
             return;
         }
-        if (Panel.ActiveSelf && _played >= Delay + Seconds) Panel.SetActive(false);
+        // gone after its few seconds, or at once when a panel stops play (pause, win, lose)
+        if (Panel.ActiveSelf && (_played >= Delay + Seconds || Time.TimeScale <= 0f)) Panel.SetActive(false);
     }
 
     /// <summary>The goal of the running level, from its counters and its points to win.</summary>
