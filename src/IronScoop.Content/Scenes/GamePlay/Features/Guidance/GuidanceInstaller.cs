@@ -67,8 +67,9 @@ public sealed class GuidanceInstaller : IGamePlayInstaller
 
     private static EdgeMarkers BuildEdgeMarkers(GamePlayContext ctx)
     {
-        // inside the robot's HUD: under every panel, and hidden with the robot's controls
-        var layer = HudKit.Stretched(ctx.Hud.HudCanvases[0], LayerName);
+        // just under the robot's HUD on the HUD canvas: over the damage vignette, under the controls and every panel
+        var layer = HudKit.Stretched(ctx.Hud.Canvas.GameObject, LayerName);
+        layer.Transform.SetSiblingIndex(ctx.Hud.HudCanvases[0].Transform.GetSiblingIndex());
         var arrows = GuidanceSprites.Arrows();
         var markers = new Image[MarkerCount];
         for (int i = 0; i < markers.Length; i++)
