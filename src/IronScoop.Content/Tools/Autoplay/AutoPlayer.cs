@@ -60,7 +60,7 @@ public sealed class AutoPlayer
         engine.MakeCurrent();
         var gm = GameManager.instance;
         var ui = UIManager.instance;
-        if (gm is null || ui is null || !gm.Alive() || SceneManager.GetActiveScene()?.Name != SceneNames.GamePlay)
+        if (gm is null || ui is null || !gm.Alive())
         {
             Idle();
             return;

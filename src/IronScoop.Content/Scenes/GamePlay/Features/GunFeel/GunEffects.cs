@@ -27,11 +27,11 @@ public static class GunEffects
     public static GameObject ImpactSparks()
     {
         var root = new GameObject(SparksName);
-        ParticleKit.Burst(root, 26, life: new FloatRange(0.15f, 0.4f), speed: new FloatRange(4f, 11f), size: new FloatRange(0.12f, 0.3f),
+        ParticleKit.Burst(root, 32, life: new FloatRange(0.2f, 0.45f), speed: new FloatRange(4f, 11f), size: new FloatRange(0.2f, 0.45f),
             new Color(1f, 0.9f, 0.45f), new Color(1f, 0.35f, 0.05f, 0f), cone: 65f, gravity: 1.2f, duration: 0.5f, endSize: 0.4f);
-        var pop = EnemyKit.Glow(root, "Pop", Primitives.UnitSphere, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), new Color(1f, 0.85f, 0.5f));
+        var pop = EnemyKit.Glow(root, "Pop", Primitives.UnitSphere, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f), new Color(1f, 0.85f, 0.5f));
         pop.GetComponent<MeshRenderer>()!.CastShadows = false;
-        pop.AddComponent<RemoveAfter>().Seconds = 0.05f;
+        pop.AddComponent<RemoveAfter>().Seconds = 0.08f;
         root.AddComponent<RemoveAfter>().Seconds = 0.6f;
         return root;
     }
