@@ -26,6 +26,7 @@ internal sealed class DesktopOptions
 
     /// <summary>Keys to tap at given frames (scripted runs and screenshots).</summary>
     public List<(IronScoop.Runtime.KeyCode Key, int Frame)> Presses { get; } = new();
+    public List<(IronScoop.Runtime.KeyCode Key, int From, int To)> Holds { get; } = new();
 
     /// <summary>A gameplay panel to open 30 frames before the end (pause, win, lose), for screenshots.</summary>
     public string? ShowPanel { get; set; }
@@ -52,6 +53,7 @@ internal static class CommandLine
           --quality LEVEL    high (with shadows, the default) or low
           --show-panel NAME  open the pause, win or lose panel 30 frames before the end (for screenshots)
           --press KEY@FRAME  tap a key at a frame, e.g. Q@120 (repeatable; for scripted runs)
+          --hold KEY@A-B     hold a key down from frame A to frame B, e.g. W@200-400 (repeatable)
           --help             show this help
 
         Keys: F11 or Alt+Enter toggles borderless full screen; Escape goes back.
@@ -89,6 +91,18 @@ internal static class CommandLine
                             || !int.TryParse(v[(at + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int when))
                             throw new CommandLineException($"--press takes KEY@FRAME, like Q@120, not '{v}'");
                         o.Presses.Add((key, when));
+                        break;
+                    }
+                case "--hold":
+                    {
+                        string v = Text(arg);
+                        int at = v.IndexOf('@'), dash = v.IndexOf('-', Math.Max(0, at));
+                        var styles = System.Globalization.NumberStyles.None;
+                        var inv = System.Globalization.CultureInfo.InvariantCulture;
+                        if (at <= 0 || dash < 0 || !Enum.TryParse<IronScoop.Runtime.KeyCode>(v[..at], ignoreCase: true, out var key) || int.TryParse(v[..at], out _)
+                            || !int.TryParse(v[(at + 1)..dash], styles, inv, out int from) || !int.TryParse(v[(dash + 1)..], styles, inv, out int to) || to <= from)
+                            throw new CommandLineException($"--hold takes KEY@FROM-TO with TO after FROM, like W@200-400, not '{v}'");
+                        o.Holds.Add((key, from, to));
                         break;
                     }
                 case "--show-panel":

@@ -62,15 +62,17 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
         long allocatedAtWarmUp = 0;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is not { } n || frame < n))
         {
-            if (FullScreenToggled()) Raylib.ToggleBorderlessWindowed();
             input.Poll(engine.Input);
             double dt = stats.Tick();
             foreach (var (key, at) in options.Presses)
                 if (at == frame) engine.Input.TapKey(key);
+            foreach (var (key, from, to) in options.Holds)
+                if (frame == from || frame == to) engine.Input.SetKey(key, frame == from);
             if (options.ShowPanel is { } panel && options.Frames is { } last && frame == Math.Max(0, last - 30))
                 IronScoop.Content.Tools.PanelPreview.Open(panel);
             host.Frame(frame == 0 ? host.FrameTime : (float)dt);
             frame++;
+            if (FullScreenToggled(engine.Input)) Raylib.ToggleBorderlessWindowed();
             sound.Update();
             if (Raylib.IsWindowMinimized())
             {
@@ -115,9 +117,10 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
         return 0;
     }
 
-    private static bool FullScreenToggled() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11) ||
-        (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+    /// <summary>F11 or Alt+Enter in this frame's input, so a scripted --press toggles it as the keyboard does.</summary>
+    private static bool FullScreenToggled(IronScoop.Runtime.InputState input) =>
+        input.GetKeyDown(IronScoop.Runtime.KeyCode.F11) ||
+        (input.GetKeyDown(IronScoop.Runtime.KeyCode.Return) && (input.GetKey(IronScoop.Runtime.KeyCode.LeftAlt) || input.GetKey(IronScoop.Runtime.KeyCode.RightAlt)));
 
     internal static void Report(FrameStats stats, string what)
     {

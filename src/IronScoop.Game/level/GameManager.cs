@@ -8,7 +8,7 @@ namespace IronScoop.Game;
 /// on the first four levels' information panels, spawns the first wave and keeps two enemy cars
 /// about, owns the player's health and starts the lose sequence at death.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour
 {
     /// <summary>The trigger of the active form's fall when the player's health runs out.</summary>
     public const string DeathTrigger = "Death";

@@ -16,25 +16,6 @@ public static class Effects
         return root;
     }
 
-    /// <summary>The swirl of sprinkles while the robot and the van change into each other.</summary>
-    public static GameObject Transformation(string name)
-    {
-        var root = new GameObject(name);
-        var swirl = root.AddComponent<ParticleSystem>();
-        swirl.Looping = false;
-        swirl.Duration = 1.5f;
-        swirl.EmissionRate = 60f;
-        swirl.StartLifetime = new FloatRange(0.6f, 1f);
-        swirl.StartSpeed = new FloatRange(2f, 5f);
-        swirl.StartSize = new FloatRange(0.25f, 0.5f);
-        swirl.StartColor = new Color(1f, 0.55f, 0.8f);
-        swirl.EndColor = new Color(0.6f, 1f, 0.85f, 0f);
-        swirl.ConeAngle = 60f;
-        swirl.ShapeRadius = 1.5f;
-        root.SetActive(false);
-        return root;
-    }
-
     /// <summary>The stomp: a flat ring of dust and grit thrown out along the road.</summary>
     /// <remarks>Pale and dense, so the ring reads against the road as well as the ice blast's spray does.</remarks>
     public static GameObject Stomp() => Burst("StompEffect", 260, new FloatRange(10f, 20f), new FloatRange(0.7f, 1.4f),

@@ -2,17 +2,22 @@ using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.Cameras;
 using IronScoop.Content.Scenes.GamePlay.Enemies;
 using IronScoop.Content.Scenes.GamePlay.Features.CameraFraming;
+using IronScoop.Content.Scenes.GamePlay.Features.Civilians;
 using IronScoop.Content.Scenes.GamePlay.Features.EnemyCars;
 using IronScoop.Content.Scenes.GamePlay.Features.FreePlayArena;
 using IronScoop.Content.Scenes.GamePlay.Features.GroundShooters;
 using IronScoop.Content.Scenes.GamePlay.Features.Guidance;
 using IronScoop.Content.Scenes.GamePlay.Features.GunFeel;
+using IronScoop.Content.Scenes.GamePlay.Features.Hazards;
 using IronScoop.Content.Scenes.GamePlay.Features.HudReadouts;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelController;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelHud;
+using IronScoop.Content.Scenes.GamePlay.Features.LevelTargets;
 using IronScoop.Content.Scenes.GamePlay.Features.Movement;
 using IronScoop.Content.Scenes.GamePlay.Features.Objectives;
 using IronScoop.Content.Scenes.GamePlay.Features.RobotCombat;
+using IronScoop.Content.Scenes.GamePlay.Features.Tanks;
+using IronScoop.Content.Scenes.GamePlay.Features.Traffic;
 using IronScoop.Content.Scenes.GamePlay.Features.Van;
 using IronScoop.Content.Scenes.GamePlay.Features.WalkingRobots;
 using IronScoop.Content.Scenes.GamePlay.Hud;
@@ -49,6 +54,11 @@ public sealed class GamePlayScene : SceneBuilder
         new ObjectivesInstaller(),
         new GroundShootersInstaller(),
         new FreePlayArenaInstaller(),
+        new LevelTargetsInstaller(),
+        new TrafficInstaller(),
+        new TanksInstaller(),
+        new CiviliansInstaller(),
+        new HazardsInstaller(),
         new GuidanceInstaller(),
         new GunFeelInstaller(),
         new HudReadoutsInstaller(),

@@ -41,11 +41,7 @@ public static class CameraRig
         var vcam = vehicle.AddComponent<Camera>();
         Dress(vcam);
         vcam.FieldOfView = 62f;
-        var vfollow = vehicle.AddComponent<SmoothFollow>();
-        vfollow.Distance = 11f;
-        vfollow.Height = 5f;
-        vfollow.LookHeight = 0f;
-        vehicle.AddComponent<CameraOcclusion>().Follow = vfollow;
+        // the van's feature gives it the vehicle package's follow camera
         vehicle.SetActive(false);
 
         var mapObject = scene.Create(MiniMapName);

@@ -33,6 +33,8 @@ public sealed partial class GamePlayHud
     public GameObject GeneralUI { get; internal set; } = null!;
     /// <summary>GameManager.vehicleCanvas: the van's HUD (drive pad, fire and nitro buttons), hidden.</summary>
     public GameObject VehicleCanvas { get; internal set; } = null!;
+    /// <summary>The van HUD's steering pad (bottom left), where the van's feature puts its steering buttons.</summary>
+    public GameObject DrivePad { get; internal set; } = null!;
     /// <summary>GameManager.warning: the red damage vignette over the whole screen, hidden, never hit by presses.</summary>
     public Image Warning { get; internal set; } = null!;
     /// <summary>GameManager._levelNo: the "LEVEL n" label.</summary>

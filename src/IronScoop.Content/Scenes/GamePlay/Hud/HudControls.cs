@@ -71,7 +71,8 @@ internal static class HudControls
         Badge(kit, van, "VanBadge", "VAN", HudStyle.Mint);
         var pad = HudKit.Element(van, "DrivePad", _bottomLeft, _bottomLeft, new Vector2(48f, -44f), new Vector2(200f, 200f));
         Decal(pad, kit.Sprites.Ring, HudStyle.Mint.WithAlphaScaled(0.6f));
-        HudKit.Label(HudKit.Stretched(pad, "DrivePadLabel"), "DRIVE", HudStyle.Body, HudStyle.Vanilla);
+        HudKit.Label(HudKit.At(pad, "DrivePadLabel", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(160f, 30f)), "STEER", HudStyle.Small, HudStyle.Vanilla);
+        hud.DrivePad = pad;
         hud.VanFireButton = Round(kit, van, "VanFireButton", "FIRE", HudStyle.CandyPink, _fireAt, 150f);
         hud.NitroButton = Round(kit, van, "NitroButton", "NITRO", HudStyle.Berry, _stompAt, 104f);
         van.SetActive(false);
