@@ -161,24 +161,27 @@ public sealed class AutoPlayer
         _stuckFrom = pos;
     }
 
-    /// <summary>The nearest target the level still needs (robots while kills are due, cars while wrecks are), else a shooter close by, else the nearest enemy.</summary>
+    /// <summary>The nearest target the level still needs (robots while kills are due, enemy cars while wrecks are, traffic on a level won on points), else an enemy close by, else the nearest enemy.</summary>
     private static TargetMarker? PickTarget(Vector3 pos)
     {
         var trigger = LevelTrigger.instance;
-        bool killsDue = trigger is null || trigger.killTarget < trigger.totalTarget || trigger.totalTarget == 0 && trigger.totalTraffic == 0;
+        bool killsDue = trigger is null || trigger.killTarget < trigger.totalTarget;
         bool carsDue = trigger is not null && trigger.killTraffic < trigger.totalTraffic;
+        // a level with no counters is won on points, which wrecked traffic pays
+        bool pointsDue = trigger is not null && trigger.totalTarget == 0 && trigger.totalTraffic == 0;
         TargetMarker? best = null;
         float bestScore = float.MaxValue;
         var live = TargetMarker.Live;
         for (int i = 0; i < live.Count; i++)
         {
             var t = live[i];
-            if (!t.IsEnemy || t.IsDown) continue;
+            if (t.IsDown || t.Kind == TargetKind.Objective || t.Kind == TargetKind.Traffic && !pointsDue) continue;
             float d = Flat(t.Transform.Position - pos).Length();
             bool needed = t.Kind switch
             {
                 TargetKind.WalkingRobot => killsDue,
                 TargetKind.Vehicle => carsDue,
+                TargetKind.Traffic => pointsDue,
                 _ => false,
             };
             // what the level needs comes first; a shooter in the way next; with nothing needed, anything (it would fight back)

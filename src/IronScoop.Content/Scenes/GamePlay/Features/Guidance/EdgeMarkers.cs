@@ -10,10 +10,10 @@ namespace IronScoop.Content.Scenes.GamePlay.Features.Guidance;
 [ExecutionOrder(200)]
 public sealed class EdgeMarkers : Behaviour
 {
-    /// <summary>Colours by <see cref="TargetKind"/>: robots red, shooters orange, vehicles yellow, objectives green.</summary>
+    /// <summary>Colours by <see cref="TargetKind"/>: robots red, shooters and tanks orange, enemy cars yellow, objectives green, traffic blue.</summary>
     public static readonly Color[] KindColours =
     [
-        new(1f, 0.25f, 0.25f), new(1f, 0.6f, 0.15f), new(1f, 0.9f, 0.25f), new(0.35f, 1f, 0.55f),
+        new(1f, 0.25f, 0.25f), new(1f, 0.6f, 0.15f), new(1f, 0.9f, 0.25f), new(0.35f, 1f, 0.55f), new(0.45f, 0.75f, 1f),
     ];
 
     public Camera? View;
@@ -71,7 +71,8 @@ public sealed class EdgeMarkers : Behaviour
         for (int t = 0; t < live.Count; t++)
         {
             var target = live[t];
-            if (target.IsDown || OnScreen(View, target.AimPoint, aspect)) continue;
+            // the traffic is all over the streets: only enemies and objectives get arrows
+            if (target.IsDown || target.Kind == TargetKind.Traffic || OnScreen(View, target.AimPoint, aspect)) continue;
             float d = Vector3.Distance(eye, target.Transform.Position);
             // insertion into the nearest-first list of at most max entries
             int at = count;

@@ -32,6 +32,15 @@ public sealed class GuidanceInstaller : IGamePlayInstaller
             foreach (var mount in dressing.Mounts)
                 foreach (var post in mount.GameObject.GetComponentsInChildren<EnemyHealthGrounded>(includeInactive: true))
                     Mark(post.GameObject, TargetKind.GroundShooter);
+        // what each level places under its root: missile cars, tanks, and the traffic's pooled cars
+        foreach (var root in ctx.Levels.Roots)
+        {
+            foreach (var car in root.GetComponentsInChildren<CarDamageAi>(includeInactive: true)) Mark(car.GameObject, TargetKind.Vehicle);
+            foreach (var tank in root.GetComponentsInChildren<EnemyTank>(includeInactive: true)) Mark(tank.GameObject, TargetKind.GroundShooter);
+            foreach (var traffic in root.GetComponentsInChildren<TrafficSystem>(includeInactive: true))
+                foreach (var template in traffic.CarTemplates)
+                    if (template?.GetComponent<CarDamage>() is not null) Mark(template, TargetKind.Traffic);
+        }
 
         BuildEdgeMarkers(ctx);
         BuildBanner(ctx);
@@ -44,6 +53,7 @@ public sealed class GuidanceInstaller : IGamePlayInstaller
     {
         ArgumentNullException.ThrowIfNull(target);
         var marker = target.GetComponent<TargetMarker>() ?? target.AddComponent<TargetMarker>();
+        // the same template can be shared by several levels' traffic: mark it once
         marker.Kind = kind;
         if (target.GetComponent<MiniMapIcon>() is { } icon) icon.Size = MathF.Max(icon.Size, EnemyDotSize);
         return marker;

@@ -4,8 +4,11 @@ using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes.GamePlay.Features.Guidance;
 
-/// <summary>What a marked target is, for its colour on the screen's edge and whether the gun may lock on.</summary>
-public enum TargetKind { WalkingRobot, GroundShooter, Vehicle, Objective }
+/// <summary>
+/// What a marked target is, for its colour on the screen's edge and whether the gun may lock on:
+/// robots, shooters and tanks, enemy cars, objectives to reach, and the traffic whose wrecks pay points.
+/// </summary>
+public enum TargetKind { WalkingRobot, GroundShooter, Vehicle, Objective, Traffic }
 
 /// <summary>
 /// Marks an enemy or objective for the player's guidance: edge markers point to it while it is off
@@ -21,6 +24,9 @@ public sealed class TargetMarker : Behaviour
     private EnemyFireGroundedRobot? _robot;
     private EnemyHealthGrounded? _shooter;
     private EnemyRobotShooter? _walker;
+    private CarDamageAi? _enemyCar;
+    private CarDamage? _trafficCar;
+    private EnemyTank? _tank;
     private Collider? _body;
 
     /// <summary>Every marked target of the running engine whose object is active, in the order they appeared.</summary>
@@ -34,11 +40,12 @@ public sealed class TargetMarker : Behaviour
         public readonly List<TargetMarker> Items = new();
     }
 
-    /// <summary>Downed: a robot or shooter whose health ran out.</summary>
-    public bool IsDown => _robot is { dead: true } || _shooter is { dead: true };
+    /// <summary>Downed: a robot, shooter, tank or car whose health ran out.</summary>
+    public bool IsDown => _robot is { dead: true } || _shooter is { dead: true } || _enemyCar is { dead: true } || _trafficCar is { dead: true }
+        || _tank is { tankHealth: <= 0f };
 
-    /// <summary>An enemy that fights the player (not an objective to reach).</summary>
-    public bool IsEnemy => Kind != TargetKind.Objective;
+    /// <summary>An enemy that fights the player (not an objective to reach, nor the traffic).</summary>
+    public bool IsEnemy => Kind is not (TargetKind.Objective or TargetKind.Traffic);
 
     /// <summary>Whether it may be shot at now: a walking robot only once it has seen the player (it is immune before).</summary>
     public bool CanBeHurt => !IsDown && (_walker is null || _walker.isTarget);
@@ -53,6 +60,9 @@ public sealed class TargetMarker : Behaviour
         _robot = GameObject.GetComponent<EnemyFireGroundedRobot>();
         _shooter = GameObject.GetComponentInChildren<EnemyHealthGrounded>();
         _walker = GameObject.GetComponent<EnemyRobotShooter>();
+        _enemyCar = GameObject.GetComponent<CarDamageAi>();
+        _trafficCar = GameObject.GetComponent<CarDamage>();
+        _tank = GameObject.GetComponent<EnemyTank>();
         _body = BodyOf(GameObject);
     }
 

@@ -37,12 +37,23 @@ public sealed class GunFeelInstaller : IGamePlayInstaller
 
         if (robot.GetComponent<PlayerShootingControls>()?.player_Bullet is { } bullet) Tracer(bullet);
         if (ctx.HasGame)
-            foreach (var template in ctx.Game.enemies)
-                if (template is not null && template.GetComponent<HitFlash>() is null) template.AddComponent<HitFlash>();
+        {
+            foreach (var template in ctx.Game.enemies) Flashes(template);
+            foreach (var template in ctx.Game.Carenemies) Flashes(template);
+        }
         foreach (var dressing in ctx.Levels.Dressings)
             foreach (var mount in dressing.Mounts)
-                foreach (var post in mount.GameObject.GetComponentsInChildren<EnemyHealthGrounded>(includeInactive: true))
-                    if (post.GameObject.GetComponent<HitFlash>() is null) post.GameObject.AddComponent<HitFlash>();
+                foreach (var post in mount.GameObject.GetComponentsInChildren<EnemyHealthGrounded>(includeInactive: true)) Flashes(post.GameObject);
+        foreach (var root in ctx.Levels.Roots)
+        {
+            foreach (var car in root.GetComponentsInChildren<CarDamageAi>(includeInactive: true)) Flashes(car.GameObject);
+            foreach (var tank in root.GetComponentsInChildren<EnemyTank>(includeInactive: true)) Flashes(tank.GameObject);
+        }
+    }
+
+    private static void Flashes(GameObject? enemy)
+    {
+        if (enemy is not null && enemy.GetComponent<HitFlash>() is null) enemy.AddComponent<HitFlash>();
     }
 
     /// <summary>Makes the bullet a long, bright tracer that throws sparks where it lands.</summary>
