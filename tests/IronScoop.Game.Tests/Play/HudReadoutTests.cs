@@ -55,4 +55,14 @@ public sealed class HudReadoutTests
         host.Step(1);
         Assert.Equal((start + UIManager.TrafficCoins + UIManager.KillCoins).ToString(System.Globalization.CultureInfo.InvariantCulture), coins.Value);
     }
+
+    [Theory]
+    [InlineData(4, TextAlignment.MiddleRight)]   // gained points end at the slash
+    [InlineData(30, TextAlignment.MiddleCenter)] // free play: no slash, the gained points centred
+    public void TheGainedPoints_EndAtTheSlash_OrAreCentredWhereThereIsNone(int level, TextAlignment expected)
+    {
+        using var host = Playing(level);
+        host.Step(2);
+        Assert.Equal(expected, Ui.gainedPTS!.Alignment);
+    }
 }

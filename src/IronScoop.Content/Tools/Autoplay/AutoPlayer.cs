@@ -25,6 +25,9 @@ public sealed class AutoPlayer
     /// <summary>Degrees between the robot's heading and a target within which the fire key is held.</summary>
     public float FireAngle = 14f;
 
+    /// <summary>A tank's rockets reach this far: the bot keeps out of that ring where it can.</summary>
+    public float TankDanger = 62f;
+
     private const float RepathSeconds = 0.5f, StuckSeconds = 1.5f, UnstickSeconds = 0.8f;
 
     private readonly EngineHost _host;
@@ -98,8 +101,11 @@ public sealed class AutoPlayer
     private static bool AnyCardOpen(GameManager gm) =>
         gm.levelinfo1 is { ActiveSelf: true } || gm.levelinfo2 is { ActiveSelf: true } || gm.levelinfo3 is { ActiveSelf: true } || gm.levelinfo4 is { ActiveSelf: true };
 
+    private Transform? _robot;
+
     private void Play(Transform robot, float dt)
     {
+        _robot = robot;
         var pos = robot.Position;
         _repathIn -= dt;
         var best = PickTarget(pos);
@@ -147,7 +153,7 @@ public sealed class AutoPlayer
         while (_corner < _cornerCount - 1 && Flat(_corners[_corner] - pos).Length() < 1.6f) _corner++;
         var goal = _corner < _cornerCount ? _corners[_corner] : _target!.Transform.Position;
         var dir = Flat(goal - pos);
-        Stick(dir, 1f);
+        Stick(_robot is not null ? AwayFromTanks(_robot, dir) : dir, 1f);
         if ((_stuckCheckIn -= dt) > 0f) return;
         _stuckCheckIn = StuckSeconds;
         if (Flat(pos - _stuckFrom).Length() < 1f)
@@ -162,7 +168,7 @@ public sealed class AutoPlayer
     }
 
     /// <summary>The nearest target the level still needs (robots while kills are due, enemy cars while wrecks are, traffic on a level won on points), else an enemy close by, else the nearest enemy.</summary>
-    private static TargetMarker? PickTarget(Vector3 pos)
+    private TargetMarker? PickTarget(Vector3 pos)
     {
         var trigger = LevelTrigger.instance;
         bool killsDue = trigger is null || trigger.killTarget < trigger.totalTarget;
@@ -175,8 +181,11 @@ public sealed class AutoPlayer
         for (int i = 0; i < live.Count; i++)
         {
             var t = live[i];
-            if (t.IsDown || t.Kind == TargetKind.Objective || t.Kind == TargetKind.Traffic && !pointsDue) continue;
+            if (t.IsDown || t.Kind is TargetKind.Objective or TargetKind.Tank || t.Kind == TargetKind.Traffic && !pointsDue) continue;
             float d = Flat(t.Transform.Position - pos).Length();
+            // moving cars are harder to catch than robots; anything in a tank's reach comes last
+            if (t.Kind is TargetKind.Vehicle or TargetKind.Traffic) d *= 1.4f;
+            if (NearTank(t.Transform.Position, 0.85f)) d += 400f;
             bool needed = t.Kind switch
             {
                 TargetKind.WalkingRobot => killsDue,
@@ -193,6 +202,43 @@ public sealed class AutoPlayer
             }
         }
         return best;
+    }
+
+    /// <summary>A live tank stands within <paramref name="share"/> of its reach of <paramref name="at"/>.</summary>
+    private bool NearTank(Vector3 at, float share) => NearestTank(at, TankDanger * share, out _);
+
+    private static bool NearestTank(Vector3 at, float within, out Vector3 tank)
+    {
+        tank = default;
+        float best = within;
+        bool found = false;
+        var live = TargetMarker.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var t = live[i];
+            if (t.Kind != TargetKind.Tank || t.IsDown) continue;
+            float d = Flat(t.Transform.Position - at).Length();
+            if (d >= best) continue;
+            best = d;
+            tank = t.Transform.Position;
+            found = true;
+        }
+        return found;
+    }
+
+    /// <summary>The way to walk bent away from a tank that has the robot in reach and in sight.</summary>
+    private Vector3 AwayFromTanks(Transform robot, Vector3 dir)
+    {
+        if (!NearestTank(robot.Position, TankDanger, out var tank)) return dir;
+        var chest = robot.Position + new Vector3(0f, 1.8f, 0f);
+        var to = tank + new Vector3(0f, 1.5f, 0f) - chest;
+        float d = to.Length();
+        int n = Physics.RaycastNonAlloc(chest, to / d, _hits, d, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+            if (_hits[i].Rigidbody is null && !_hits[i].Transform.IsChildOf(robot)) return dir; // a wall between: safe
+        var away = Vector3.Normalize(Flat(chest - tank));
+        var along = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : Vector3.Zero;
+        return along * 0.4f + away;
     }
 
     private void Repath(Vector3 pos)

@@ -10,10 +10,10 @@ namespace IronScoop.Content.Scenes.GamePlay.Features.Guidance;
 [ExecutionOrder(200)]
 public sealed class EdgeMarkers : Behaviour
 {
-    /// <summary>Colours by <see cref="TargetKind"/>: robots red, shooters and tanks orange, enemy cars yellow, objectives green, traffic blue.</summary>
+    /// <summary>Colours by <see cref="TargetKind"/>: robots red, shooters orange, enemy cars yellow, objectives green, traffic blue, tanks purple.</summary>
     public static readonly Color[] KindColours =
     [
-        new(1f, 0.25f, 0.25f), new(1f, 0.6f, 0.15f), new(1f, 0.9f, 0.25f), new(0.35f, 1f, 0.55f), new(0.45f, 0.75f, 1f),
+        new(1f, 0.25f, 0.25f), new(1f, 0.6f, 0.15f), new(1f, 0.9f, 0.25f), new(0.35f, 1f, 0.55f), new(0.45f, 0.75f, 1f), new(0.8f, 0.45f, 1f),
     ];
 
     public Camera? View;

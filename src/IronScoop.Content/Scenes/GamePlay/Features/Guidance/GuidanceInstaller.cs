@@ -36,7 +36,7 @@ public sealed class GuidanceInstaller : IGamePlayInstaller
         foreach (var root in ctx.Levels.Roots)
         {
             foreach (var car in root.GetComponentsInChildren<CarDamageAi>(includeInactive: true)) Mark(car.GameObject, TargetKind.Vehicle);
-            foreach (var tank in root.GetComponentsInChildren<EnemyTank>(includeInactive: true)) Mark(tank.GameObject, TargetKind.GroundShooter);
+            foreach (var tank in root.GetComponentsInChildren<EnemyTank>(includeInactive: true)) Mark(tank.GameObject, TargetKind.Tank);
             foreach (var traffic in root.GetComponentsInChildren<TrafficSystem>(includeInactive: true))
                 foreach (var template in traffic.CarTemplates)
                     if (template?.GetComponent<CarDamage>() is not null) Mark(template, TargetKind.Traffic);

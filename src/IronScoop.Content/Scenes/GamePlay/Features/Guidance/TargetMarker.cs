@@ -6,9 +6,9 @@ namespace IronScoop.Content.Scenes.GamePlay.Features.Guidance;
 
 /// <summary>
 /// What a marked target is, for its colour on the screen's edge and whether the gun may lock on:
-/// robots, shooters and tanks, enemy cars, objectives to reach, and the traffic whose wrecks pay points.
+/// robots, shooters, enemy cars, objectives to reach, the traffic whose wrecks pay points, and tanks.
 /// </summary>
-public enum TargetKind { WalkingRobot, GroundShooter, Vehicle, Objective, Traffic }
+public enum TargetKind { WalkingRobot, GroundShooter, Vehicle, Objective, Traffic, Tank }
 
 /// <summary>
 /// Marks an enemy or objective for the player's guidance: edge markers point to it while it is off
@@ -47,8 +47,11 @@ public sealed class TargetMarker : Behaviour
     /// <summary>An enemy that fights the player (not an objective to reach, nor the traffic).</summary>
     public bool IsEnemy => Kind is not (TargetKind.Objective or TargetKind.Traffic);
 
-    /// <summary>Whether it may be shot at now: a walking robot only once it has seen the player (it is immune before).</summary>
-    public bool CanBeHurt => !IsDown && (_walker is null || _walker.isTarget);
+    /// <summary>
+    /// Whether the gun's bullets hurt it now: a walking robot only once it has seen the player (it is
+    /// immune before); a tank never (its armour takes only blasts and missiles).
+    /// </summary>
+    public bool CanBeHurt => !IsDown && Kind != TargetKind.Tank && (_walker is null || _walker.isTarget);
 
     /// <summary>The middle of its body, or a point above its pivot.</summary>
     public Vector3 AimPoint => _body is not null && _body.Enabled && _body.GameObject.ActiveInHierarchy

@@ -20,6 +20,9 @@ public sealed class HudReadoutsInstaller : IGamePlayInstaller
         reason.Title = hud.LoseTitle;
         reason.Line = hud.LoseReason;
         BuildCoins(hud);
+        var points = hud.PointsPanel.AddComponent<FreePlayPoints>();
+        points.Gained = hud.GainedPts;
+        points.Slash = hud.Slash;
     }
 
     private static CoinBalance BuildCoins(GamePlayHud hud)
