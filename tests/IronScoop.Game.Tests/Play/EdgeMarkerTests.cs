@@ -93,6 +93,8 @@ public sealed class EdgeMarkerTests
     [InlineData(0.3f, 1f)]   // up, a little right: on the top edge, left of the map
     [InlineData(0f, 1f)]
     [InlineData(-1f, -1f)]
+    [InlineData(-1f, 0.4f)]  // left and up: would sit under the counters, slides below them
+    [InlineData(-0.3f, 1f)]  // up, a little left: on the top edge, right of the counters
     public void AMarker_StaysOnTheScreensEdge_ClearOfTheTopRowAndTheMinimap(float x, float y)
     {
         using var host = Playing();
@@ -102,6 +104,7 @@ public sealed class EdgeMarkerTests
         Assert.InRange(at.Y, Edge.TopMargin - 0.01f, size.Y - Edge.Margin + 0.01f);
         bool inCorner = at.X > size.X - Edge.CornerKeepOut.X && at.Y < Edge.CornerKeepOut.Y;
         Assert.False(inCorner, $"{at} lies under the minimap");
+        Assert.False(at.X < Edge.LeftCornerKeepOut.X && at.Y < Edge.LeftCornerKeepOut.Y, $"{at} lies under the counters");
         Assert.Equal(MathF.Sign(x), MathF.Sign(MathF.Round(at.X - size.X * 0.5f, 3)));
     }
 }

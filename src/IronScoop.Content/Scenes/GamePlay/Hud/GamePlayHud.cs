@@ -15,6 +15,8 @@ public sealed partial class GamePlayHud
     public GameObject Root { get; internal set; } = null!;
     /// <summary>The one screen canvas ("HudCanvas", a child of the root).</summary>
     public Canvas Canvas { get; internal set; } = null!;
+    /// <summary>The HUD's drawn shapes, for features that add widgets of the same look.</summary>
+    internal HudSprites Sprites { get; private set; } = null!;
     /// <summary>The scene's one table of keys and gamepad controls; the HUD binds its panel buttons, each feature its own.</summary>
     public InputBindings Bindings { get; internal set; } = null!;
 
@@ -131,6 +133,7 @@ public sealed partial class GamePlayHud
         ArgumentNullException.ThrowIfNull(scene);
         var hud = new GamePlayHud { Root = scene.Create("HUD") };
         var kit = new HudKit(new HudSprites());
+        hud.Sprites = kit.Sprites;
         var canvasGo = new GameObject("HudCanvas");
         canvasGo.Transform.SetParent(hud.Root.Transform, worldPositionStays: false);
         hud.Canvas = canvasGo.AddComponent<Canvas>();

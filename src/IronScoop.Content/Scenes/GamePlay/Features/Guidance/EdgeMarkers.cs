@@ -28,6 +28,8 @@ public sealed class EdgeMarkers : Behaviour
     public float TopMargin = 130f;
     /// <summary>The top-right corner kept clear for the minimap (width, height in canvas units): a marker there slides out of it.</summary>
     public Vector2 CornerKeepOut = new(230f, 300f);
+    /// <summary>The top-left corner kept clear for the level label and the objective counters.</summary>
+    public Vector2 LeftCornerKeepOut = new(290f, 275f);
     public float NearSize = 76f, FarSize = 44f, FarDistance = 120f;
 
     private const int MaxMarkers = 16;
@@ -134,7 +136,7 @@ public sealed class EdgeMarkers : Behaviour
 
     /// <summary>
     /// Where the ray from the screen's centre along <paramref name="dir"/> (x right, y up) meets the
-    /// inset edge of a screen of <paramref name="size"/> (canvas units, y down), slid out of the minimap's corner.
+    /// inset edge of a screen of <paramref name="size"/> (canvas units, y down), slid out of the top corners' HUD (counters, minimap).
     /// </summary>
     public Vector2 EdgePoint(Vector2 size, Vector2 dir)
     {
@@ -149,6 +151,12 @@ public sealed class EdgeMarkers : Behaviour
             // on the right edge slide down below the map; on the top edge slide left of it
             if (at.X >= size.X - Margin - 0.5f) at.Y = CornerKeepOut.Y;
             else at.X = size.X - CornerKeepOut.X;
+        }
+        else if (at.X < LeftCornerKeepOut.X && at.Y < LeftCornerKeepOut.Y)
+        {
+            // on the left edge slide down below the counters; on the top edge slide right of them
+            if (at.X <= Margin + 0.5f) at.Y = LeftCornerKeepOut.Y;
+            else at.X = LeftCornerKeepOut.X;
         }
         return at;
     }

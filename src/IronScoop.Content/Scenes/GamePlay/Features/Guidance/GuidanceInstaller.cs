@@ -61,7 +61,7 @@ public sealed class GuidanceInstaller : IGamePlayInstaller
 
     private static ObjectiveBanner BuildBanner(GamePlayContext ctx)
     {
-        var kit = new HudKit(new HudSprites());
+        var kit = new HudKit(ctx.Hud.Sprites);
         // under the countdown, over the objective HUD
         var panel = HudKit.At(ctx.Hud.HudCanvases[1], BannerName, new Vector2(0.5f, 0f), new Vector2(0f, 136f), new Vector2(640f, 58f));
         kit.Panel(panel, HudStyle.Glass);

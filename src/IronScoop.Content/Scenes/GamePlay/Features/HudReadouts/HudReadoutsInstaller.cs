@@ -27,7 +27,7 @@ public sealed class HudReadoutsInstaller : IGamePlayInstaller
 
     private static CoinBalance BuildCoins(GamePlayHud hud)
     {
-        var sprites = new HudSprites();
+        var sprites = hud.Sprites;
         var kit = new HudKit(sprites);
         // left of the points panel, the same height
         var points = hud.PointsPanel.GetComponent<RectTransform>()!;
