@@ -3,6 +3,7 @@ using IronScoop.Content;
 using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.Enemies;
 using IronScoop.Content.Scenes.GamePlay.Features.Civilians;
+using IronScoop.Content.Scenes.GamePlay.Features.Traffic;
 using IronScoop.Runtime;
 using static IronScoop.Game.Tests.Combat.CombatFixture;
 using static IronScoop.Game.Tests.Flow.GamePlayFixture;
@@ -129,8 +130,8 @@ public sealed class StreetWinTests
             Launch(ProjectileTemplates.Missile(), centre - car.Transform.Forward * 6f + car.Transform.Forward * car.Driver.Speed * 0.05f, centre + car.Transform.Forward * car.Driver.Speed * 0.05f);
             host.RunFor(0.2f);
         }
-        // 40s and 20s: the last missile can wreck a second car or catch a civilian by the road
-        Assert.InRange(Ui.currentPoints, goal, goal + 40);
+        // 40s and 20s: the last car's reward crosses the line (a stray missile may have taken a civilian too)
+        Assert.InRange(Ui.currentPoints, goal, goal + 2 * TrafficTemplates.PooledCarPoints);
         Assert.Equal((0, 0), (objectives.killTarget, objectives.killTraffic));
         host.RunFor(4.7f);
         Assert.False(Ui.WinDialouge!.ActiveSelf);

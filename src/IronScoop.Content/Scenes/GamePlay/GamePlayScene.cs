@@ -1,6 +1,7 @@
 using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.Cameras;
 using IronScoop.Content.Scenes.GamePlay.Enemies;
+using IronScoop.Content.Scenes.GamePlay.Features.Ads;
 using IronScoop.Content.Scenes.GamePlay.Features.CameraFraming;
 using IronScoop.Content.Scenes.GamePlay.Features.Civilians;
 using IronScoop.Content.Scenes.GamePlay.Features.EnemyCars;
@@ -59,6 +60,7 @@ public sealed class GamePlayScene : SceneBuilder
         new TanksInstaller(),
         new CiviliansInstaller(),
         new HazardsInstaller(),
+        new AdsInstaller(),
         new GuidanceInstaller(),
         new GunFeelInstaller(),
         new HudReadoutsInstaller(),
