@@ -28,7 +28,13 @@ public sealed class AutoPlayer
     /// <summary>A tank's rockets reach this far: the bot keeps out of that ring where it can.</summary>
     public float TankDanger = 62f;
 
+    /// <summary>Seconds without coming 2 units nearer a target (or downing it) before the bot leaves it for a while.</summary>
+    public float GiveUpSeconds = 10f;
+    public float IgnoreSeconds = 30f;
+
     private const float RepathSeconds = 0.5f, StuckSeconds = 1.5f, UnstickSeconds = 0.8f;
+    private readonly List<(TargetMarker Target, float Until)> _ignored = new();
+    private float _clock, _bestDistance, _sinceProgress;
 
     private readonly EngineHost _host;
     private readonly RaycastHit[] _hits = new RaycastHit[32];
@@ -108,12 +114,19 @@ public sealed class AutoPlayer
         _robot = robot;
         var pos = robot.Position;
         _repathIn -= dt;
+        _clock += dt;
         var best = PickTarget(pos);
+        if (best != _target)
+        {
+            _bestDistance = float.MaxValue;
+            _sinceProgress = 0f;
+        }
         if (best != _target || _repathIn <= 0f || _grid != NavMesh.Current)
         {
             _target = best;
             Repath(pos);
         }
+        if (_target is not null && GaveUp(_target, Flat(_target.Transform.Position - pos).Length(), dt)) return;
         if (_target is null)
         {
             Stick(Vector3.Zero, 0f);
@@ -181,7 +194,7 @@ public sealed class AutoPlayer
         for (int i = 0; i < live.Count; i++)
         {
             var t = live[i];
-            if (t.IsDown || t.Kind is TargetKind.Objective or TargetKind.Tank || t.Kind == TargetKind.Traffic && !pointsDue) continue;
+            if (t.IsDown || t.Kind is TargetKind.Objective or TargetKind.Tank || t.Kind == TargetKind.Traffic && !pointsDue || Ignored(t)) continue;
             float d = Flat(t.Transform.Position - pos).Length();
             // moving cars are harder to catch than robots; anything in a tank's reach comes last
             if (t.Kind is TargetKind.Vehicle or TargetKind.Traffic) d *= 1.4f;
@@ -202,6 +215,33 @@ public sealed class AutoPlayer
             }
         }
         return best;
+    }
+
+    // a target the bot cannot reach or hurt (behind a fence, out of its sight) is left for a while
+    private bool GaveUp(TargetMarker target, float distance, float dt)
+    {
+        if (distance < _bestDistance - 2f)
+        {
+            _bestDistance = distance;
+            _sinceProgress = 0f;
+            return false;
+        }
+        if ((_sinceProgress += dt) < GiveUpSeconds) return false;
+        _ignored.Add((target, _clock + IgnoreSeconds));
+        _target = null;
+        _sinceProgress = 0f;
+        _bestDistance = float.MaxValue;
+        return true;
+    }
+
+    private bool Ignored(TargetMarker t)
+    {
+        for (int i = _ignored.Count - 1; i >= 0; i--)
+        {
+            if (_ignored[i].Until <= _clock) _ignored.RemoveAt(i);
+            else if (_ignored[i].Target == t) return true;
+        }
+        return false;
     }
 
     /// <summary>A live tank stands within <paramref name="share"/> of its reach of <paramref name="at"/>.</summary>
