@@ -11,6 +11,8 @@ internal sealed class DesktopOptions
     public string? Screenshot { get; set; }
     public bool Headless { get; set; }
     public bool ShowFps { get; set; }
+    /// <summary>The playtesting bot plays the gameplay scene through the player's inputs.</summary>
+    public bool Autoplay { get; set; }
     public bool Help { get; set; }
 
     /// <summary>"high" draws shadows; "low" does not.</summary>
@@ -31,6 +33,9 @@ internal sealed class DesktopOptions
 
     /// <summary>Hidden: draw this many boxes with bare raylib calls instead of running the game.</summary>
     public int? BareBoxes { get; set; }
+
+    /// <summary>Hidden: walking robots of the stress stage.</summary>
+    public int? Enemies { get; set; }
 }
 
 /// <summary>Reads the command line. Errors are one clear sentence for the player.</summary>
@@ -47,6 +52,7 @@ internal static class CommandLine
           --screenshot FILE  save the last frame as a PNG (needs --frames)
           --headless         run the same frames without a window (needs --frames)
           --fps              show frame times
+          --autoplay         a bot plays the level through the player's controls (for playtesting)
           --quality LEVEL    high (with shadows, the default) or low
           --show-panel NAME  open the pause, win or lose panel 30 frames before the end (for screenshots)
           --press KEY@FRAME  tap a key at a frame, e.g. Q@120 (repeatable; for scripted runs)
@@ -74,6 +80,7 @@ internal static class CommandLine
                 case "--help" or "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--fps": o.ShowFps = true; break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--ui-sample": o.UiSample = true; break;
                 case "--scene": o.Scene = Text(arg); break;
@@ -117,6 +124,7 @@ internal static class CommandLine
                 case "--seed": o.Seed = Number(arg, int.MinValue); break;
                 case "--frames": o.Frames = Number(arg, 1); break;
                 case "--bare-boxes": o.BareBoxes = Number(arg, 1); break;
+                case "--enemies": o.Enemies = Number(arg, 0); break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-')
                         ? $"unknown option '{arg}' (try --help)"
