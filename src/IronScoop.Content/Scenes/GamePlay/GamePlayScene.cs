@@ -4,6 +4,7 @@ using IronScoop.Content.Scenes.GamePlay.Enemies;
 using IronScoop.Content.Scenes.GamePlay.Features.Ads;
 using IronScoop.Content.Scenes.GamePlay.Features.BeastMech;
 using IronScoop.Content.Scenes.GamePlay.Features.CameraFraming;
+using IronScoop.Content.Scenes.GamePlay.Features.Cash;
 using IronScoop.Content.Scenes.GamePlay.Features.Civilians;
 using IronScoop.Content.Scenes.GamePlay.Features.Croc;
 using IronScoop.Content.Scenes.GamePlay.Features.EnemyCars;
@@ -71,6 +72,7 @@ public sealed class GamePlayScene : SceneBuilder
         new GunFeelInstaller(),
         new HudReadoutsInstaller(),
         new CameraFramingInstaller(),
+        new CityCashInstaller(),
     ];
 
     private readonly IReadOnlyList<IGamePlayInstaller> _installers;

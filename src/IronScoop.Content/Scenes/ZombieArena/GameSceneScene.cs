@@ -5,6 +5,7 @@ using IronScoop.Content.Scenes.GamePlay.Enemies;
 using IronScoop.Content.Scenes.GamePlay.City;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelHud;
 using IronScoop.Content.Scenes.GamePlay.Features.Movement;
+using IronScoop.Content.Scenes.GamePlay.Features.RobotChoice;
 using IronScoop.Content.Scenes.GamePlay.Features.RobotCombat;
 using IronScoop.Content.Scenes.GamePlay.Hud;
 using IronScoop.Content.Scenes.GamePlay.Player;
@@ -29,6 +30,7 @@ public sealed class GameSceneScene : SceneBuilder
     [
         new MovementInstaller(),
         new ArenaControllerInstaller(),
+        new RobotChoiceInstaller(),
         new RobotCombatInstaller(),
         new ParticleGunInstaller(),
         new LevelHudInstaller(),
@@ -54,7 +56,9 @@ public sealed class GameSceneScene : SceneBuilder
         var spawnPoints = scene.Create("spawnPoints");
         yield return null;
 
-        var robot = PlayerForms.BuildRobot(scene);
+        // only particle rounds stop a zombie: the gunless beast mech sits the arena out for the robot
+        var kind = RobotChoice.Chosen() == RobotKind.BeastMech ? RobotKind.PlayRobot : RobotChoice.Chosen();
+        var robot = RobotChoice.Build(scene, kind);
         robot.Transform.Rotation = startPoints.Transform.GetChild(0).Rotation;
         // the van is not driven here: it stays parked out of play
         var van = PlayerForms.BuildVan(scene);
@@ -74,7 +78,7 @@ public sealed class GameSceneScene : SceneBuilder
             Levels = levels,
             StartPoints = startPoints,
             SpawnPoints = spawnPoints,
-            Players = new PlayerSet(robot, van, guns),
+            Players = new PlayerSet(robot, van, guns, kind),
             Cameras = cameras,
             Hud = hud,
             SceneLoops = loops,
