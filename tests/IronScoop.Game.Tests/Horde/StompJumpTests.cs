@@ -47,11 +47,16 @@ public sealed class StompJumpTests
 
         host.Engine.MakeCurrent();
         float start = Time.GameTime;
+        var padIcon = pad._collectioneff.GetComponent<MiniMapIcon>()!;
+        Assert.Contains(padIcon, MiniMap.Icons);
         StepOn(host);
         Assert.False(pad._collectioneff.ActiveSelf);
+        Assert.DoesNotContain(padIcon, MiniMap.Icons); // its minimap mark goes with it
         Assert.True(pad.anim!.GetBool(CharacterWhack.StompParam));
         StepOff(host);
         Assert.True(pad._collectioneff.ActiveSelf);
+        Assert.Contains(padIcon, MiniMap.Icons);
+        Assert.True(padIcon.Visible);
 
         float frozeAt = UntilFrozen(host);
         Assert.Equal(1f, frozeAt - start, 0.08f);

@@ -127,6 +127,7 @@ public static class ZombieTemplates
         var t = new GameObject("ZombieBlood");
         ParticleKit.Burst(t, 48, new FloatRange(0.5f, 1f), new FloatRange(2f, 5.5f), new FloatRange(0.14f, 0.3f),
             new Color(0.85f, 0.04f, 0.03f), new Color(0.35f, 0f, 0f, 0f), cone: 50f, gravity: 1.2f, duration: 1.2f, endSize: 1.5f);
+        t.AddComponent<EffectsParticleSystemScaler>();
         return t;
     }
 }
