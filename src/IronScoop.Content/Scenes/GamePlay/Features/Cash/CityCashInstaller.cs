@@ -6,8 +6,10 @@ using IronScoop.Runtime;
 namespace IronScoop.Content.Scenes.GamePlay.Features.Cash;
 
 /// <summary>
-/// Cash in the city: the robot and the van collect it into the stored cash total shown under the
-/// counters, and a few levels leave bags of it round the plaza's fountain.
+/// Cash in the city: the robot collects it into the stored cash total shown under the counters, and a
+/// few levels leave bags of it round the plaza's fountain. The van does not collect: the collector's
+/// "home" pop-up is shared and found when a collector first starts, and the van starts later, with
+/// the pop-up hidden.
 /// </summary>
 public sealed class CityCashInstaller : IGamePlayInstaller
 {
@@ -20,7 +22,6 @@ public sealed class CityCashInstaller : IGamePlayInstaller
     {
         ArgumentNullException.ThrowIfNull(ctx);
         CashPickups.Install(ctx.Players.Robot, ctx.Hud, LabelTop);
-        ctx.Players.Van.AddComponent<Game.pickup>();
         var c = CityPlan.BlockCentre(2, 2) with { Y = CityLayout.PavementTop };
         Vector3[] spots = [c + new Vector3(6f, 0f, 6f), c + new Vector3(-6f, 0f, 6f), c + new Vector3(6f, 0f, -6f), c + new Vector3(-6f, 0f, -6f)];
         foreach (int level in CashLevels)
