@@ -27,6 +27,10 @@ internal sealed class InstanceBatches
 
     private readonly Dictionary<(int MeshId, IronScoop.Runtime.Color Emissive), Batch> _byKey = new();
     private readonly List<Batch> _batches = new();
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 World)> _textured = new();
+
+    /// <summary>The renderers with a picture of their own, drawn one by one (not instanced).</summary>
+    public IReadOnlyList<(MeshRenderer Renderer, Matrix4x4 World)> Textured => _textured;
 
     public IReadOnlyList<Batch> Batches => _batches;
 
@@ -51,6 +55,7 @@ internal sealed class InstanceBatches
     public void Collect(RenderWorld world, in Frustum frustum, int cullingMask, long frame, Vector3 eye, bool castersOnly = false)
     {
         foreach (var b in _batches) b.Count = 0;
+        _textured.Clear();
         Culled = 0;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -63,6 +68,11 @@ internal sealed class InstanceBatches
             float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
                 MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
             if (!frustum.Intersects(centre, mesh.BoundsRadius * scale)) { Culled++; continue; }
+            if (r.Texture is not null)
+            {
+                if (!castersOnly) _textured.Add((r, m));
+                continue;
+            }
             if (r.FarMesh is { } far && Vector3.DistanceSquared(centre, eye) > r.FarDistance * r.FarDistance) mesh = far;
             var key = (mesh.Id, r.Emissive);
             if (!_byKey.TryGetValue(key, out var batch))

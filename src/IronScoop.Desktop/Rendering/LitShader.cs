@@ -68,6 +68,10 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 lightVP;
         uniform float shadowStrength;
         uniform float shadowTexel;
+        uniform sampler2D texture0;
+        uniform float textured;
+        uniform vec2 texOffset;
+        uniform float texScale;
         out vec4 finalColor;
 
         float sunlit(vec3 n)
@@ -88,6 +92,8 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec3 n = normalize(fragNormal);
             vec4 base = fragColor * colDiffuse;
+            // a surface's picture is laid flat over the world's x and z (water, belts), slid by its offset
+            if (textured > 0.5) base *= texture(texture0, fragPos.xz * texScale + texOffset);
             vec3 toEye = normalize(viewPos - fragPos);
             float diffuse = max(dot(n, lightDir), 0.0);
             float sun = diffuse > 0.0 ? sunlit(n) : 1.0;
@@ -102,7 +108,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int _lightDir, _lightColor, _ambient, _emissive, _viewPos, _fogColor, _fogDensity;
-    private readonly int _lightVP, _shadowStrength, _shadowTexel;
+    private readonly int _lightVP, _shadowStrength, _shadowTexel, _textured, _texOffset, _texScale;
 
     public LitShader(bool instanced)
     {
@@ -119,6 +125,9 @@ internal sealed unsafe class LitShader : IDisposable
         _lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
         _shadowStrength = Raylib.GetShaderLocation(Shader, "shadowStrength");
         _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        _textured = Raylib.GetShaderLocation(Shader, "textured");
+        _texOffset = Raylib.GetShaderLocation(Shader, "texOffset");
+        _texScale = Raylib.GetShaderLocation(Shader, "texScale");
         // DrawMesh binds each material map that has a texture to its own unit and names it by this location.
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         var material = Raylib.LoadMaterialDefault();
@@ -151,6 +160,14 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _shadowStrength, depthTexture == 0 ? 0f : strength, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _shadowTexel, 1f / Math.Max(size, 1), ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(Shader, _lightVP, Matrix4x4.Transpose(lightViewProjection));
+    }
+
+    /// <summary>Lays a picture over what is drawn next (<paramref name="on"/>), world-planar, <paramref name="scale"/> repeats a metre, slid by <paramref name="offset"/>.</summary>
+    public void SetTexturing(bool on, Vector2 offset, float scale)
+    {
+        Raylib.SetShaderValue(Shader, _textured, on ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _texOffset, offset, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _texScale, scale, ShaderUniformDataType.Float);
     }
 
     public void SetEmissive(Vector3 emissive) => Raylib.SetShaderValue(Shader, _emissive, emissive, ShaderUniformDataType.Vec3);

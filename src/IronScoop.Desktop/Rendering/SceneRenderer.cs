@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly StaticGeometry _statics = new();
     private readonly InstanceBatches _batches = new();
+    private readonly SurfaceTextures _surfaces = new();
     private readonly ParticleDrawer _particles = new();
     private readonly RenderTargets _targets = new();
     private readonly DepthShader _depthPlain = new(instanced: false);
@@ -56,6 +57,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             _meshes.Evict(_frame - EvictAfter);
             _batches.Evict(_frame - EvictAfter);
+            _surfaces.Evict(_frame - EvictAfter);
         }
         DrawShadowMap(world, width, height);
 
@@ -213,6 +215,30 @@ internal sealed class SceneRenderer : IDisposable
             Stats.Instances += b.Count;
             Stats.Triangles += b.Mesh.TriangleCount * b.Count;
         }
+        DrawTextured();
+    }
+
+    /// <summary>Surfaces with a picture of their own: one plain draw each, the picture on the albedo map.</summary>
+    private unsafe void DrawTextured()
+    {
+        var list = _batches.Textured;
+        if (list.Count == 0) return;
+        var material = _plain.Material;
+        var albedo = material.Maps[(int)MaterialMapIndex.Albedo];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var (r, world) = list[i];
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = _surfaces.Get(r.Texture!, _frame);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibAdapter.ToRaylib(r.Tint);
+            _plain.SetEmissive(RaylibAdapter.Rgb(r.Emissive));
+            _plain.SetTexturing(true, r.TextureOffset, SurfaceTextures.RepeatsPerMetre);
+            Raylib.DrawMesh(_meshes.Get(r.Mesh!, _frame), material, RaylibAdapter.ToRaylib(world));
+            Stats.DrawCalls++;
+            Stats.Triangles += r.Mesh!.TriangleCount;
+        }
+        material.Maps[(int)MaterialMapIndex.Albedo] = albedo;
+        _plain.SetTexturing(false, Vector2.Zero, 1f);
+        _plain.SetEmissive(Vector3.Zero);
     }
 
     public void Dispose()
@@ -223,6 +249,7 @@ internal sealed class SceneRenderer : IDisposable
         _particles.Dispose();
         _statics.Dispose();
         _meshes.Dispose();
+        _surfaces.Dispose();
         _targets.Dispose();
         _plain.Dispose();
         _instanced.Dispose();
