@@ -23,6 +23,7 @@ public static class GameScenes
         yield return new IntroThreeScene();
         yield return new GamePlayScene();
         yield return new GameSceneScene();
+        yield return new ArcadeMenuScene();
         yield return new ShowroomScene();
         yield return new StressBoxesScene();
         yield return new UiCardScene();

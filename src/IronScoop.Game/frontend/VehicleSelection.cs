@@ -50,6 +50,8 @@ public sealed class VehicleSelection : Behaviour
         if (vIndex < 0 || vIndex >= Count) vIndex = 0;
         PlayerPrefs.SetInt(PrefKeys.VehicleIndex, vIndex);
         HideVehicles();
+        // a screen reopened on a locked robot offers its unlock, not Next (the refresh below never does)
+        ShowLockState();
     }
 
     protected override void FixedUpdate()
@@ -143,11 +145,16 @@ public sealed class VehicleSelection : Behaviour
         HideVehicles();
         Click();
         vIndex = (vIndex + step + Count) % Count;
+        ShowLockState();
+        PlayerPrefs.SetInt(PrefKeys.VehicleIndex, vIndex);
+    }
+
+    private void ShowLockState()
+    {
         bool locked = vIndex != 0 && PlayerPrefs.GetInt(PrefKeys.Vehicle(vIndex)) == 0;
         vlockImages?.SetActive(locked);
         unlockBtns?.SetActive(locked);
         NextBtn?.SetActive(!locked);
-        PlayerPrefs.SetInt(PrefKeys.VehicleIndex, vIndex);
     }
 
     private void HideLabels()

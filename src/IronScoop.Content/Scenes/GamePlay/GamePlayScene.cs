@@ -12,6 +12,7 @@ using IronScoop.Content.Scenes.GamePlay.Features.LevelTargets;
 using IronScoop.Content.Scenes.GamePlay.Features.Movement;
 using IronScoop.Content.Scenes.GamePlay.Features.Objectives;
 using IronScoop.Content.Scenes.GamePlay.Features.RobotCombat;
+using IronScoop.Content.Scenes.GamePlay.Features.Settings;
 using IronScoop.Content.Scenes.GamePlay.Features.Tanks;
 using IronScoop.Content.Scenes.GamePlay.Features.Traffic;
 using IronScoop.Content.Scenes.GamePlay.Features.Van;
@@ -55,6 +56,7 @@ public sealed class GamePlayScene : SceneBuilder
         new TanksInstaller(),
         new CiviliansInstaller(),
         new HazardsInstaller(),
+        new SettingsInstaller(),
     ];
 
     private readonly IReadOnlyList<IGamePlayInstaller> _installers;
@@ -106,6 +108,7 @@ public sealed class GamePlayScene : SceneBuilder
             Cameras = cameras,
             Hud = hud,
             SceneLoops = loops,
+            Music = loops[1],
         };
         foreach (var installer in _installers) installer.Install(ctx);
         yield return null;
