@@ -23,7 +23,16 @@ public sealed class ArcadeMenuScene : FrontScene
     public override string Name => SceneName;
     public override int BuildIndex => 9;
 
-    private protected override void BuildBackdrop(FrontContext context) => context.Showcase = CityBackdrop.Build(context.Scene, robot: true, drift: 4f).Robot;
+    private protected override void BuildBackdrop(FrontContext context)
+    {
+        var backdrop = CityBackdrop.Build(context.Scene, robot: true, distance: 12f, height: 2.8f, drift: 4f);
+        // the robot stands in the middle, between the logo and the row of buttons
+        var orbit = backdrop.Camera.GameObject.GetComponent<OrbitCamera>()!;
+        orbit.ScreenShift = 0f;
+        orbit.Centre = CityBackdrop.Stage + new Vector3(0f, 1.1f, 0f);
+        orbit.Place();
+        context.Showcase = backdrop.Robot;
+    }
 
     private protected override IEnumerable<IFrontInstaller> Installers() => [new Menu(StoreLinks.Shipped)];
 

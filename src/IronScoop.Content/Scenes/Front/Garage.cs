@@ -69,7 +69,7 @@ public static class Garage
         sel.NextBtn = Group(card, "GarageNextGroup", nextButton);
         sel.unlockBtns.SetActive(false);
 
-        var padlock = HudKit.At(panel, LockName, new Vector2(0.74f, 0.5f), new Vector2(0f, -10f), new Vector2(180f, 200f));
+        var padlock = HudKit.At(panel, LockName, new Vector2(0.86f, 0.5f), new Vector2(0f, -40f), new Vector2(170f, 190f));
         c.Kit.Panel(padlock, HudStyle.Glass with { A = 0.7f }, 30f);
         var icon = HudKit.At(padlock, LockName + "Icon", new Vector2(0.5f), new Vector2(0f, -16f), new Vector2(90f, 106f)).AddComponent<Image>();
         icon.Sprite = FrontSprites.Padlock;
@@ -96,13 +96,15 @@ public static class Garage
     }
 
     /// <summary>A coin and an amount side by side, centred at <paramref name="x"/>; returns the amount's label.</summary>
-    internal static Text CoinRow(FrontContext c, GameObject parent, string name, float y, string value, int size, float x = 0f)
+    internal static Text CoinRow(FrontContext c, GameObject parent, string name, float y, string value, int size, float x = 0f, Color? colour = null)
     {
-        var coin = HudKit.At(parent, name + "Coin", FrontStyle.TopCentre, new Vector2(x - 60f, y), new Vector2(size, size));
+        // the coin sits left of the centre, the amount starts just right of it
+        var coin = HudKit.At(parent, name + "Coin", FrontStyle.TopCentre, new Vector2(x - 40f, y), new Vector2(size, size));
         c.Kit.Panel(coin, HudStyle.Lemon, size * 0.5f);
         var inner = HudKit.At(coin, name + "CoinInner", new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f));
         c.Kit.Panel(inner, Color.FromBytes(230, 170, 40), size * 0.3f);
-        return HudKit.Label(HudKit.At(parent, name, FrontStyle.TopCentre, new Vector2(x + 30f, y), new Vector2(160f, size + 12f)), value, size, HudStyle.Lemon, TextAlignment.MiddleLeft);
+        return HudKit.Label(HudKit.At(parent, name, FrontStyle.TopCentre, new Vector2(x - 40f + size * 0.5f + 10f + 80f, y), new Vector2(160f, size + 12f)), value, size, colour ?? HudStyle.Lemon,
+            TextAlignment.MiddleLeft);
     }
 
     /// <summary>Puts <paramref name="button"/> and its highlight ring under one object that shows and hides them together.</summary>

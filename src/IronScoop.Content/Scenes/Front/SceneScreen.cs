@@ -41,7 +41,8 @@ public static class SceneScreen
             click: true, fontSize: HudStyle.Title);
         var price = FrontStyle.Button(c, streetPage, PriceName, "", HudStyle.Lemon, FrontStyle.BottomCentre, new Vector2(0f, -70f), new Vector2(300f, 80f),
             () => sel.ButtonClick("unlock"));
-        Garage.CoinRow(c, price.GameObject, PriceName + "Amount", 40f, SceneSelection.ScenePrice.ToString(CultureInfo.InvariantCulture), HudStyle.Large, x: -10f);
+        Garage.CoinRow(c, price.GameObject, PriceName + "Amount", 40f, SceneSelection.ScenePrice.ToString(CultureInfo.InvariantCulture), HudStyle.Large, x: -10f,
+            colour: HudStyle.Shadow);
         // the price button covers the street's play button while the street run is locked
         var priceGroup = HudKit.Stretched(streetPage, PriceName + "Group");
         streetPage.Transform.Find(PriceName + "Ring")?.SetParent(priceGroup.Transform, worldPositionStays: false);
