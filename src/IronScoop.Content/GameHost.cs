@@ -11,12 +11,17 @@ public sealed record GameHostOptions : HostOptions;
 /// </summary>
 public sealed class GameHost : EngineHost
 {
-    private GameHost(GameHostOptions options) : base(options, GameScenes.All()) { }
+    /// <summary>The content folder shipped beside the executable (the fonts, the promotion feed).</summary>
+    public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "Assets");
+
+    // file: addresses (the shipped promotion feed) read the content folder; set before the first frame runs
+    private GameHost(GameHostOptions options) : base(options, GameScenes.All()) => WebSystem.Of(Engine).Settings.ContentRoot ??= ShippedContent;
 
     /// <summary>Starts the game without a window and loads the chosen scene.</summary>
     public static GameHost StartHeadless(GameHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return new GameHost(options.Scene is null ? options with { Scene = GameScenes.FirstScene } : options);
+        if (options.Scene is null) options = options with { Scene = GameScenes.FirstScene };
+        return new GameHost(options);
     }
 }

@@ -31,5 +31,6 @@ public static class GameScenes
         yield return new CityPreviewScene(overview: true);
         yield return new CombatStageScene();
         foreach (var shot in Enum.GetValues<StreetShot>()) yield return new StreetStageScene(shot);
+        yield return new AdShowcaseScene();
     }
 }

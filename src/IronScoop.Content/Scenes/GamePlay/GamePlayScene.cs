@@ -1,6 +1,7 @@
 using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.Cameras;
 using IronScoop.Content.Scenes.GamePlay.Enemies;
+using IronScoop.Content.Scenes.GamePlay.Features.Ads;
 using IronScoop.Content.Scenes.GamePlay.Features.Civilians;
 using IronScoop.Content.Scenes.GamePlay.Features.EnemyCars;
 using IronScoop.Content.Scenes.GamePlay.Features.FreePlayArena;
@@ -57,6 +58,7 @@ public sealed class GamePlayScene : SceneBuilder
         new CiviliansInstaller(),
         new HazardsInstaller(),
         new SettingsInstaller(),
+        new AdsInstaller(),
     ];
 
     private readonly IReadOnlyList<IGamePlayInstaller> _installers;
