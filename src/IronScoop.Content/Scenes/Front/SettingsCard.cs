@@ -21,18 +21,20 @@ public static class SettingsCard
     internal static Result Build(HudKit kit, InputBindings bindings, GameObject canvas, GameObject? preferenceManager, GameObject[] musicSources, Action done)
     {
         var dialog = HudKit.Dialog(canvas, DialogName);
-        var card = kit.Card(dialog, new Vector2(640f, 520f), HudStyle.Mint);
-        HudKit.Title(card, "SettingsTitle", FrontStyle.TopCentre, new Vector2(0f, 62f), new Vector2(580f, 70f), "SETTINGS", HudStyle.Title + 4, HudStyle.Lemon);
+        // tall and opaque: in a level it opens over the pause card and its settings button
+        var card = kit.Card(dialog, new Vector2(640f, 580f), HudStyle.Mint);
+        card.GetComponent<Image>()!.Color = HudStyle.Card with { A = 1f };
+        HudKit.Title(card, "SettingsTitle", FrontStyle.TopCentre, new Vector2(0f, 70f), new Vector2(580f, 70f), "SETTINGS", HudStyle.Title + 4, HudStyle.Lemon);
 
-        Caption(card, "MusicCaption", 150f, "MUSIC");
+        Caption(card, "MusicCaption", 170f, "MUSIC");
         var music = card.AddComponent<menuSettingManagerScript>();
-        var slider = Slider(kit, card, new Vector2(90f, 150f));
+        var slider = Slider(kit, card, new Vector2(90f, 170f));
         slider.OnValueChanged.AddListener(_ => music.SetmusicValue());
         music.musicSlider = slider.GameObject;
         music.audioSourcesUsed = musicSources;
         music.preferenceManager = preferenceManager;
 
-        Caption(card, "SoundCaption", 244f, "SOUND");
+        Caption(card, "SoundCaption", 270f, "SOUND");
         // the toggle's own click is the first child of the override, so it is heard with the sound off
         var clickHolder = HudKit.At(card, "SoundClick", FrontStyle.TopCentre, Vector2.Zero, Vector2.One);
         var clickGo = HudKit.At(clickHolder, "SoundClickSource", FrontStyle.TopCentre, Vector2.Zero, Vector2.One);
@@ -43,25 +45,25 @@ public static class SettingsCard
         click.source = clickSource;
         click.click = SoundBank.Click;
         var sound = card.AddComponent<AudioOnOff>();
-        var toggle = kit.Button(card, ToggleName, "", HudStyle.Mint, FrontStyle.TopCentre, new Vector2(90f, 244f), new Vector2(300f, 68f));
+        var toggle = kit.Button(card, ToggleName, "", HudStyle.Mint, FrontStyle.TopCentre, new Vector2(90f, 270f), new Vector2(300f, 68f));
         sound.soundOn = HudKit.Label(HudKit.Stretched(toggle.GameObject, "SoundOnIcon"), "ON", HudStyle.Large, HudStyle.Shadow).GameObject;
         sound.soundOff = HudKit.Label(HudKit.Stretched(toggle.GameObject, "SoundOffIcon"), "OFF", HudStyle.Large, HudStyle.CandyPink).GameObject;
         sound.soundOff.SetActive(false);
         toggle.OnClick.AddListener(click.PlaySound);
         toggle.OnClick.AddListener(sound.SoundMethod);
 
-        Caption(card, "QualityCaption", 338f, "QUALITY");
+        Caption(card, "QualityCaption", 370f, "QUALITY");
         var quality = card.AddComponent<QualitySetting>();
         quality.click = SoundBank.Click;
         quality.src = clickGo;
-        var low = kit.Button(card, LowName, "LOW", HudStyle.Vanilla, FrontStyle.TopCentre, new Vector2(-10f, 338f), new Vector2(140f, 64f), "L");
+        var low = kit.Button(card, LowName, "LOW", HudStyle.Vanilla, FrontStyle.TopCentre, new Vector2(-10f, 370f), new Vector2(140f, 64f), "L");
         low.OnClick.AddListener(() => quality.SetQuality(IndexOf("Low")));
-        var high = kit.Button(card, HighName, "HIGH", HudStyle.Lemon, FrontStyle.TopCentre, new Vector2(160f, 338f), new Vector2(140f, 64f), "H");
+        var high = kit.Button(card, HighName, "HIGH", HudStyle.Lemon, FrontStyle.TopCentre, new Vector2(160f, 370f), new Vector2(140f, 64f), "H");
         high.OnClick.AddListener(() => quality.SetQuality(IndexOf("High")));
-        var now = HudKit.Label(HudKit.At(card, "QualityNow", FrontStyle.TopCentre, new Vector2(80f, 384f), new Vector2(320f, 26f)), "", HudStyle.Small, HudStyle.Vanilla);
+        var now = HudKit.Label(HudKit.At(card, "QualityNow", FrontStyle.TopCentre, new Vector2(80f, 418f), new Vector2(320f, 26f)), "", HudStyle.Small, HudStyle.Vanilla);
         card.AddComponent<QualityCaption>().Label = now;
 
-        var doneButton = kit.Button(card, DoneName, "DONE", HudStyle.Mint, FrontStyle.BottomCentre, new Vector2(0f, -56f), new Vector2(260f, 68f), "Esc");
+        var doneButton = kit.Button(card, DoneName, "DONE", HudStyle.Mint, FrontStyle.BottomCentre, new Vector2(0f, -64f), new Vector2(260f, 68f), "Esc");
         doneButton.OnClick.AddListener(click.PlaySound);
         doneButton.OnClick.AddListener(() => dialog.SetActive(false));
         doneButton.OnClick.AddListener(done);

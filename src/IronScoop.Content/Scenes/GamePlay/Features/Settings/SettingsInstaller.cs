@@ -24,7 +24,7 @@ public sealed class SettingsInstaller : IGamePlayInstaller
 
         var kit = new HudKit(new HudSprites());
         var settings = SettingsCard.Build(kit, ctx.Bindings, hud.Canvas.GameObject, ctx.Preferences, music, () => { });
-        var open = kit.Button(hud.PauseDialog, ButtonName, "SETTINGS", HudStyle.Berry, new Vector2(0.5f), new Vector2(0f, 262f), new Vector2(300f, 60f), "O");
+        var open = kit.Button(hud.PauseDialog, ButtonName, "SETTINGS", HudStyle.Berry, new Vector2(0.5f), new Vector2(0f, 250f), new Vector2(300f, 60f), "O");
         open.OnClick.AddListener(() =>
         {
             settings.Dialog.SetActive(true);
