@@ -55,9 +55,14 @@ public sealed class SettingsTests
         f.Host.Step(2);
         Assert.Equal(stored, GameObject.Find("SceneSounds")!.Transform.Find("Music")!.GameObject.GetComponent<AudioSource>()!.Volume);
 
-        SceneManager.LoadScene("MainMenu");
-        f.Host.Step(2);
-        Assert.Equal(stored, Source(f, MainMenuScene.MenuMusicName).Volume);
+        foreach (var menu in new[] { "LevelSelection", ArcadeMenuScene.SceneName, "MainMenu" })
+        {
+            SceneManager.LoadScene(menu);
+            f.Host.Step(2);
+            Assert.Equal(menu, f.Active);
+            Assert.True(Source(f, MainMenuScene.MenuMusicName).IsPlaying);
+            Assert.Equal(stored, Source(f, MainMenuScene.MenuMusicName).Volume);
+        }
         f.Click("SettingsButton");
         Assert.Equal(stored, f.Find(SettingsCard.SliderName)!.GetComponent<Slider>()!.Value);
     }

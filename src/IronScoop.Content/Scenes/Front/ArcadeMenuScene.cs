@@ -42,11 +42,7 @@ public sealed class ArcadeMenuScene : FrontScene
         {
             var prefs = c.Scene.Create("PreferenceManager");
             prefs.AddComponent<playerPreferenceManagerScript>();
-            var music = c.Scene.Create("MenuMusic");
-            var source = music.AddComponent<AudioSource>();
-            source.Clip = SoundBank.MenuMusic;
-            source.Loop = true;
-            music.AddComponent<musicVolumeAdjustScript>().playerPreference = prefs;
+            FrontMusic.Build(c.Scene, prefs);
 
             var go = c.Scene.Create("ArcadeManager");
             go.AddComponent<AudioSource>().PlayOnAwake = false;

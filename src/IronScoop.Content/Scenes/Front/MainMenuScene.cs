@@ -21,7 +21,7 @@ public sealed class MainMenuScene : FrontScene
     public const string GaragePanelName = "GaragePanel";
     public const string StreetRunPanelName = "StreetRunPanel";
     public const string ExitPanelName = "ExitPanel";
-    public const string MenuMusicName = "MenuMusic";
+    public const string MenuMusicName = FrontMusic.Name;
 
     public override string Name => SceneNames.MainMenu;
     public override int BuildIndex => 2;
@@ -63,7 +63,7 @@ public sealed class MainMenuScene : FrontScene
             parts.Manager = manager;
             parts.Preferences = c.Scene.Create("PreferenceManager");
             parts.Preferences.AddComponent<playerPreferenceManagerScript>();
-            parts.Music = MenuMusic(c.Scene, parts.Preferences);
+            parts.Music = FrontMusic.Build(c.Scene, parts.Preferences);
             // the street's hum plays only where the (never written) effects flag asks for it
             var hum = c.Scene.Create("StreetSfx").AddComponent<AudioSource>();
             hum.Clip = SoundBank.CityLoop;
@@ -192,18 +192,6 @@ public sealed class MainMenuScene : FrontScene
             c.Bindings.Press("settings", [KeyCode.O], parts.SettingsButton);
             settings.Dialog.Transform.SetAsLastSibling();
         }
-    }
-
-    /// <summary>The title theme on a loop, at the stored music volume (silent until the slider was first moved).</summary>
-    private static GameObject MenuMusic(Scene scene, GameObject preferences)
-    {
-        var go = scene.Create(MenuMusicName);
-        var s = go.AddComponent<AudioSource>();
-        s.Clip = SoundBank.MenuMusic;
-        s.Loop = true;
-        s.PlayOnAwake = true;
-        go.AddComponent<musicVolumeAdjustScript>().playerPreference = preferences;
-        return go;
     }
 
     /// <summary>Shows the main panel or the street-run panel (the manager knows only its own three).</summary>

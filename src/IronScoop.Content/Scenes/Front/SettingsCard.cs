@@ -33,6 +33,13 @@ public static class SettingsCard
         music.musicSlider = slider.GameObject;
         music.audioSourcesUsed = musicSources;
         music.preferenceManager = preferenceManager;
+        // while the dialog is open the first music source follows the slider frame by frame, as a drag goes
+        if (musicSources.Length > 0 && musicSources[0].GetComponent<AudioSource>() is { } first)
+        {
+            var follow = card.AddComponent<Music_Controller>();
+            follow.volume = slider;
+            follow.music = first;
+        }
 
         Caption(card, "SoundCaption", 270f, "SOUND");
         // the toggle's own click is the first child of the override, so it is heard with the sound off
