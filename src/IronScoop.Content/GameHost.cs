@@ -3,7 +3,11 @@ using IronScoop.Runtime;
 namespace IronScoop.Content;
 
 /// <summary>Settings of a game run; <see cref="HostOptions.Scene"/> defaults to the first scene of the game.</summary>
-public sealed record GameHostOptions : HostOptions;
+public sealed record GameHostOptions : HostOptions
+{
+    /// <summary>Walking robots of the stress stage ("StressCombat").</summary>
+    public int StressEnemies { get; init; } = IronScoop.Content.Scenes.Stress.StressCombatScene.DefaultEnemies;
+}
 
 /// <summary>
 /// The game with its scenes registered. Tests and tools start it headless; the desktop runs the
@@ -15,7 +19,7 @@ public sealed class GameHost : EngineHost
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "Assets");
 
     // file: addresses (the shipped promotion feed) read the content folder; set before the first frame runs
-    private GameHost(GameHostOptions options) : base(options, GameScenes.All()) => WebSystem.Of(Engine).Settings.ContentRoot ??= ShippedContent;
+    private GameHost(GameHostOptions options) : base(options, GameScenes.All(options.StressEnemies)) => WebSystem.Of(Engine).Settings.ContentRoot ??= ShippedContent;
 
     /// <summary>Starts the game without a window and loads the chosen scene.</summary>
     public static GameHost StartHeadless(GameHostOptions options)

@@ -31,6 +31,9 @@ internal sealed class DesktopOptions
 
     /// <summary>Hidden: draw this many boxes with bare raylib calls instead of running the game.</summary>
     public int? BareBoxes { get; set; }
+
+    /// <summary>Hidden: walking robots of the stress stage.</summary>
+    public int? Enemies { get; set; }
 }
 
 /// <summary>Reads the command line. Errors are one clear sentence for the player.</summary>
@@ -117,6 +120,7 @@ internal static class CommandLine
                 case "--seed": o.Seed = Number(arg, int.MinValue); break;
                 case "--frames": o.Frames = Number(arg, 1); break;
                 case "--bare-boxes": o.BareBoxes = Number(arg, 1); break;
+                case "--enemies": o.Enemies = Number(arg, 0); break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-')
                         ? $"unknown option '{arg}' (try --help)"

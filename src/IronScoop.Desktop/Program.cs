@@ -47,6 +47,7 @@ internal static class Program
             DataDir = dataDir,
             Seed = options.Seed,
             EchoLog = true,
+            StressEnemies = options.Enemies ?? IronScoop.Content.Scenes.Stress.StressCombatScene.DefaultEnemies,
         });
         if (options.Headless)
         {

@@ -17,7 +17,7 @@ public sealed class SettingsStageScene : SceneBuilder
     private readonly ShowroomScene _showroom = new();
 
     public override string Name => SceneName;
-    public override int BuildIndex => 107;
+    public override int BuildIndex => 150;
     public override int StepCount => _showroom.StepCount + 1;
 
     public override IEnumerable<object?> Build(Scene scene)

@@ -14,10 +14,12 @@ public readonly record struct AudioPlayRecord(int Voice, AudioClip Clip, string 
 /// </summary>
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
+    /// <summary>Starts kept: a long headless run (a benchmark) forgets the oldest instead of growing.</summary>
+    public const int Kept = 8192;
     private readonly List<AudioPlayRecord> _plays = new(64);
     private readonly Dictionary<int, (float Volume, float Pitch)> _live = new();
 
-    /// <summary>Every start, in order.</summary>
+    /// <summary>Every start, in order (the newest <see cref="Kept"/>).</summary>
     public IReadOnlyList<AudioPlayRecord> Plays => _plays;
 
     /// <summary>Voices started and not stopped yet.</summary>
@@ -52,6 +54,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     void IAudioBackend.Start(int voice, in AudioVoiceStart start)
     {
+        if (_plays.Count >= Kept) _plays.RemoveRange(0, Kept / 4);
         _plays.Add(new AudioPlayRecord(voice, start.Clip, start.SourceName, start.Volume, start.Pitch, start.Loop, start.Time));
         _live[voice] = (start.Volume, start.Pitch);
     }

@@ -1,4 +1,5 @@
 using IronScoop.Content.Scenes.Front;
+using IronScoop.Content.Scenes.GamePlay.Player;
 using IronScoop.Runtime;
 
 namespace IronScoop.Game.Tests.Front;
@@ -166,5 +167,30 @@ public sealed class RobotScreenTests
         Assert.True(MianmenuUimanager.instance!.Mainmenu!.ActiveSelf);
         f.Host.Step(3);
         AssertShown(V, 2);
+    }
+
+    [Theory]
+    [InlineData(1000, Garage.RightName, ObjectNames.GelatoTitan)]
+    [InlineData(3000, Garage.LeftName, BeastMechForm.Name)]
+    public void ABoughtRobot_IsTheOneTheNextLevelStartsWith_ThroughTheScreens(int coins, string browse, string played)
+    {
+        using var f = OpenGarage(coins: coins);
+        Press(f, browse);
+        Press(f, Garage.UnlockName);
+        Press(f, "UnlockYes");
+        Assert.Equal(0, f.Prefs.GetInt(Coins));
+        f.Host.Engine.Scenes.BackgroundBudgetMs = 0;
+        Press(f, Garage.NextName);
+        Assert.True(f.StepUntilScene("LevelSelection", 300));
+        f.Host.Step(2);
+        Press(f, "LevelSelectionContinue"); // level 1 of a fresh store: its intro, then the level
+        Assert.True(f.StepUntilScene("CutScene_1", 600));
+        f.Tap(KeyCode.Return);               // Enter skips the intro
+        Assert.True(f.StepUntilScene("GamePlay", 900));
+        f.Host.Step(2);
+        var gm = GameManager.instance!;
+        Assert.Equal(played, gm.robotPlayer!.Name);
+        Assert.Same(gm.robotPlayer, gm.activePlayer);
+        Assert.Empty(f.Faults());
     }
 }

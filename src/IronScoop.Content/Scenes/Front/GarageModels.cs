@@ -7,7 +7,7 @@ namespace IronScoop.Content.Scenes.Front;
 
 /// <summary>
 /// The robots on the robot screen's turntable, one per robot index: the robot, the titan and the
-/// beast mech, models only.
+/// beast mech, the models the level plays, without their controls.
 /// </summary>
 internal static class GarageModels
 {
@@ -21,25 +21,23 @@ internal static class GarageModels
         return [robot, Titan(scene, at), Beast(scene, at)];
     }
 
-    // stand-ins on the robot's frame until the titan's and the beast mech's own models are in the game
-    private static GameObject Titan(Scene scene, Vector3 at) => Recoloured(scene, "ShowcaseTitan", at, new Vector3(1.3f), new Color(0.86f, 0.58f, 0.26f));
+    private static GameObject Titan(Scene scene, Vector3 at) =>
+        Showcase(scene, "ShowcaseTitan", at, TitanModel.Scale, TitanModel.Build, RobotAnimations.Controller);
 
-    private static GameObject Beast(Scene scene, Vector3 at) => Recoloured(scene, "ShowcaseBeast", at, new Vector3(1.35f, 0.9f, 1.5f), new Color(1f, 0.6f, 0.16f));
+    private static GameObject Beast(Scene scene, Vector3 at) =>
+        Showcase(scene, "ShowcaseBeast", at, 1f, BeastMechModel.Build, BeastMechAnimations.Controller);
 
-    private static GameObject Recoloured(Scene scene, string name, Vector3 at, Vector3 scale, Color tint)
+    private static GameObject Showcase(Scene scene, string name, Vector3 at, float scale, Action<Transform> build, AnimatorController controller)
     {
         var go = scene.Create(name);
         go.Transform.Position = at;
         var model = new GameObject("Model");
         model.Transform.SetParent(go.Transform, worldPositionStays: false);
-        model.Transform.LocalScale = scale;
-        RobotModel.Build(model.Transform);
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>()) r.Tint = Mix(r.Tint, tint);
-        go.AddComponent<Animator>().Controller = RobotAnimations.Controller;
+        model.Transform.LocalScale = new Vector3(scale);
+        build(model.Transform);
+        go.AddComponent<Animator>().Controller = controller;
         go.AddComponent<Turntable>().DegreesPerSecond = 22f;
         go.SetActive(false);
         return go;
     }
-
-    private static Color Mix(Color a, Color b) => new((a.R + b.R) * 0.5f, (a.G + b.G) * 0.5f, (a.B + b.B) * 0.5f, a.A);
 }

@@ -61,5 +61,19 @@ public sealed record LevelSet(GameObject Root, IReadOnlyList<GameObject> Roots, 
     public int FreePlayIndex => LevelData.FreePlayIndex(Definitions);
 }
 
-/// <summary>The player's forms and the robot's two gun muzzles (left, right).</summary>
-public sealed record PlayerSet(GameObject Robot, GameObject Van, GameObject[] Guns);
+/// <summary>
+/// The player's forms: the robot played (<see cref="Kind"/> says which; "PlayRobot" unless the
+/// robot screen chose another), the van, and the played robot's two gun muzzles (left, right).
+/// </summary>
+public sealed record PlayerSet(GameObject Robot, GameObject Van, GameObject[] Guns, RobotKind Kind = RobotKind.PlayRobot);
+
+/// <summary>The robots by the index the robot screen stores ("VehicleIndex").</summary>
+public enum RobotKind
+{
+    /// <summary>"PlayRobot", the one that turns into the van and the croc.</summary>
+    PlayRobot = GameManager.PlayRobotIndex,
+    /// <summary>"Gelato_Titan": the same fight as "PlayRobot", slower and tougher.</summary>
+    Titan = GameManager.TitanIndex,
+    /// <summary>The four-legged beast mech.</summary>
+    BeastMech = GameManager.BeastMechIndex,
+}

@@ -2,7 +2,9 @@ using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.Cameras;
 using IronScoop.Content.Scenes.GamePlay.Enemies;
 using IronScoop.Content.Scenes.GamePlay.Features.Ads;
+using IronScoop.Content.Scenes.GamePlay.Features.BeastMech;
 using IronScoop.Content.Scenes.GamePlay.Features.Civilians;
+using IronScoop.Content.Scenes.GamePlay.Features.Croc;
 using IronScoop.Content.Scenes.GamePlay.Features.EnemyCars;
 using IronScoop.Content.Scenes.GamePlay.Features.FreePlayArena;
 using IronScoop.Content.Scenes.GamePlay.Features.GroundShooters;
@@ -12,6 +14,7 @@ using IronScoop.Content.Scenes.GamePlay.Features.LevelHud;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelTargets;
 using IronScoop.Content.Scenes.GamePlay.Features.Movement;
 using IronScoop.Content.Scenes.GamePlay.Features.Objectives;
+using IronScoop.Content.Scenes.GamePlay.Features.RobotChoice;
 using IronScoop.Content.Scenes.GamePlay.Features.RobotCombat;
 using IronScoop.Content.Scenes.GamePlay.Features.Settings;
 using IronScoop.Content.Scenes.GamePlay.Features.Tanks;
@@ -44,6 +47,7 @@ public sealed class GamePlayScene : SceneBuilder
     [
         new MovementInstaller(),
         new LevelControllerInstaller(),
+        new RobotChoiceInstaller(),
         new WalkingRobotsInstaller(),
         new EnemyCarsInstaller(),
         new VanInstaller(),
@@ -57,6 +61,8 @@ public sealed class GamePlayScene : SceneBuilder
         new TanksInstaller(),
         new CiviliansInstaller(),
         new HazardsInstaller(),
+        new CrocInstaller(),
+        new BeastMechInstaller(),
         new SettingsInstaller(),
         new AdsInstaller(),
     ];
@@ -87,7 +93,8 @@ public sealed class GamePlayScene : SceneBuilder
         var spawnPoints = Placement.Points(scene, "spawnPoints", CityPlan.SpawnPoints);
         yield return null;
 
-        var robot = PlayerForms.BuildRobot(scene);
+        var kind = RobotChoice.Chosen();
+        var robot = RobotChoice.Build(scene, kind);
         var van = PlayerForms.BuildVan(scene);
         var cameras = CameraRig.Build(scene, robot);
         var guns = new[] { robot.Transform.GetChild(PlayerForms.LeftMuzzleChild).GameObject, robot.Transform.GetChild(PlayerForms.RightMuzzleChild).GameObject };
@@ -106,7 +113,7 @@ public sealed class GamePlayScene : SceneBuilder
             Levels = levels,
             StartPoints = startPoints,
             SpawnPoints = spawnPoints,
-            Players = new PlayerSet(robot, van, guns),
+            Players = new PlayerSet(robot, van, guns, kind),
             Cameras = cameras,
             Hud = hud,
             SceneLoops = loops,

@@ -29,6 +29,8 @@ public sealed partial class GamePlayHud
     public FixedJoystick Stick { get; internal set; } = null!;
     /// <summary>GameManager.canvas: [0] the robot HUD "RobotHud" (children: crosshair, form badge, stick, controls), [1] the objective HUD "ObjectiveHud".</summary>
     public GameObject[] HudCanvases { get; internal set; } = [];
+    /// <summary>The robot HUD's badge naming the form in play ("ROBOT"; the other forms put their own name).</summary>
+    public Text FormBadge { get; internal set; } = null!;
     /// <summary>GameManager.generalUI: health, level label, countdown, points, pause button.</summary>
     public GameObject GeneralUI { get; internal set; } = null!;
     /// <summary>GameManager.vehicleCanvas: the van's HUD (drive pad, fire and nitro buttons), hidden.</summary>
@@ -61,8 +63,8 @@ public sealed partial class GamePlayHud
     public Button CarButton { get; internal set; } = null!;
     /// <summary>The radial cooldown overlays (child 1 of each robot button), in fire, stomp, ice, crouch order; empty at start.</summary>
     public Image[] Cooldowns { get; internal set; } = [];
-    /// <summary>The buttons of the second control set: "AltAttackButton", "AltJumpButton".</summary>
-    public Button[] AltButtons { get; internal set; } = [];
+    /// <summary>The croc's buttons, the second control set: fire "AltAttackButton", missile, sweep (its cooldown overlay is child 1), flame, charge.</summary>
+    public CrocControls CrocButtons { get; internal set; } = null!;
     /// <summary>The van HUD's "VanFireButton" and "NitroButton".</summary>
     public Button VanFireButton { get; internal set; } = null!;
     public Button NitroButton { get; internal set; } = null!;
