@@ -29,7 +29,7 @@ public static class Garage
         sel.ClickSound = SoundBank.Click;
         sel.vehicles = models;
 
-        var card = HudKit.At(panel, "GarageCard", new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(580f, 620f));
+        var card = HudKit.At(panel, "GarageCard", new Vector2(0.3f, 0.5f), new Vector2(0f, 10f), new Vector2(580f, 580f));
         c.Kit.Panel(card, HudStyle.Card, 28f, blocksPresses: true);
         HudKit.Title(card, "GarageTitle", FrontStyle.TopCentre, new Vector2(0f, 56f), new Vector2(540f, 70f), "GARAGE", HudStyle.Huge, HudStyle.Berry);
         var caption = host.AddComponent<GarageCaption>();
