@@ -34,7 +34,7 @@ public sealed class ArcadeMenuScene : FrontScene
         context.Showcase = backdrop.Robot;
     }
 
-    private protected override IEnumerable<IFrontInstaller> Installers() => [new Menu(StoreLinks.Shipped)];
+    private protected override IEnumerable<IFrontInstaller> Installers() => [new AdSlots(banner: true), new Menu(StoreLinks.Shipped)];
 
     private sealed class Menu(StoreLinks links) : IFrontInstaller
     {
@@ -123,7 +123,7 @@ public sealed class ArcadeMenuScene : FrontScene
         {
             var panel = Panel(c, MainPanelName, shade: false);
             panel.Transform.SetAsFirstSibling();
-            FrontStyle.Logo(c, panel, new Vector2(0.5f, 0f), new Vector2(0f, 110f), 0.85f);
+            FrontStyle.Logo(c, panel, new Vector2(0.5f, 0f), new Vector2(0f, 130f), 0.85f);
             var row = new Vector2(0.5f, 1f);
             var play = FrontStyle.Button(c, panel, "ArcadePlay", "PLAY", HudStyle.Mint, row, new Vector2(0f, -200f), new Vector2(300f, 96f), m.PlayButton, fontSize: HudStyle.Huge - 12);
             FrontStyle.Button(c, panel, "ArcadeRobots", "ROBOTS", HudStyle.Berry, row, new Vector2(-320f, -200f), new Vector2(260f, 80f), m.VehicleSelection, fontSize: HudStyle.Large);
