@@ -7,6 +7,9 @@ public sealed record GameHostOptions : HostOptions
 {
     /// <summary>Walking robots of the stress stage ("StressCombat").</summary>
     public int StressEnemies { get; init; } = IronScoop.Content.Scenes.Stress.StressCombatScene.DefaultEnemies;
+
+    /// <summary>A playtesting bot plays the gameplay scene through the player's inputs (see <see cref="Tools.Autoplay.AutoPlayer"/>).</summary>
+    public bool Autoplay { get; init; }
 }
 
 /// <summary>
@@ -19,7 +22,21 @@ public sealed class GameHost : EngineHost
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "Assets");
 
     // file: addresses (the shipped promotion feed) read the content folder; set before the first frame runs
-    private GameHost(GameHostOptions options) : base(options, GameScenes.All(options.StressEnemies)) => WebSystem.Of(Engine).Settings.ContentRoot ??= ShippedContent;
+    private GameHost(GameHostOptions options) : base(options, GameScenes.All(options.StressEnemies))
+    {
+        WebSystem.Of(Engine).Settings.ContentRoot ??= ShippedContent;
+        if (options.Autoplay) Autoplayer = new Tools.Autoplay.AutoPlayer(this);
+    }
+
+    /// <summary>The playtesting bot, when the options asked for one.</summary>
+    public Tools.Autoplay.AutoPlayer? Autoplayer { get; }
+
+    /// <summary>Runs one frame; the bot, if any, sets its inputs first.</summary>
+    public override void Frame(float realDelta)
+    {
+        Autoplayer?.BeforeFrame(realDelta);
+        base.Frame(realDelta);
+    }
 
     /// <summary>Starts the game without a window and loads the chosen scene.</summary>
     public static GameHost StartHeadless(GameHostOptions options)

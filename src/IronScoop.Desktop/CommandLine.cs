@@ -11,6 +11,8 @@ internal sealed class DesktopOptions
     public string? Screenshot { get; set; }
     public bool Headless { get; set; }
     public bool ShowFps { get; set; }
+    /// <summary>The playtesting bot plays the gameplay scene through the player's inputs.</summary>
+    public bool Autoplay { get; set; }
     public bool Help { get; set; }
 
     /// <summary>"high" draws shadows; "low" does not.</summary>
@@ -50,6 +52,7 @@ internal static class CommandLine
           --screenshot FILE  save the last frame as a PNG (needs --frames)
           --headless         run the same frames without a window (needs --frames)
           --fps              show frame times
+          --autoplay         a bot plays the level through the player's controls (for playtesting)
           --quality LEVEL    high (with shadows, the default) or low
           --show-panel NAME  open the pause, win or lose panel 30 frames before the end (for screenshots)
           --press KEY@FRAME  tap a key at a frame, e.g. Q@120 (repeatable; for scripted runs)
@@ -77,6 +80,7 @@ internal static class CommandLine
                 case "--help" or "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--fps": o.ShowFps = true; break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--ui-sample": o.UiSample = true; break;
                 case "--scene": o.Scene = Text(arg); break;

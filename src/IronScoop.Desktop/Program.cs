@@ -48,6 +48,7 @@ internal static class Program
             Seed = options.Seed,
             EchoLog = true,
             StressEnemies = options.Enemies ?? IronScoop.Content.Scenes.Stress.StressCombatScene.DefaultEnemies,
+            Autoplay = options.Autoplay,
         });
         if (options.Headless)
         {

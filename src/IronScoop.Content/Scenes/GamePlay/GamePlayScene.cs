@@ -3,12 +3,16 @@ using IronScoop.Content.Scenes.GamePlay.Cameras;
 using IronScoop.Content.Scenes.GamePlay.Enemies;
 using IronScoop.Content.Scenes.GamePlay.Features.Ads;
 using IronScoop.Content.Scenes.GamePlay.Features.BeastMech;
+using IronScoop.Content.Scenes.GamePlay.Features.CameraFraming;
 using IronScoop.Content.Scenes.GamePlay.Features.Civilians;
 using IronScoop.Content.Scenes.GamePlay.Features.Croc;
 using IronScoop.Content.Scenes.GamePlay.Features.EnemyCars;
 using IronScoop.Content.Scenes.GamePlay.Features.FreePlayArena;
 using IronScoop.Content.Scenes.GamePlay.Features.GroundShooters;
+using IronScoop.Content.Scenes.GamePlay.Features.Guidance;
+using IronScoop.Content.Scenes.GamePlay.Features.GunFeel;
 using IronScoop.Content.Scenes.GamePlay.Features.Hazards;
+using IronScoop.Content.Scenes.GamePlay.Features.HudReadouts;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelController;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelHud;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelTargets;
@@ -65,6 +69,10 @@ public sealed class GamePlayScene : SceneBuilder
         new BeastMechInstaller(),
         new SettingsInstaller(),
         new AdsInstaller(),
+        new GuidanceInstaller(),
+        new GunFeelInstaller(),
+        new HudReadoutsInstaller(),
+        new CameraFramingInstaller(),
     ];
 
     private readonly IReadOnlyList<IGamePlayInstaller> _installers;

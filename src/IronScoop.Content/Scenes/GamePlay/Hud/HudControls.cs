@@ -47,6 +47,12 @@ internal static class HudControls
         // the van button: the change of form comes with the transformation work
         hud.CarButton = Round(kit, set0, "CarButton", "VAN", HudStyle.Berry, _carAt, 84f);
         hud.Cooldowns = [Cooldown(kit, hud.FireButton), Cooldown(kit, hud.StompButton), Cooldown(kit, hud.IceButton), Cooldown(kit, hud.CrouchButton)];
+        // pictures and keys after the cooldown sweeps (child 1 of each button)
+        HudKit.IconAndKey(hud.FireButton, kit.Sprites.GunIcon, "F / Space");
+        HudKit.IconAndKey(hud.StompButton, kit.Sprites.BootIcon, "Q");
+        HudKit.IconAndKey(hud.IceButton, kit.Sprites.SnowflakeIcon, "E");
+        HudKit.IconAndKey(hud.CrouchButton, kit.Sprites.CrouchIcon, "C");
+        HudKit.IconAndKey(hud.CarButton, kit.Sprites.VanIcon, null);
 
         var set1 = HudKit.Stretched(controls, "AltControls");
         var sweep = Round(kit, set1, CrocControls.SweepName, "SWEEP", HudStyle.Mint, _iceAt, 104f);
