@@ -25,12 +25,14 @@ public static class GameScenes
         yield return new IntroThreeScene();
         yield return new GamePlayScene();
         yield return new Scenes.ZombieArena.GameSceneScene();
+        yield return new ArcadeMenuScene();
         yield return new ShowroomScene();
         yield return new StressBoxesScene();
         yield return new UiCardScene();
         yield return new CityPreviewScene();
         yield return new CityPreviewScene(overview: true);
         yield return new CombatStageScene();
+        yield return new SettingsStageScene();
         foreach (var shot in Enum.GetValues<StreetShot>()) yield return new StreetStageScene(shot);
         foreach (var shot in Enum.GetValues<Scenes.ZombieArena.ArenaShot>()) yield return new Scenes.ZombieArena.ArenaStageScene(shot);
         yield return new AdShowcaseScene();

@@ -28,6 +28,10 @@ public sealed class GamePlayContext
     public required GamePlayHud Hud { get; init; }
     /// <summary>The looping scene sounds (ambience, music) that the level's end and pause mute.</summary>
     public required AudioSource[] SceneLoops { get; init; }
+    /// <summary>The level's music, one of <see cref="SceneLoops"/>.</summary>
+    public AudioSource? Music { get; init; }
+    /// <summary>The preference manager's object, once the level controller's installer ran.</summary>
+    public GameObject? Preferences { get; set; }
 
     /// <summary>The scene's one table of keys and gamepad controls.</summary>
     public InputBindings Bindings => Hud.Bindings;

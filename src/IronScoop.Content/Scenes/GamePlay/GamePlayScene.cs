@@ -21,6 +21,7 @@ using IronScoop.Content.Scenes.GamePlay.Features.Movement;
 using IronScoop.Content.Scenes.GamePlay.Features.Objectives;
 using IronScoop.Content.Scenes.GamePlay.Features.RobotChoice;
 using IronScoop.Content.Scenes.GamePlay.Features.RobotCombat;
+using IronScoop.Content.Scenes.GamePlay.Features.Settings;
 using IronScoop.Content.Scenes.GamePlay.Features.Tanks;
 using IronScoop.Content.Scenes.GamePlay.Features.Traffic;
 using IronScoop.Content.Scenes.GamePlay.Features.Van;
@@ -67,6 +68,7 @@ public sealed class GamePlayScene : SceneBuilder
         new HazardsInstaller(),
         new CrocInstaller(),
         new BeastMechInstaller(),
+        new SettingsInstaller(),
         new AdsInstaller(),
         new GuidanceInstaller(),
         new GunFeelInstaller(),
@@ -125,6 +127,7 @@ public sealed class GamePlayScene : SceneBuilder
             Cameras = cameras,
             Hud = hud,
             SceneLoops = loops,
+            Music = loops[1],
         };
         foreach (var installer in _installers) installer.Install(ctx);
         yield return null;
