@@ -19,6 +19,7 @@ public sealed class ArenaSetupTests
         var data = ArenaData.Shipped[played];
         Assert.Equal(played, Controller.LevelIndex);
         Assert.Equal(played, Gm.levelNo);
+        Assert.Equal("NIGHT " + (played + 1), Gm._levelNo!.Value);
         Assert.Same(Gm.Levels!.Transform.GetChild(played).GameObject, Gm.activeLevel);
         Assert.Equal(data.Time, Gm.levelStats!.time);
         Assert.Equal(data.PlayerHealth, Gm.playerHealth);

@@ -38,6 +38,7 @@ public sealed class ArenaHudInstaller : IArenaInstaller
         hud.TrafficScore.SetActive(false);
 
         controller.KillText = hud.KillTargetText;
+        controller.LevelLabel = hud.LevelNo;
         KillCounter(hud);
     }
 

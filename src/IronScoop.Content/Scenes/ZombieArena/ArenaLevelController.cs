@@ -19,7 +19,7 @@ public sealed class ArenaLevelController : Behaviour
     public GameManager? Game;
     public UIManager? Ui;
     public GameObject? WinDialog, NextButton;
-    public Text? KillText, BriefingTitle, BriefingGoal;
+    public Text? KillText, BriefingTitle, BriefingGoal, LevelLabel;
     public IReadOnlyList<ArenaLevel> Levels = [];
 
     private bool _won;
@@ -44,7 +44,10 @@ public sealed class ArenaLevelController : Behaviour
         ShowKills();
         if (LevelIndex >= Levels.Count) return;
         var level = Levels[LevelIndex];
-        if (BriefingTitle is not null) BriefingTitle.Value = "NIGHT " + (LevelIndex + 1).ToString(CultureInfo.InvariantCulture);
+        string night = "NIGHT " + (LevelIndex + 1).ToString(CultureInfo.InvariantCulture);
+        if (BriefingTitle is not null) BriefingTitle.Value = night;
+        // the level controller, first on this object, labelled the HUD with the city's wording a moment ago
+        if (LevelLabel is not null) LevelLabel.Value = night;
         if (BriefingGoal is not null)
             BriefingGoal.Value = $"Score {level.PointsToWin.ToString(CultureInfo.InvariantCulture)} points in {CountdownLabel.Format(level.Time)}";
     }
