@@ -1,3 +1,6 @@
+using IronScoop.Content;
+using IronScoop.Runtime;
+
 namespace IronScoop.Game.Tests.Front;
 
 public sealed class FrontAllocationTests
@@ -17,9 +20,22 @@ public sealed class FrontAllocationTests
     {
         using var f = new FrontFixture(scene);
         f.Host.RunFor(settle);
+        SettleDownloads(f.Host);
         long before = GC.GetAllocatedBytesForCurrentThread();
         f.Host.Step(frames);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>
+    /// The promotion feed and its thumbnails are read off the game's thread; on a busy machine they
+    /// can still be on their way after the settle time, and handing them over allocates. Wait for them.
+    /// </summary>
+    private static void SettleDownloads(GameHost host)
+    {
+        var web = WebSystem.Of(host.Engine);
+        for (int i = 0; i < 600 && web.RunningCount > 0; i++) host.Step(1);
+        Assert.Equal(0, web.RunningCount);
+        host.Step(5); // the panels take their tiles on the frames after the last answer
     }
 
     /// <summary>The garage's turntable and refresh, the scene screen's pages and the settings' music follower, idling open.</summary>
