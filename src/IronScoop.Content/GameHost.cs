@@ -13,7 +13,14 @@ public sealed class GameHostOptions : HostOptions
 /// </summary>
 public sealed class GameHost : EngineHost
 {
-    private GameHost(GameHostOptions options) : base(options, GameScenes.All()) { }
+    private GameHost(GameHostOptions options) : base(options, GameScenes.All())
+    {
+        Notice = new SaveProblemNotice(Engine);
+        Engine.AddSystem(Notice);
+    }
+
+    /// <summary>The on-screen word to the player when progress cannot be saved.</summary>
+    public SaveProblemNotice Notice { get; }
 
     /// <summary>Starts the game without a window and loads the chosen scene.</summary>
     public static GameHost StartHeadless(GameHostOptions options)

@@ -1,3 +1,5 @@
+using IronScoop.Content.Levels;
+
 namespace IronScoop.Desktop;
 
 /// <summary>What the player (or a test) asked for on the command line.</summary>
@@ -35,6 +37,8 @@ internal sealed class DesktopOptions
 /// <summary>Reads the command line. Errors are one clear sentence for the player.</summary>
 internal static class CommandLine
 {
+    private const int LastLevel = LevelData.LevelCount - 1;
+
     public const string Usage = """
         Usage: IronScoop [options]
 
@@ -99,7 +103,12 @@ internal static class CommandLine
                         o.Quality = q is "low" or "high" ? q : throw new CommandLineException($"--quality is low or high, not '{q}'");
                         break;
                     }
-                case "--level": o.Level = Number(arg, 0); break;
+                case "--level":
+                    {
+                        int level = Number(arg, 0);
+                        o.Level = level <= LastLevel ? level : throw new CommandLineException($"--level must be at most {LastLevel} (the last of the {LevelData.LevelCount} levels, counted from 0), not {level}");
+                        break;
+                    }
                 case "--seed": o.Seed = Number(arg, int.MinValue); break;
                 case "--frames": o.Frames = Number(arg, 1); break;
                 case "--bare-boxes": o.BareBoxes = Number(arg, 1); break;
