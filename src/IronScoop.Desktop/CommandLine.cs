@@ -39,11 +39,14 @@ internal static class CommandLine
 {
     private const int LastLevel = LevelData.LevelCount - 1;
 
-    public const string Usage = """
+    /// <summary>The scenes --scene accepts, in build order.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = IronScoop.Content.GameScenes.All().Select(s => s.Name).ToArray();
+
+    public static string Usage => $"""
         Usage: IronScoop [options]
 
-          --scene NAME       start in the scene NAME
-          --level N          start at level N (stored as the current level before the first scene)
+          --scene NAME       start in the scene NAME: {string.Join(", ", SceneNames)}
+          --level N          start at level N, 0 to {LastLevel} (stored as the current level before the first scene)
           --data-dir DIR     keep saved progress in DIR
           --seed N           seed the game's random numbers (repeatable runs)
           --frames N         quit after N frames
@@ -52,10 +55,14 @@ internal static class CommandLine
           --fps              show frame times
           --quality LEVEL    high (with shadows, the default) or low
           --show-panel NAME  open the pause, win or lose panel 30 frames before the end (for screenshots)
-          --press KEY@FRAME  tap a key at a frame, e.g. Q@120 (repeatable; for scripted runs)
+          --press KEY@FRAME  tap a key at a frame, e.g. Q@120 (repeatable; for scripted runs, with or without a window)
+          --bench            no frame cap; print the median frame time and peak memory at exit
+          --bare-boxes N     draw N of the stress scene's boxes with bare raylib calls, for comparison
           --help             show this help
 
-        Keys: F11 or Alt+Enter toggles borderless full screen; Escape goes back.
+        Keys: WASD or the arrows walk, F or Space fires, Q stomps, E is the ice blast, C the crouch blast,
+        M throws a cone; Escape or P pauses, Enter closes a mission card, R restarts and N goes on from
+        the win card, Backspace returns to the menu; F11 or Alt+Enter toggles borderless full screen.
         """;
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)

@@ -20,7 +20,7 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine($"could not open a window on display '{Program.DisplayName()}': check that the display is reachable");
+            Console.Error.WriteLine($"could not open a window on display '{DisplayProbe.XDisplayName}': check that the display is reachable");
             return 2;
         }
         try
@@ -58,15 +58,13 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
         bool firstDrawn = false;
         stats.Tick();
         long allocatedAtWarmUp = 0;
+        int exitCode = 0;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is not { } n || frame < n))
         {
             if (FullScreenToggled()) Raylib.ToggleBorderlessWindowed();
             input.Poll(engine.Input);
             double dt = stats.Tick();
-            foreach (var (key, at) in options.Presses)
-                if (at == frame) engine.Input.TapKey(key);
-            if (options.ShowPanel is { } panel && options.Frames is { } last && frame == Math.Max(0, last - 30))
-                IronScoop.Content.Tools.PanelPreview.Open(panel);
+            ScriptedFrames.BeforeFrame(options, engine, frame);
             host.Frame(frame == 0 ? host.FrameTime : (float)dt);
             frame++;
             sound.Update();
@@ -84,7 +82,11 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
             canvases.DrawScreen(engine);
             if (options.UiSample) UiSample.Draw(painter, width, height);
             if (options.ShowFps) overlay.Draw(fonts.Main, stats.Last, renderer.Stats);
-            if (options.Screenshot is { } file && options.Frames == frame) Screenshot.Save(file);
+            if (options.Screenshot is { } file && options.Frames == frame && Screenshot.Save(file) is { } failed)
+            {
+                Console.Error.WriteLine($"IronScoop: {failed}");
+                exitCode = 1;
+            }
             Raylib.EndDrawing();
             if (frame == BenchWarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             if (!firstDrawn)
@@ -103,7 +105,7 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
                 Console.WriteLine(FormattableString.Invariant(
                     $"bench allocation: {allocated / (double)(frame - BenchWarmUpFrames):F1} bytes per frame after {BenchWarmUpFrames} frames"));
         }
-        return 0;
+        return exitCode;
     }
 
     private static bool FullScreenToggled() =>
