@@ -12,7 +12,7 @@ public sealed class EngineLog
     private readonly string[] _ring;
     private readonly Lock _lock = new();
     private int _start, _count;
-    private long _dropped;
+    private long _dropped, _exceptions;
 
     public EngineLog(int capacity = DefaultCapacity)
     {
@@ -55,8 +55,12 @@ public sealed class EngineLog
         LineWritten?.Invoke(line);
     }
 
+    /// <summary>Exceptions caught and logged so far (a behaviour that threw, a facility that failed at shutdown).</summary>
+    public long ExceptionCount => Interlocked.Read(ref _exceptions);
+
     internal void Exception(string line, Exception e)
     {
+        Interlocked.Increment(ref _exceptions);
         Write(line);
         if (Echo) Console.Error.WriteLine(e);
     }
