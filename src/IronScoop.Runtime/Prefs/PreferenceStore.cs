@@ -177,7 +177,7 @@ public sealed class PreferenceStore
         ProgressAtRisk = true;
         // Keep the values in memory and try again later; say so once per kind of failure.
         if (_failuresLogged.Add(kind))
-            _log?.Write($"preferences could not be saved to {FilePath} ({kind}): {e.Message}; trying again every {FirstRetrySeconds:0} to {LongestRetrySeconds:0} s");
+            _log?.Write($"preferences could not be saved to {FilePath} ({kind}): {e.Message.TrimEnd('.', ' ')}; trying again every {FirstRetrySeconds:0} to {LongestRetrySeconds:0} s");
     }
 
     /// <summary>One name per kind of write failure, the key of "logged once".</summary>
