@@ -11,10 +11,11 @@ namespace IronScoop.Soak;
 /// host (so scene loads and everything kept between them are soaked too). Prints what broke and
 /// the live memory after forced collections at the end of each round of all levels.
 ///
-///   dotnet run -c Release --project tools/IronScoop.Soak -- [--minutes 10] [--seed 1] [--level-seconds 30]
+///   dotnet run -c Release --project tools/IronScoop.Soak -- [--minutes 10] [--seed 1] [--level-seconds 30] [--hold-from N]
 ///
-/// Exit code 0 when no exception escaped or was logged and live memory stayed flat (the last round
-/// within 10 % or 8 MB of the first round after warm-up), 1 otherwise.
+/// Exit code 0 when no exception escaped or was logged, every level started as chosen and live
+/// memory stayed flat (after the first round, all rounds within 2 MB or 5 % of each other), 1
+/// otherwise. --hold-from N waits 20 s at each quiet point from round N on, to take a heap dump.
 /// </summary>
 internal static class Program
 {
@@ -27,6 +28,7 @@ internal static class Program
         double minutes = Arg(args, "--minutes", 10);
         int seed = (int)Arg(args, "--seed", 1);
         float levelSeconds = (float)Arg(args, "--level-seconds", 30);
+        int holdFrom = (int)Arg(args, "--hold-from", int.MaxValue); // from this round on, wait 20 s at each quiet point (to take a heap dump)
         string dir = Directory.CreateTempSubdirectory("iron-scoop-soak-").FullName;
         var random = new Random(seed);
         var wall = Stopwatch.StartNew();
@@ -72,19 +74,26 @@ internal static class Program
             host.Step(10);
             double live = LiveMegabytes();
             memory.Add(live);
+            if (round + 1 >= holdFrom)
+            {
+                Console.WriteLine($"soak: holding 20 s after round {round + 1} (pid {Environment.ProcessId})");
+                Thread.Sleep(20_000);
+            }
             Console.WriteLine(FormattableString.Invariant(
-                $"soak round {round + 1}: {levelsPlayed} levels, {frames} frames, {wall.Elapsed.TotalMinutes:0.0} min, live {live:0.0} MB, exceptions {unhandled} unhandled / {host.Log.ExceptionCount} logged"));
+                $"soak round {round + 1}: {levelsPlayed} levels, {frames} frames, {wall.Elapsed.TotalMinutes:0.0} min, live {live:0.0} MB, exceptions {unhandled} unhandled / {host.Log.ExceptionCount} logged; {Leftovers(host)}"));
         }
 
-        double first = memory.Count > 1 ? memory[1] : memory[0], last = memory[^1];
-        bool flat = last <= first * 1.10 || last - first <= 8;
+        // flat: after the first round (warm-up), no round holds more than 2 MB (or 5 %) over the lowest; one scene kept by mistake is about 8 MB
+        var settled = memory.Count > 1 ? memory.Skip(1).ToList() : memory;
+        double first = settled[0], last = settled[^1], lowest = settled.Min(), highest = settled.Max();
+        bool flat = highest - lowest <= Math.Max(2.0, lowest * 0.05);
         Console.WriteLine(FormattableString.Invariant(
             $"soak done: {wall.Elapsed.TotalMinutes:0.0} min, {memory.Count} rounds, {levelsPlayed} levels, {frames} frames ({frames * host.FrameTime / 60:0.0} min of game time)"));
         Console.WriteLine(FormattableString.Invariant(
             $"soak play: {leftEarly} levels left early (menu, restart, next), {pausedTotal} paused frames, {enemiesSeen / (double)Math.Max(1, levelsPlayed):0.0} enemies about at a level's end on average, {wrongLevel} levels that did not start as chosen"));
         Console.WriteLine($"soak exceptions: {unhandled} unhandled, {host.Log.ExceptionCount} logged, {exceptionLines} log lines naming one" + (firstFailure is { } ff ? $"; first: {ff}" : ""));
         Console.WriteLine(FormattableString.Invariant(
-            $"soak memory: live after collection {string.Join(" ", memory.Select(m => m.ToString("0.0", CultureInfo.InvariantCulture)))} MB; after warm-up {first:0.0} -> {last:0.0} MB ({(flat ? "flat" : "GROWING")}); log holds {host.Log.Count} lines, dropped {host.Log.Dropped}"));
+            $"soak memory: live after collection {string.Join(" ", memory.Select(m => m.ToString("0.0", CultureInfo.InvariantCulture)))} MB; after warm-up {first:0.0} -> {last:0.0} MB, range {lowest:0.0} .. {highest:0.0} ({(flat ? "flat" : "NOT FLAT")}); log holds {host.Log.Count} lines, dropped {host.Log.Dropped}"));
         Directory.Delete(dir, recursive: true);
         return unhandled == 0 && host.Log.ExceptionCount == 0 && exceptionLines == 0 && wrongLevel == 0 && flat ? 0 : 1;
     }
@@ -136,6 +145,17 @@ internal static class Program
             Console.Error.WriteLine($"soak: unhandled {e}");
             return false;
         }
+    }
+
+    /// <summary>What is still alive in the menu between rounds: anything that grows here is kept from one round to the next.</summary>
+    private static string Leftovers(GameHost host)
+    {
+        var e = host.Engine;
+        var physics = e.TryGetSystem<PhysicsWorld>(out var p) ? $"{p.BodyCount} bodies, {p.ColliderCount} colliders" : "no physics";
+        var audio = e.TryGetSystem<AudioSystem>(out var a) ? $"{a.PlayingCount} voices" : "no audio";
+        var heap = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        double loh = heap.GenerationInfo.Length > 3 ? heap.GenerationInfo[3].SizeAfterBytes / (1024.0 * 1024.0) : 0;
+        return FormattableString.Invariant($"large objects {loh:0.0} MB, ") + $"{e.Scenes.Kept.RootObjects.Count} kept objects, {e.Scenes.Active?.RootObjects.Count ?? 0} menu objects, {e.DelayedCalls.PendingCount} delayed calls, {e.Coroutines.RunningCount} sequences, {physics}, {audio}";
     }
 
     private static double LiveMegabytes()
