@@ -11,7 +11,7 @@ public sealed class DesktopFaultTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static bool IsRoot => OperatingSystem.IsLinux() && File.ReadAllText("/proc/self/status").Contains("\nUid:\t0\t", StringComparison.Ordinal);
+    internal static bool IsRoot => OperatingSystem.IsLinux() && File.ReadAllText("/proc/self/status").Contains("\nUid:\t0\t", StringComparison.Ordinal);
 
     /// <summary>Runs a program to its end (50 s at most) and collects what it wrote.</summary>
     private static GameProcess.Result RunProcess(string file, string[] args)
@@ -99,35 +99,37 @@ public sealed class DesktopFaultTests : IDisposable
     [Theory]
     [InlineData("parent is a file")]
     [InlineData("folder in the way")]
-    [InlineData("folder not writable")]
     public void A_screenshot_that_cannot_be_written_is_one_sentence_and_exit_1_before_the_run(string how)
     {
         string shot;
-        switch (how)
+        if (how == "parent is a file")
         {
-            case "parent is a file":
-                File.WriteAllText(Path.Combine(_dir, "shots"), "a file");
-                shot = Path.Combine(_dir, "shots", "a.png");
-                break;
-            case "folder in the way":
-                shot = Directory.CreateDirectory(Path.Combine(_dir, "b.png")).FullName;
-                break;
-            default:
-                if (IsRoot || OperatingSystem.IsWindows())
-                {
-                    Console.WriteLine("skipped the unwritable-folder case: running as root, permissions do not stop this process");
-                    return;
-                }
-                var locked = Directory.CreateDirectory(Path.Combine(_dir, "locked")).FullName;
-                File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-                shot = Path.Combine(locked, "c.png");
-                break;
+            File.WriteAllText(Path.Combine(_dir, "shots"), "a file");
+            shot = Path.Combine(_dir, "shots", "a.png");
         }
+        else shot = Directory.CreateDirectory(Path.Combine(_dir, "b.png")).FullName;
 
         var r = GameProcess.Run(["--frames", "5", "--screenshot", shot, "--data-dir", _dir], s_noDisplay);
 
         AssertOneSentence(r, 1, "the screenshot cannot be written to");
-        if (how == "folder not writable" && !OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.GetDirectoryName(shot)!, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    [UnprivilegedFact]
+    public void A_screenshot_in_a_folder_without_write_permission_is_one_sentence_and_exit_1()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var locked = Directory.CreateDirectory(Path.Combine(_dir, "locked")).FullName;
+        File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var r = GameProcess.Run(["--frames", "5", "--screenshot", Path.Combine(locked, "c.png"), "--data-dir", _dir], s_noDisplay);
+
+            AssertOneSentence(r, 1, "the screenshot cannot be written to");
+        }
+        finally
+        {
+            File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
     }
 
     [Fact]
@@ -174,5 +176,15 @@ public sealed class SilentAudioTests
         Assert.Equal(1, r.Stdout.Split('\n').Count(l => l.Contains("no audio device", StringComparison.Ordinal)));
         Assert.DoesNotContain("ALSA lib", r.Stderr);
         Assert.DoesNotContain("AUDIO:", r.Stdout + r.Stderr);
+    }
+}
+
+/// <summary>A test of file permissions: skipped, with the reason, as root (whom permissions do not stop) and on Windows.</summary>
+public sealed class UnprivilegedFactAttribute : FactAttribute
+{
+    public UnprivilegedFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) Skip = "Unix permissions only";
+        else if (DesktopFaultTests.IsRoot) Skip = "running as root: file permissions do not stop this process, so the case cannot be made";
     }
 }

@@ -8,8 +8,6 @@ public sealed class PreferenceFaultTests
 {
     private static readonly SceneBuilder s_empty = TestHosts.Scene("S", _ => { });
 
-    private static bool IsRoot => Environment.UserName == "root" || (OperatingSystem.IsLinux() && File.ReadAllText("/proc/self/status").Contains("\nUid:\t0\t", StringComparison.Ordinal));
-
     private static void MakeFifo(string path)
     {
         using var p = Process.Start("mkfifo", [path]);
@@ -54,10 +52,9 @@ public sealed class PreferenceFaultTests
         Assert.Equal(PlayerPrefs.GetInt("totalGolds"), new PreferenceStore(dir).GetInt("totalGolds"));
     }
 
-    [Fact]
+    [LinuxFact] // Linux has a device that is always full
     public void A_full_disk_is_logged_with_its_reason_and_the_values_reach_the_disk_once_there_is_room()
     {
-        if (!File.Exists("/dev/full")) return; // only Linux has a device that is always full
         var dir = TestHosts.TempDir();
         using var host = TestHosts.Start(dir, s_empty);
         // the save's temporary file is a link to /dev/full: its write really fails with "no space left"
@@ -73,46 +70,43 @@ public sealed class PreferenceFaultTests
         Assert.Equal(5, new PreferenceStore(dir).GetInt("CurrentLevel"));
     }
 
-    [Theory]
-    [InlineData("parent is a file")]
-    [InlineData("folder not writable")]
-    public void A_data_folder_that_cannot_be_written_keeps_the_game_playing_and_tells_once(string how)
+    [Fact]
+    public void A_data_folder_under_a_file_keeps_the_game_playing_and_is_logged_once()
     {
         var root = TestHosts.TempDir();
-        string dir;
-        if (how == "parent is a file")
-        {
-            File.WriteAllText(Path.Combine(root, "blocker"), "a file where a folder should be");
-            dir = Path.Combine(root, "blocker", "iron-scoop");
-        }
-        else
-        {
-            if (IsRoot || OperatingSystem.IsWindows())
-            {
-                Console.WriteLine("skipped the unwritable-folder case: running as root (or on Windows), permissions do not stop this process");
-                return;
-            }
-            dir = Directory.CreateDirectory(Path.Combine(root, "locked")).FullName;
-            File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        }
+        File.WriteAllText(Path.Combine(root, "blocker"), "a file where a folder should be");
+        AssertUnwritable(Path.Combine(root, "blocker", "iron-scoop"));
+    }
+
+    [UnprivilegedFact]
+    public void A_data_folder_without_write_permission_keeps_the_game_playing_and_is_logged_once()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = Directory.CreateDirectory(Path.Combine(TestHosts.TempDir(), "locked")).FullName;
+        File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         try
         {
-            using var host = TestHosts.Start(dir, s_empty);
-            PlayChanging(host, 10f);
-
-            Assert.Equal(0, host.Prefs.SaveCount);
-            Assert.InRange(host.Prefs.FailedSaves, 3, 5);
-            Assert.Single(host.Log.Lines, l => l.StartsWith("preferences could not be saved", StringComparison.Ordinal));
-            Assert.True(host.Prefs.ProgressAtRisk);
-            Assert.Equal(600, PlayerPrefs.GetInt("totalGolds"));
+            AssertUnwritable(dir);
         }
         finally
         {
-            if (how != "parent is a file") File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
     }
 
-    [Theory]
+    private static void AssertUnwritable(string dir)
+    {
+        using var host = TestHosts.Start(dir, s_empty);
+        PlayChanging(host, 10f);
+
+        Assert.Equal(0, host.Prefs.SaveCount);
+        Assert.InRange(host.Prefs.FailedSaves, 3, 5); // at 0, 1, 3 and 7 s
+        Assert.Single(host.Log.Lines, l => l.StartsWith("preferences could not be saved", StringComparison.Ordinal));
+        Assert.True(host.Prefs.ProgressAtRisk);
+        Assert.Equal(600, PlayerPrefs.GetInt("totalGolds"));
+    }
+
+    [LinuxTheory]
     [InlineData("fifo", "not a regular file")]
     [InlineData("link to a device", "not a regular file")]
     [InlineData("oversized", "over the 1 MiB")]
@@ -120,7 +114,6 @@ public sealed class PreferenceFaultTests
     [InlineData("empty", "empty")]
     public async Task A_preference_file_that_cannot_be_read_is_moved_aside_without_blocking_and_the_game_starts_from_defaults(string kind, string reason)
     {
-        if (kind is "fifo" or "link to a device" && OperatingSystem.IsWindows()) return;
         var dir = TestHosts.TempDir();
         var file = Path.Combine(dir, PreferenceStore.FileName);
         switch (kind)
@@ -152,14 +145,10 @@ public sealed class PreferenceFaultTests
         Assert.Equal(2, new PreferenceStore(dir).GetInt("CurrentLevel"));
     }
 
-    [Fact]
+    [UnprivilegedFact]
     public void A_file_that_can_be_neither_read_nor_moved_aside_is_never_overwritten()
     {
-        if (IsRoot || OperatingSystem.IsWindows())
-        {
-            Console.WriteLine("skipped: running as root (or on Windows), the process can read and move any file");
-            return;
-        }
+        if (OperatingSystem.IsWindows()) return;
         var dir = TestHosts.TempDir();
         var file = Path.Combine(dir, PreferenceStore.FileName);
         File.WriteAllText(file, "{\"ints\": {\"CurrentLevel\": 12}}");
@@ -181,7 +170,7 @@ public sealed class PreferenceFaultTests
         Assert.Equal("{\"ints\": {\"CurrentLevel\": 12}}", File.ReadAllText(file));
     }
 
-    [Fact]
+    [LinuxFact]
     public void Temporary_files_of_crashed_saves_are_removed_at_start_and_a_running_saver_is_left_alone()
     {
         var dir = TestHosts.TempDir();

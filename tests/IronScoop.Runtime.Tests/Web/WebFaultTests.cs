@@ -113,10 +113,9 @@ public sealed class WebFaultTests
         Assert.Equal("timed out waiting for image memory: other images being decoded hold the 1 MiB budget", starved.Error);
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_pipe_in_the_content_folder_fails_at_once_instead_of_waiting_for_a_writer()
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var f = new WebFixture();
         string fifo = Path.Combine(f.ContentDir, "feed.json");
         using (var p = Process.Start("mkfifo", [fifo])) p.WaitForExit();
@@ -129,20 +128,15 @@ public sealed class WebFaultTests
         Assert.True(clock.Elapsed.TotalSeconds < 10, $"took {clock.Elapsed.TotalSeconds:0.0} s");
     }
 
-    [Fact]
+    [RootFact]
     public void A_device_in_the_content_folder_is_refused()
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var f = new WebFixture();
         string device = Path.Combine(f.ContentDir, "zero.json");
-        using (var p = Process.Start(new ProcessStartInfo("mknod", [device, "c", "1", "5"]) { RedirectStandardError = true })!)
+        using (var p = Process.Start("mknod", [device, "c", "1", "5"])) // /dev/zero: reading it never ends
         {
             p.WaitForExit();
-            if (p.ExitCode != 0)
-            {
-                Console.WriteLine("skipped: making a device node needs root");
-                return;
-            }
+            Assert.Equal(0, p.ExitCode);
         }
 
         var request = f.Await(WebRequest.Get(f.Web.ContentUrl("zero.json")));
