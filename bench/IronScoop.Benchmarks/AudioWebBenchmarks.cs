@@ -25,9 +25,11 @@ public class AudioWebBenchmarks
 
     public sealed class FeedEntry
     {
+#pragma warning disable IDE1006 // the field names are the JSON keys of the feed
         public string thumbnail_url = "";
         public string bundleId = "";
         public bool status;
+#pragma warning restore IDE1006
     }
 
     [GlobalSetup]

@@ -3,9 +3,7 @@ using IronScoop.Runtime;
 namespace IronScoop.Content;
 
 /// <summary>Settings of a game run; <see cref="HostOptions.Scene"/> defaults to the first scene of the game.</summary>
-public sealed class GameHostOptions : HostOptions
-{
-}
+public sealed record GameHostOptions : HostOptions;
 
 /// <summary>
 /// The game with its scenes registered. Tests and tools start it headless; the desktop runs the
@@ -26,8 +24,6 @@ public sealed class GameHost : EngineHost
     public static GameHost StartHeadless(GameHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return new GameHost(options.Scene is null
-            ? new GameHostOptions { Scene = GameScenes.FirstScene, DataDir = options.DataDir, Seed = options.Seed, FrameTime = options.FrameTime, Scenes = options.Scenes, EchoLog = options.EchoLog }
-            : options);
+        return new GameHost(options.Scene is null ? options with { Scene = GameScenes.FirstScene } : options);
     }
 }

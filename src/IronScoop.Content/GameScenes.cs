@@ -1,6 +1,7 @@
 using IronScoop.Content.Scenes;
+using IronScoop.Content.Scenes.CutScenes;
+using IronScoop.Content.Scenes.Front;
 using IronScoop.Content.Scenes.GamePlay;
-using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content;
@@ -8,14 +9,20 @@ namespace IronScoop.Content;
 /// <summary>The game's scenes in build order.</summary>
 public static class GameScenes
 {
-    /// <summary>Where a run starts when no scene is chosen: the saved level, until the menus exist.</summary>
-    public const string FirstScene = GamePlayScene.SceneName;
+    /// <summary>Where a run starts when no scene is chosen: build index 0, the consent screen.</summary>
+    public const string FirstScene = Game.SceneNames.Consent;
 
     public static IEnumerable<SceneBuilder> All()
     {
-        yield return new PlaceholderScene(SceneNames.MainMenu, 2, "The title menu");
-        yield return new PlaceholderScene(SceneNames.LevelSelection, 3, "Level selection");
+        yield return new ConsentScene();
+        yield return new SplashScene();
+        yield return new MainMenuScene();
+        yield return new LevelSelectionScene();
+        yield return new IntroOneScene();
+        yield return new IntroTwoScene();
+        yield return new IntroThreeScene();
         yield return new GamePlayScene();
+        yield return new GameSceneScene();
         yield return new ShowroomScene();
         yield return new StressBoxesScene();
         yield return new UiCardScene();

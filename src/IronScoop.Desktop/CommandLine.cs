@@ -26,6 +26,7 @@ internal sealed class DesktopOptions
 
     /// <summary>Keys to tap at given frames (scripted runs and screenshots).</summary>
     public List<(IronScoop.Runtime.KeyCode Key, int Frame)> Presses { get; } = new();
+    public List<(IronScoop.Runtime.KeyCode Key, int From, int To)> Holds { get; } = new();
 
     /// <summary>A gameplay panel to open 30 frames before the end (pause, win, lose), for screenshots.</summary>
     public string? ShowPanel { get; set; }
@@ -56,13 +57,17 @@ internal static class CommandLine
           --quality LEVEL    high (with shadows, the default) or low
           --show-panel NAME  open the pause, win or lose panel 30 frames before the end (for screenshots)
           --press KEY@FRAME  tap a key at a frame, e.g. Q@120 (repeatable; for scripted runs, with or without a window)
+          --hold KEY@A-B     hold a key down from frame A to frame B, e.g. W@200-400 (repeatable)
           --bench            no frame cap; print the median frame time and peak memory at exit
           --bare-boxes N     draw N of the stress scene's boxes with bare raylib calls, for comparison
           --help             show this help
 
-        Keys: WASD or the arrows walk, F or Space fires, Q stomps, E is the ice blast, C the crouch blast,
-        M throws a cone; Escape or P pauses, Enter closes a mission card, R restarts and N goes on from
-        the win card, Backspace returns to the menu; F11 or Alt+Enter toggles borderless full screen.
+        Menus: the arrows or Tab move the highlight, Enter presses it, Escape is the back key (on the
+        title menu it asks whether to quit); Enter skips an intro.
+        Playing: WASD or the arrows walk, F or Space fires, Q stomps, E is the ice blast, C the crouch
+        blast, M throws a cone, V turns into the van and back; Escape or P pauses, Enter closes a mission
+        card, R restarts and N goes on from the win card, Backspace returns to the menu.
+        F11 or Alt+Enter toggles borderless full screen.
         """;
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -96,6 +101,18 @@ internal static class CommandLine
                             || !int.TryParse(v[(at + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int when))
                             throw new CommandLineException($"--press takes KEY@FRAME, like Q@120, not '{v}'");
                         o.Presses.Add((key, when));
+                        break;
+                    }
+                case "--hold":
+                    {
+                        string v = Text(arg);
+                        int at = v.IndexOf('@'), dash = v.IndexOf('-', Math.Max(0, at));
+                        var styles = System.Globalization.NumberStyles.None;
+                        var inv = System.Globalization.CultureInfo.InvariantCulture;
+                        if (at <= 0 || dash < 0 || !Enum.TryParse<IronScoop.Runtime.KeyCode>(v[..at], ignoreCase: true, out var key) || int.TryParse(v[..at], out _)
+                            || !int.TryParse(v[(at + 1)..dash], styles, inv, out int from) || !int.TryParse(v[(dash + 1)..], styles, inv, out int to) || to <= from)
+                            throw new CommandLineException($"--hold takes KEY@FROM-TO with TO after FROM, like W@200-400, not '{v}'");
+                        o.Holds.Add((key, from, to));
                         break;
                     }
                 case "--show-panel":

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using IronScoop.Content;
+using IronScoop.Runtime;
 using Raylib_cs;
 
 namespace IronScoop.Desktop;
@@ -75,13 +77,20 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
                 continue;
             }
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.Draw(engine, width, height);
             canvases.DrawWorld(engine, width, height);
             minimap.Draw(width, height);
             canvases.DrawScreen(engine);
             if (options.UiSample) UiSample.Draw(painter, width, height);
-            if (options.ShowFps) overlay.Draw(fonts.Main, stats.Last, renderer.Stats);
+            engine.AddTiming(FramePhase.Drawing, drawStart);
+            stats.RecordPhases(engine.Timings);
+            if (options.ShowFps)
+            {
+                overlay.Update(stats.Last, renderer.Stats, engine.Timings);
+                overlay.Draw(fonts.Main);
+            }
             if (options.Screenshot is { } file && options.Frames == frame && Screenshot.Save(file) is { } failed)
             {
                 Console.Error.WriteLine($"IronScoop: {failed}");
@@ -116,5 +125,10 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
     {
         Console.WriteLine(FormattableString.Invariant(
             $"bench {what}: {stats.Count - 1} frames, median {stats.QuantileMs(0.5, BenchWarmUpFrames):F2} ms, p90 {stats.QuantileMs(0.9, BenchWarmUpFrames):F2} ms, peak RSS {FrameStats.PeakRssMb():F0} MB"));
+        if (stats.PhaseCount <= BenchWarmUpFrames) return;
+        var line = new System.Text.StringBuilder("bench phase medians (ms):");
+        foreach (var phase in Enum.GetValues<FramePhase>())
+            line.Append(FormattableString.Invariant($" {phase.ToString().ToLowerInvariant()} {stats.PhaseQuantileMs(phase, 0.5, BenchWarmUpFrames):F3}"));
+        Console.WriteLine(line.ToString());
     }
 }

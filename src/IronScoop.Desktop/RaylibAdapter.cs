@@ -13,7 +13,7 @@ namespace IronScoop.Desktop;
 /// </summary>
 internal static unsafe class RaylibAdapter
 {
-    private static readonly Matrix4x4 s_flipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+    private static readonly Matrix4x4 _flipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     public static RlColor ToRaylib(IronScoop.Runtime.Color c) => new(
         ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
@@ -40,7 +40,7 @@ internal static unsafe class RaylibAdapter
     }
 
     /// <summary>Engine view matrix (camera space +Z forward) to GL eye space (−Z forward).</summary>
-    public static Matrix4x4 ToGlView(in Matrix4x4 engineView) => engineView * s_flipZ;
+    public static Matrix4x4 ToGlView(in Matrix4x4 engineView) => engineView * _flipZ;
 
     /// <summary>GL perspective projection (row vectors), depth −1..1.</summary>
     public static Matrix4x4 Perspective(float fovYDegrees, float aspect, float near, float far)
@@ -105,10 +105,10 @@ internal static unsafe class RaylibAdapter
     /// </summary>
     private static int GlOrder(int i) => (i % 3) switch { 1 => i + 1, 2 => i - 1, _ => i };
 
-    private static readonly (KeyCode Key, KeyboardKey Raylib)[] s_keys = BuildKeyMap();
+    private static readonly (KeyCode Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
 
     /// <summary>Every engine key with its raylib key (mouse buttons excluded).</summary>
-    public static ReadOnlySpan<(KeyCode Key, KeyboardKey Raylib)> Keys => s_keys;
+    public static ReadOnlySpan<(KeyCode Key, KeyboardKey Raylib)> Keys => _keys;
 
     public static readonly (KeyCode Key, MouseButton Raylib)[] MouseButtons =
     [

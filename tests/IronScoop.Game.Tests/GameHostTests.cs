@@ -36,4 +36,37 @@ public sealed class GameHostTests
         }
         Assert.Equal(Draw(), Draw());
     }
+
+    [Fact]
+    public void WithNoSceneGiven_EveryOtherOptionReachesTheHost()
+    {
+        // a new option must be added here too: the list below is every setting a run has
+        var settings = typeof(HostOptions).GetProperties().Select(p => p.Name).Order().ToArray();
+        Assert.Equal(["DataDir", "EchoLog", "FrameTime", "Scene", "Scenes", "Seed"], settings);
+
+        var dir = TempDir();
+        var given = new GameHostOptions
+        {
+            DataDir = dir,
+            Seed = 7,
+            FrameTime = 1f / 30f,
+            Scenes = [SceneBuilder.FromAction("ExtraStage", 90, _ => { })],
+            EchoLog = true,
+        };
+        int[] draws;
+        using (var game = GameHost.StartHeadless(given))
+        {
+            Assert.Equal(GameScenes.FirstScene, game.Engine.Scenes.Active!.Name);
+            Assert.Equal(dir, game.Prefs.Directory);
+            Assert.Equal(1f / 30f, game.FrameTime);
+            Assert.True(game.Engine.Scenes.IsRegistered("ExtraStage"));
+            Assert.True(game.Log.Echo);
+            draws = Draw(game);
+        }
+        // the same seed with the scene named outright draws the same numbers
+        using var named = GameHost.StartHeadless(given with { Scene = GameScenes.FirstScene });
+        Assert.Equal(draws, Draw(named));
+
+        static int[] Draw(GameHost game) => Enumerable.Range(0, 20).Select(_ => game.Engine.Random.Range(0, 1_000_000)).ToArray();
+    }
 }

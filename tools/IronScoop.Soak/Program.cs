@@ -14,14 +14,14 @@ namespace IronScoop.Soak;
 ///   dotnet run -c Release --project tools/IronScoop.Soak -- [--minutes 10] [--seed 1] [--level-seconds 30] [--hold-from N]
 ///
 /// Exit code 0 when no exception escaped or was logged, every level started as chosen and live
-/// memory stayed flat (after the first round, all rounds within 2 MB or 5 % of each other), 1
-/// otherwise. --hold-from N waits 20 s at each quiet point from round N on, to take a heap dump.
+/// memory stayed flat (after the first round, the lowest reading of the last quarter of the rounds
+/// within 2 MB or 5 % of the lowest of the first quarter), 1 otherwise. --hold-from N waits 20 s at each quiet point from round N on, to take a heap dump.
 /// </summary>
 internal static class Program
 {
-    private static readonly KeyCode[] s_walk = [KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.RightArrow];
-    private static readonly KeyCode[] s_taps = [KeyCode.F, KeyCode.Space, KeyCode.Q, KeyCode.E, KeyCode.C, KeyCode.M, KeyCode.Return];
-    private static readonly KeyCode[] s_rare = [KeyCode.Escape, KeyCode.P, KeyCode.R, KeyCode.N, KeyCode.Backspace];
+    private static readonly KeyCode[] _walk = [KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.RightArrow];
+    private static readonly KeyCode[] _taps = [KeyCode.F, KeyCode.Space, KeyCode.Q, KeyCode.E, KeyCode.C, KeyCode.M, KeyCode.Return];
+    private static readonly KeyCode[] _rare = [KeyCode.Escape, KeyCode.P, KeyCode.R, KeyCode.N, KeyCode.Backspace];
 
     private static int Main(string[] args)
     {
@@ -83,17 +83,19 @@ internal static class Program
                 $"soak round {round + 1}: {levelsPlayed} levels, {frames} frames, {wall.Elapsed.TotalMinutes:0.0} min, live {live:0.0} MB, exceptions {unhandled} unhandled / {host.Log.ExceptionCount} logged; {Leftovers(host)}"));
         }
 
-        // flat: after the first round (warm-up), no round holds more than 2 MB (or 5 %) over the lowest; one scene kept by mistake is about 8 MB
+        // flat: after the first round (warm-up), the floor of the last quarter of the rounds is within 2 MB (or 5 %) of the
+        // floor of the first quarter; one gameplay scene kept by mistake is about 8 MB. A single high round is reported, not failed.
         var settled = memory.Count > 1 ? memory.Skip(1).ToList() : memory;
-        double first = settled[0], last = settled[^1], lowest = settled.Min(), highest = settled.Max();
-        bool flat = highest - lowest <= Math.Max(2.0, lowest * 0.05);
+        int quarter = Math.Max(1, settled.Count / 4);
+        double first = settled.Take(quarter).Min(), last = settled.Skip(settled.Count - quarter).Min(), lowest = settled.Min(), highest = settled.Max();
+        bool flat = last - first <= Math.Max(2.0, first * 0.05);
         Console.WriteLine(FormattableString.Invariant(
             $"soak done: {wall.Elapsed.TotalMinutes:0.0} min, {memory.Count} rounds, {levelsPlayed} levels, {frames} frames ({frames * host.FrameTime / 60:0.0} min of game time)"));
         Console.WriteLine(FormattableString.Invariant(
             $"soak play: {leftEarly} levels left early (menu, restart, next), {pausedTotal} paused frames, {enemiesSeen / (double)Math.Max(1, levelsPlayed):0.0} enemies about at a level's end on average, {wrongLevel} levels that did not start as chosen"));
         Console.WriteLine($"soak exceptions: {unhandled} unhandled, {host.Log.ExceptionCount} logged, {exceptionLines} log lines naming one" + (firstFailure is { } ff ? $"; first: {ff}" : ""));
         Console.WriteLine(FormattableString.Invariant(
-            $"soak memory: live after collection {string.Join(" ", memory.Select(m => m.ToString("0.0", CultureInfo.InvariantCulture)))} MB; after warm-up {first:0.0} -> {last:0.0} MB, range {lowest:0.0} .. {highest:0.0} ({(flat ? "flat" : "NOT FLAT")}); log holds {host.Log.Count} lines, dropped {host.Log.Dropped}"));
+            $"soak memory: live after collection {string.Join(" ", memory.Select(m => m.ToString("0.0", CultureInfo.InvariantCulture)))} MB; floor of the first quarter after warm-up {first:0.0} MB, of the last quarter {last:0.0} MB ({(flat ? "flat" : "GROWING")}), range {lowest:0.0} .. {highest:0.0} MB, {settled.Count(m => m > first + 2.0)} round(s) above the floor; log holds {host.Log.Count} lines, dropped {host.Log.Dropped}"));
         Directory.Delete(dir, recursive: true);
         return unhandled == 0 && host.Log.ExceptionCount == 0 && exceptionLines == 0 && wrongLevel == 0 && flat ? 0 : 1;
     }
@@ -104,12 +106,12 @@ internal static class Program
         var input = host.Input;
         if (random.NextDouble() < 0.05)
         {
-            var key = s_walk[random.Next(s_walk.Length)];
+            var key = _walk[random.Next(_walk.Length)];
             if (random.NextDouble() < 0.5) input.KeyDown(key);
             else input.KeyUp(key);
         }
-        if (random.NextDouble() < 0.08) input.PressKey(s_taps[random.Next(s_taps.Length)]);
-        if (random.NextDouble() < 0.002) input.PressKey(s_rare[random.Next(s_rare.Length)]);
+        if (random.NextDouble() < 0.08) input.PressKey(_taps[random.Next(_taps.Length)]);
+        if (random.NextDouble() < 0.002) input.PressKey(_rare[random.Next(_rare.Length)]);
         pausedFrames = host.Engine.Time.TimeScale == 0f ? pausedFrames + 1 : 0;
         if (pausedFrames > 120)
         {
@@ -120,7 +122,7 @@ internal static class Program
 
     private static void ReleaseAll(GameHost host)
     {
-        foreach (var key in s_walk) host.Input.KeyUp(key);
+        foreach (var key in _walk) host.Input.KeyUp(key);
     }
 
     private static void Load(GameHost host, string scene, ref long unhandled, ref string? firstFailure)

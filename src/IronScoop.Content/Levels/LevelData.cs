@@ -1,4 +1,5 @@
 using System.Text.Json;
+using IronScoop.Runtime;
 
 namespace IronScoop.Content.Levels;
 
@@ -29,16 +30,24 @@ public static class LevelData
     public const int MaxGroundShooterPosts = 8;
     private const string ResourceName = "IronScoop.Content.Levels.levels.json";
 
-    private static readonly Lazy<IReadOnlyList<LevelDefinition>> s_shipped = new(() =>
+    private static readonly Lazy<IReadOnlyList<LevelDefinition>> _shipped = new(() =>
     {
-        using var s = typeof(LevelData).Assembly.GetManifestResourceStream(ResourceName)
+        var json = EmbeddedResources.ReadText(typeof(LevelData), ResourceName)
             ?? throw new LevelDataException($"the level data resource {ResourceName} is missing from the build");
-        using var r = new StreamReader(s);
-        return Parse(r.ReadToEnd(), "levels.json");
+        return Parse(json, "levels.json");
     });
 
     /// <summary>The game's 31 levels, checked once.</summary>
-    public static IReadOnlyList<LevelDefinition> Shipped => s_shipped.Value;
+    public static IReadOnlyList<LevelDefinition> Shipped => _shipped.Value;
+
+    /// <summary>The index of the free-play level (exactly one, checked at load).</summary>
+    public static int FreePlayIndex(IReadOnlyList<LevelDefinition> levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        for (int i = 0; i < levels.Count; i++)
+            if (levels[i].FreePlay) return i;
+        throw new LevelDataException("no level is marked as the free-play arena");
+    }
 
     /// <summary>Parses and checks level data; a bad entry throws naming the level and the field.</summary>
     public static IReadOnlyList<LevelDefinition> Parse(string json, string source)
@@ -59,6 +68,9 @@ public static class LevelData
             }
             if (list.Count != LevelCount)
                 throw new LevelDataException($"{source}: {list.Count} levels, but the game has {LevelCount}");
+            int freePlay = list.Count(l => l.FreePlay);
+            if (freePlay != 1)
+                throw new LevelDataException($"{source}: {freePlay} levels have \"freePlay\" true; exactly one level is the free-play arena");
             return list;
         }
     }

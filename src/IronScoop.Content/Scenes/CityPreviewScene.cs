@@ -3,6 +3,7 @@ using IronScoop.Content.Scenes.GamePlay;
 using IronScoop.Content.Scenes.GamePlay.Cameras;
 using IronScoop.Content.Scenes.GamePlay.City;
 using IronScoop.Content.Scenes.GamePlay.Player;
+using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes;
@@ -29,7 +30,7 @@ public sealed class CityPreviewScene(bool overview = false) : SceneBuilder
 
         var levels = scene.Create("Levels");
         var defs = LevelData.Shipped;
-        int live = PlayerPrefs.HasKey("CurrentLevel") ? Math.Clamp(PlayerPrefs.GetInt("CurrentLevel"), 0, defs.Count - 1) : PreviewLevel;
+        int live = PlayerPrefs.HasKey(PrefKeys.CurrentLevel) ? Math.Clamp(PlayerPrefs.GetInt(PrefKeys.CurrentLevel), 0, defs.Count - 1) : PreviewLevel;
         for (int i = 0; i < defs.Count; i++)
         {
             var root = new GameObject($"Level {i + 1}");

@@ -23,7 +23,7 @@ public sealed class CombatStageScene : SceneBuilder
     {
         foreach (var step in _game.Build(scene)) yield return step;
         var ring = scene.Create("Robot Ring").AddComponent<RobotRing>();
-        ring.template = EnemyTemplates.WalkingRobot(walker: false);
+        ring.Template = EnemyTemplates.WalkingRobot(walker: false);
         yield return null;
     }
 
@@ -31,20 +31,20 @@ public sealed class CombatStageScene : SceneBuilder
     [ExecutionOrder(100)]
     private sealed class RobotRing : Behaviour
     {
-        public GameObject? template;
-        public int count = 5;
-        public float radius = 12f;
+        public GameObject? Template;
+        public int Count = 5;
+        public float Radius = 12f;
 
         protected override void Start()
         {
             var player = GameManager.instance?.robotPlayer;
-            if (player is null || template is null) return;
+            if (player is null || Template is null) return;
             var centre = player.Transform.Position;
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < Count; i++)
             {
-                float a = MathF.Tau * i / count;
-                var at = centre + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * radius;
-                Instantiate(template, at, Euler.LookRotation(centre - at, Vector3.UnitY));
+                float a = MathF.Tau * i / Count;
+                var at = centre + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * Radius;
+                Instantiate(Template, at, Euler.LookRotation(centre - at, Vector3.UnitY));
             }
         }
     }

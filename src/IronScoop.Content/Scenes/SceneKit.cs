@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes;
@@ -9,7 +10,7 @@ internal static class SceneKit
     public static Camera AddCamera(Scene scene, Vector3 position, Vector3 lookAt, float fieldOfView = 55f)
     {
         var go = scene.Create("Main Camera");
-        go.Tag = "MainCamera";
+        go.Tag = Tags.MainCamera;
         go.Transform.Position = position;
         go.Transform.LookAt(lookAt);
         var cam = go.AddComponent<Camera>();

@@ -18,11 +18,11 @@ public sealed class ShowroomScene : SceneBuilder
     public override int BuildIndex => 101;
     public override int StepCount => 3;
 
-    private static readonly Color Steel = new(0.55f, 0.6f, 0.68f);
-    private static readonly Color Dark = new(0.16f, 0.17f, 0.2f);
-    private static readonly Color Cream = new(0.98f, 0.93f, 0.82f);
-    private static readonly Color Pink = new(0.95f, 0.45f, 0.62f);
-    private static readonly Color Mint = new(0.5f, 0.9f, 0.75f);
+    private static readonly Color _steel = new(0.55f, 0.6f, 0.68f);
+    private static readonly Color _dark = new(0.16f, 0.17f, 0.2f);
+    private static readonly Color _cream = new(0.98f, 0.93f, 0.82f);
+    private static readonly Color _pink = new(0.95f, 0.45f, 0.62f);
+    private static readonly Color _mint = new(0.5f, 0.9f, 0.75f);
 
     public override IEnumerable<object?> Build(Scene scene)
     {
@@ -54,7 +54,7 @@ public sealed class ShowroomScene : SceneBuilder
         scene.Add(fountain);
         fountain.Transform.Position = new Vector3(0f, 0.2f, 2.5f);
         fountain.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        Shape(scene, null, "Fountain base", Primitives.Cylinder(0.6f, 0.3f), new Vector3(0f, 0.15f, 2.5f), Vector3.One, Steel, isStatic: true);
+        Shape(scene, null, "Fountain base", Primitives.Cylinder(0.6f, 0.3f), new Vector3(0f, 0.15f, 2.5f), Vector3.One, _steel, isStatic: true);
         var sparks = fountain.AddComponent<ParticleSystem>();
         sparks.MaxParticles = 600;
         sparks.EmissionRate = 40f;
@@ -89,45 +89,45 @@ public sealed class ShowroomScene : SceneBuilder
 
     private static GameObject BuildRobot(Scene scene, Vector3 at)
     {
-        Shape(scene, null, "Robot plinth", Primitives.Cylinder(1.5f, 0.25f, 32), at + new Vector3(0f, 0.125f, 0f), Vector3.One, Dark, isStatic: true);
+        Shape(scene, null, "Robot plinth", Primitives.Cylinder(1.5f, 0.25f, 32), at + new Vector3(0f, 0.125f, 0f), Vector3.One, _dark, isStatic: true);
         var robot = new GameObject("Robot");
         scene.Add(robot);
         robot.Transform.Position = at + new Vector3(0f, 0.25f, 0f);
         robot.AddComponent<Turntable>().DegreesPerSecond = 25f;
         var t = robot.Transform;
         var box = Primitives.RoundedBox(Vector3.One, 0.12f);
-        Shape(scene, t, "Torso", box, new Vector3(0f, 1.65f, 0f), new Vector3(1.1f, 1.0f, 0.7f), Steel);
-        Shape(scene, t, "Hips", box, new Vector3(0f, 1.05f, 0f), new Vector3(0.8f, 0.3f, 0.55f), Dark);
-        Shape(scene, t, "Head", box, new Vector3(0f, 2.45f, 0f), new Vector3(0.6f, 0.5f, 0.55f), Steel);
+        Shape(scene, t, "Torso", box, new Vector3(0f, 1.65f, 0f), new Vector3(1.1f, 1.0f, 0.7f), _steel);
+        Shape(scene, t, "Hips", box, new Vector3(0f, 1.05f, 0f), new Vector3(0.8f, 0.3f, 0.55f), _dark);
+        Shape(scene, t, "Head", box, new Vector3(0f, 2.45f, 0f), new Vector3(0.6f, 0.5f, 0.55f), _steel);
         var eyes = Shape(scene, t, "Visor", Primitives.UnitBox, new Vector3(0f, 2.5f, -0.28f), new Vector3(0.45f, 0.1f, 0.05f), Color.Black);
         eyes.Emissive = new Color(0.2f, 0.9f, 1f);
         foreach (float side in new[] { -1f, 1f })
         {
-            Shape(scene, t, "Shoulder", Primitives.UnitSphere, new Vector3(side * 0.7f, 2.0f, 0f), new Vector3(0.4f), Pink);
-            Shape(scene, t, "Arm", Primitives.UnitCapsule, new Vector3(side * 0.75f, 1.45f, 0f), new Vector3(0.28f, 0.4f, 0.28f), Steel);
-            Shape(scene, t, "Leg", Primitives.UnitCapsule, new Vector3(side * 0.25f, 0.5f, 0f), new Vector3(0.32f, 0.45f, 0.32f), Dark);
+            Shape(scene, t, "Shoulder", Primitives.UnitSphere, new Vector3(side * 0.7f, 2.0f, 0f), new Vector3(0.4f), _pink);
+            Shape(scene, t, "Arm", Primitives.UnitCapsule, new Vector3(side * 0.75f, 1.45f, 0f), new Vector3(0.28f, 0.4f, 0.28f), _steel);
+            Shape(scene, t, "Leg", Primitives.UnitCapsule, new Vector3(side * 0.25f, 0.5f, 0f), new Vector3(0.32f, 0.45f, 0.32f), _dark);
         }
-        Shape(scene, t, "Antenna", Primitives.UnitCone, new Vector3(0f, 2.85f, 0f), new Vector3(0.12f, 0.3f, 0.12f), Pink);
+        Shape(scene, t, "Antenna", Primitives.UnitCone, new Vector3(0f, 2.85f, 0f), new Vector3(0.12f, 0.3f, 0.12f), _pink);
         return robot;
     }
 
     private static GameObject BuildVan(Scene scene, Vector3 at)
     {
-        Shape(scene, null, "Van plinth", Primitives.Cylinder(2.2f, 0.25f, 32), at + new Vector3(0f, 0.125f, 0f), Vector3.One, Dark, isStatic: true);
+        Shape(scene, null, "Van plinth", Primitives.Cylinder(2.2f, 0.25f, 32), at + new Vector3(0f, 0.125f, 0f), Vector3.One, _dark, isStatic: true);
         var van = new GameObject("Van");
         scene.Add(van);
         van.Transform.Position = at + new Vector3(0f, 0.25f, 0f);
         van.AddComponent<Turntable>().DegreesPerSecond = -18f;
         var t = van.Transform;
-        Shape(scene, t, "Body", Primitives.RoundedBox(new Vector3(1.6f, 1.3f, 3.2f), 0.2f), new Vector3(0f, 1.05f, 0f), Vector3.One, Cream);
-        Shape(scene, t, "Stripe", Primitives.UnitBox, new Vector3(0f, 0.75f, 0f), new Vector3(1.62f, 0.22f, 3.0f), Pink);
+        Shape(scene, t, "Body", Primitives.RoundedBox(new Vector3(1.6f, 1.3f, 3.2f), 0.2f), new Vector3(0f, 1.05f, 0f), Vector3.One, _cream);
+        Shape(scene, t, "Stripe", Primitives.UnitBox, new Vector3(0f, 0.75f, 0f), new Vector3(1.62f, 0.22f, 3.0f), _pink);
         Shape(scene, t, "Windscreen", Primitives.UnitBox, new Vector3(0f, 1.35f, -1.55f), new Vector3(1.3f, 0.45f, 0.12f), new Color(0.2f, 0.3f, 0.4f));
         Shape(scene, t, "Cone sign", Primitives.UnitCone, new Vector3(0f, 2.15f, 0.6f), new Vector3(0.45f, 0.75f, 0.45f), new Color(0.85f, 0.6f, 0.3f), euler: new Vector3(180f, 0f, 0f));
-        var scoop = Shape(scene, t, "Scoop", Primitives.UnitSphere, new Vector3(0f, 2.6f, 0.6f), new Vector3(0.55f), Mint);
+        var scoop = Shape(scene, t, "Scoop", Primitives.UnitSphere, new Vector3(0f, 2.6f, 0.6f), new Vector3(0.55f), _mint);
         scoop.Emissive = new Color(0.08f, 0.15f, 0.12f);
         foreach (float side in new[] { -1f, 1f })
             foreach (float z in new[] { -1.05f, 1.05f })
-                Shape(scene, t, "Wheel", Primitives.Cylinder(0.38f, 0.3f), new Vector3(side * 0.8f, 0.38f, z), Vector3.One, Dark, euler: new Vector3(0f, 0f, 90f));
+                Shape(scene, t, "Wheel", Primitives.Cylinder(0.38f, 0.3f), new Vector3(side * 0.8f, 0.38f, z), Vector3.One, _dark, euler: new Vector3(0f, 0f, 90f));
         return van;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes;
@@ -7,7 +8,7 @@ namespace IronScoop.Content.Scenes;
 /// The UI drawing test card: one element per drawing rule on a black screen, each in its own cell
 /// of the 1280×720 canvas (sibling order, canvas order, inactive objects, disabled graphics,
 /// masks, group alpha, vertical, radial and right-to-left fills, a sprite kept at its aspect,
-/// rounded corners, text), and a drawn minimap in the top-right corner. The window tests read its pixels.
+/// rounded corners, text and its drop shadow, world-space bars before and behind a wall), and a drawn minimap in the top-right corner. The window tests read its pixels.
 /// </summary>
 public sealed class UiCardScene : SceneBuilder
 {
@@ -21,7 +22,7 @@ public sealed class UiCardScene : SceneBuilder
     public override IEnumerable<object?> Build(Scene scene)
     {
         var cam = scene.Create("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Tags.MainCamera;
         var camera = cam.AddComponent<Camera>();
         camera.Clear = CameraClear.SolidColor;
         camera.BackgroundColor = Color.Black;
@@ -80,6 +81,16 @@ public sealed class UiCardScene : SceneBuilder
         label.FontSize = 40;
         label.Alignment = TextAlignment.MiddleLeft;
 
+        // A drop shadow: white words over a red copy 6 units down and right.
+        var shadowed = Box(root, "Shadowed", 820, 600, 400, 80, new Color(0f, 0f, 0f, 0f)).AddComponent<Text>();
+        shadowed.Value = "Shadow";
+        shadowed.FontSize = 48;
+        shadowed.Alignment = TextAlignment.MiddleLeft;
+        shadowed.ShadowColor = Red;
+        shadowed.ShadowOffset = new Vector2(6f, 6f);
+
+        WorldBars(scene);
+
         // A minimap without a camera of its own: the drawn panel, north up, 10 units each side.
         var player = scene.Create("Player");
         var map = scene.Create("Map").AddComponent<MiniMap>();
@@ -96,6 +107,30 @@ public sealed class UiCardScene : SceneBuilder
         hidden.Transform.Position = new Vector3(0f, 0f, 5f);
         hidden.AddComponent<MiniMapIcon>().Hide();
         yield return null;
+    }
+
+    /// <summary>
+    /// World-space bars and a grey wall 10 units ahead, low on the left of the view: a yellow bar
+    /// 8 units away in front of the wall (seen at about (465, 650)) and a magenta one 12 units away
+    /// behind it (hidden at about (265, 650)).
+    /// </summary>
+    private static void WorldBars(Scene scene)
+    {
+        var wall = scene.Create("Wall");
+        wall.Transform.Position = new Vector3(-4.57f, -4.65f, 10f);
+        MeshRenderer.Add(wall, Primitives.Box(new Vector3(6.6f, 1.45f, 0.2f)), Color.Gray);
+        WorldBar(scene, "Bar in front", new Vector3(-2.24f, -3.72f, 8f), new Color(1f, 1f, 0f));
+        WorldBar(scene, "Bar behind", new Vector3(-7.22f, -5.58f, 12f), new Color(1f, 0f, 1f));
+    }
+
+    private static void WorldBar(Scene scene, string name, Vector3 position, Color colour)
+    {
+        var go = scene.Create(name);
+        go.Transform.Position = position;
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        go.AddComponent<RectTransform>().SizeDelta = new Vector2(100f, 20f);
+        Box(go, name + " fill", 0, 0, 100, 20, colour);
     }
 
     private static GameObject Canvas(Scene scene, string name)

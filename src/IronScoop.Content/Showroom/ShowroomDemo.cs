@@ -12,7 +12,7 @@ namespace IronScoop.Content.Showroom;
 /// </summary>
 public sealed class ShowroomDemo : Behaviour
 {
-    private static readonly KeyCode[] s_keys = Enum.GetValues<KeyCode>();
+    private static readonly KeyCode[] _keys = Enum.GetValues<KeyCode>();
 
     public ParticleSystem? Fountain;
     public int BurstSize = 80;
@@ -42,7 +42,7 @@ public sealed class ShowroomDemo : Behaviour
 
     protected override void Update()
     {
-        foreach (var key in s_keys)
+        foreach (var key in _keys)
         {
             if (key == KeyCode.None) continue;
             if (Input.GetKeyDown(key)) Debug.Log($"showroom: {key} down");

@@ -15,8 +15,8 @@ public static class ShowroomHud
     public static readonly Vector2 ButtonTopLeft = new(40f, 610f), ButtonSize = new(220f, 70f);
 
     public static readonly Color ButtonColour = new(0.95f, 0.45f, 0.62f);
-    private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.75f);
-    private static readonly Color Mint = new(0.5f, 0.9f, 0.75f);
+    private static readonly Color _panel = new(0.08f, 0.1f, 0.16f, 0.75f);
+    private static readonly Color _mint = new(0.5f, 0.9f, 0.75f);
 
     public static void Build(Scene scene, ShowroomDemo demo, Transform robot, Camera overhead, IEnumerable<GameObject> mapped)
     {
@@ -38,10 +38,10 @@ public static class ShowroomHud
 
         var slider = Element(canvas, "Spin Slider", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(360f, 28f));
         var track = slider.AddComponent<Image>();
-        track.Color = Panel;
+        track.Color = _panel;
         track.CornerRadius = 14f;
         var fill = Stretched(slider, "Fill").AddComponent<Image>();
-        fill.Color = Mint;
+        fill.Color = _mint;
         fill.CornerRadius = 14f;
         fill.RaycastTarget = false;
         var handle = Element(slider, "Handle", new Vector2(0f, 0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(30f, 44f)).AddComponent<Image>();
@@ -59,7 +59,7 @@ public static class ShowroomHud
 
         var stick = Element(canvas, "Stick", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(160f, 160f));
         var ring = stick.AddComponent<Image>();
-        ring.Color = Panel;
+        ring.Color = _panel;
         ring.CornerRadius = 80f;
         var knob = Element(stick, "Knob", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(70f, 70f)).AddComponent<Image>();
         knob.Color = new Color(1f, 1f, 1f, 0.9f);
@@ -74,7 +74,7 @@ public static class ShowroomHud
         world.FollowOffset = new Vector3(0f, 3.4f, 0f);
         bar.AddComponent<RectTransform>().SizeDelta = new Vector2(160f, 22f);
         var back = bar.AddComponent<Image>();
-        back.Color = Panel;
+        back.Color = _panel;
         var health = Stretched(bar, "Health").AddComponent<Image>();
         health.Color = new Color(0.4f, 0.95f, 0.45f);
         health.Type = ImageType.Filled;

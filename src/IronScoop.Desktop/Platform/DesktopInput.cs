@@ -6,25 +6,45 @@ namespace IronScoop.Desktop;
 
 /// <summary>
 /// Feeds the window's keyboard, mouse, touches and first gamepad into the engine's input each
-/// frame, with the render size as the screen size. The gamepad's left stick drives
-/// "Horizontal"/"Vertical"; its face buttons act as Space, Escape (back) and Return.
+/// frame, with the render size as the screen size. The gamepad's buttons and sticks go in as they
+/// are; the scene's binding table says what they do.
 /// </summary>
 internal sealed class DesktopInput
 {
-    private const float DeadZone = 0.2f;
     private const int MaxTouches = 10;
-    private static readonly (GamepadButton Button, KeyCode Key)[] s_padButtons =
+    private static readonly (IronScoop.Runtime.GamepadButton Pad, Raylib_cs.GamepadButton Raylib)[] _padButtons =
     [
-        (GamepadButton.RightFaceDown, KeyCode.Space),
-        (GamepadButton.RightFaceRight, KeyCode.Escape),
-        (GamepadButton.MiddleRight, KeyCode.Return),
+        (IronScoop.Runtime.GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (IronScoop.Runtime.GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (IronScoop.Runtime.GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (IronScoop.Runtime.GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (IronScoop.Runtime.GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (IronScoop.Runtime.GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (IronScoop.Runtime.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (IronScoop.Runtime.GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (IronScoop.Runtime.GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (IronScoop.Runtime.GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (IronScoop.Runtime.GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (IronScoop.Runtime.GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (IronScoop.Runtime.GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
+        (IronScoop.Runtime.GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
+    ];
+    // raylib's sticks read +1 downwards; ours read +1 up
+    private static readonly (IronScoop.Runtime.GamepadAxis Axis, Raylib_cs.GamepadAxis Raylib, float Sign)[] _padAxes =
+    [
+        (IronScoop.Runtime.GamepadAxis.LeftX, Raylib_cs.GamepadAxis.LeftX, 1f),
+        (IronScoop.Runtime.GamepadAxis.LeftY, Raylib_cs.GamepadAxis.LeftY, -1f),
+        (IronScoop.Runtime.GamepadAxis.RightX, Raylib_cs.GamepadAxis.RightX, 1f),
+        (IronScoop.Runtime.GamepadAxis.RightY, Raylib_cs.GamepadAxis.RightY, -1f),
+        (IronScoop.Runtime.GamepadAxis.LeftTrigger, Raylib_cs.GamepadAxis.LeftTrigger, 1f),
+        (IronScoop.Runtime.GamepadAxis.RightTrigger, Raylib_cs.GamepadAxis.RightTrigger, 1f),
     ];
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly int[] _lastTouchIds = new int[MaxTouches];
     private readonly Vector2[] _touchAt = new Vector2[MaxTouches];
     private readonly Vector2[] _lastTouchAt = new Vector2[MaxTouches];
     private int _touchCount, _lastTouchCount;
-    private bool _stickActive;
+    private bool _padSeen;
 
     public void Poll(InputState input)
     {
@@ -78,34 +98,23 @@ internal sealed class DesktopInput
                 input.SetTouch(_lastTouchIds[i], _lastTouchAt[i], false);
     }
 
+    /// <summary>
+    /// The first gamepad's raw state; what each control does is the scene's binding table. A pad
+    /// that goes away releases everything it held.
+    /// </summary>
     private void PollGamepad(InputState input)
     {
-        if (!Raylib.IsGamepadAvailable(0))
+        bool available = Raylib.IsGamepadAvailable(0);
+        if (!available && !_padSeen) return;
+        _padSeen = available;
+        foreach (var (pad, rl) in _padButtons)
         {
-            if (_stickActive) Release(input);
-            return;
+            bool down = available && Raylib.IsGamepadButtonDown(0, rl);
+            bool pressed = available && Raylib.IsGamepadButtonPressed(0, rl);
+            if (pressed) input.SetGamepadButton(pad, true);
+            if (!down) input.SetGamepadButton(pad, false);
         }
-        foreach (var (button, key) in s_padButtons)
-        {
-            if (Raylib.IsGamepadButtonPressed(0, button)) input.SetKey(key, true);
-            else if (Raylib.IsGamepadButtonReleased(0, button)) input.SetKey(key, false);
-        }
-        float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-        float y = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
-        if (MathF.Abs(x) > DeadZone || MathF.Abs(y) > DeadZone)
-        {
-            input.SetAxis("Horizontal", MathF.Abs(x) > DeadZone ? x : 0f);
-            input.SetAxis("Vertical", MathF.Abs(y) > DeadZone ? y : 0f);
-            _stickActive = true;
-        }
-        else if (_stickActive) Release(input);
-    }
-
-    private void Release(InputState input)
-    {
-        // Hand the axes back to the keyboard and on-screen controls.
-        input.SetAxis("Horizontal", 0f);
-        input.SetAxis("Vertical", 0f);
-        _stickActive = false;
+        foreach (var (axis, rl, sign) in _padAxes)
+            input.SetGamepadAxis(axis, available ? sign * Raylib.GetGamepadAxisMovement(0, rl) : 0f);
     }
 }

@@ -11,7 +11,7 @@ namespace IronScoop.Desktop;
 internal static partial class DisplayProbe
 {
     private const string X11Library = "libX11.so.6";
-    private static readonly string[] s_glLibraries = ["libGLX.so.0", "libGL.so.1"];
+    private static readonly string[] _glLibraries = ["libGLX.so.0", "libGL.so.1"];
 
     [LibraryImport(X11Library, EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
@@ -50,7 +50,7 @@ internal static partial class DisplayProbe
 
     private static bool HasGlLibrary()
     {
-        foreach (var name in s_glLibraries)
+        foreach (var name in _glLibraries)
         {
             if (!NativeLibrary.TryLoad(name, out var gl)) continue;
             NativeLibrary.Free(gl);

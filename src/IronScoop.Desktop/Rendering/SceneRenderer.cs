@@ -23,7 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DepthShader _depthInstanced = new(instanced: true);
     private ShadowMap? _shadowMap;
     private readonly List<Camera> _cameras = new();
-    private static readonly Comparison<Camera> s_byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<Camera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
     private long _frame;
     // Meshes unseen for half a minute (a past scene's) leave the GPU; checked every ten seconds.
     private const int EvictCheckEvery = 600, EvictAfter = 1800;
@@ -51,7 +51,7 @@ internal sealed class SceneRenderer : IDisposable
         _statics.Refresh(world);
         _cameras.Clear();
         for (int i = 0; i < world.Cameras.Count; i++) _cameras.Add(world.Cameras[i]);
-        _cameras.Sort(s_byDepth);
+        _cameras.Sort(_byDepth);
         if (_frame % EvictCheckEvery == 0)
         {
             _meshes.Evict(_frame - EvictAfter);

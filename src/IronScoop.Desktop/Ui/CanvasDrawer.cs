@@ -8,7 +8,7 @@ namespace IronScoop.Desktop;
 
 /// <summary>
 /// Draws the user-interface model: world-space canvases first (projected from the main camera,
-/// farthest first), then screen-space canvases in the event system's order, each tree parent
+/// farthest first, hidden where the scene stands in front of them), then screen-space canvases in the event system's order, each tree parent
 /// before children and children in sibling order. Inactive objects and disabled graphics are
 /// passed over, a <see cref="RectMask"/> clips what lies under it, and every graphic is drawn in
 /// its <see cref="Graphic.DrawColor"/> (own colour, control tint, canvas-group alpha).
@@ -16,7 +16,7 @@ namespace IronScoop.Desktop;
 internal sealed class CanvasDrawer(UiPainter painter, UiTextures textures)
 {
     private readonly List<(float Depth, Canvas Canvas, CanvasScale Place)> _world = new();
-    private static readonly Comparison<(float Depth, Canvas Canvas, CanvasScale Place)> s_farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<(float Depth, Canvas Canvas, CanvasScale Place)> _farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private readonly List<Graphic> _graphics = new();
     private Rectangle? _clip;
 
@@ -55,8 +55,13 @@ internal sealed class CanvasDrawer(UiPainter painter, UiTextures textures)
             if (c.RenderMode != CanvasRenderMode.WorldSpace || !c.IsRoot || !c.IsActiveAndEnabled) continue;
             if (view.Value.Place(c) is { } placed) _world.Add((placed.Depth, c, placed.Place));
         }
-        _world.Sort(s_farFirst);
-        foreach (var (_, canvas, place) in _world) DrawCanvas(canvas, place);
+        _world.Sort(_farFirst);
+        foreach (var (depth, canvas, place) in _world)
+        {
+            DepthTestedUi.Begin(view.Value.NdcDepth(depth), width, height);
+            DrawCanvas(canvas, place);
+            DepthTestedUi.End();
+        }
     }
 
     private void DrawCanvas(Canvas canvas, CanvasScale place)
@@ -95,20 +100,35 @@ internal sealed class CanvasDrawer(UiPainter painter, UiTextures textures)
 
     private void DrawGraphic(Graphic g, Rect rect)
     {
-        var colour = g.DrawColor;
-        if (colour.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
-        Drawn++;
-        switch (g)
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        if (g is Text text)
         {
-            case Image image:
-                DrawImage(image, rect, colour);
-                break;
-            case Text text:
-                int a = (int)text.Alignment;
-                var align = (a % 3) switch { 0 => TextAlign.Left, 1 => TextAlign.Centre, _ => TextAlign.Right };
-                painter.Text(text.Value, ToUi(rect), text.FontSize, colour, align, (a / 3) * 0.5f);
-                break;
+            DrawText(text, rect);
+            return;
         }
+        var colour = g.DrawColor;
+        if (colour.A <= 0f) return;
+        Drawn++;
+        if (g is Image image) DrawImage(image, rect, colour);
+    }
+
+    // the shadow first, so the text lies over it
+    private void DrawText(Text text, Rect rect)
+    {
+        int a = (int)text.Alignment;
+        var align = (a % 3) switch { 0 => TextAlign.Left, 1 => TextAlign.Centre, _ => TextAlign.Right };
+        float down = (a / 3) * 0.5f;
+        var r = ToUi(rect);
+        var shadow = text.ShadowColor.A > 0f ? text.ShadowDrawColor : default;
+        if (shadow.A > 0f)
+        {
+            Drawn++;
+            painter.Text(text.Value, r with { X = r.X + text.ShadowOffset.X, Y = r.Y + text.ShadowOffset.Y }, text.FontSize, shadow, align, down);
+        }
+        var colour = text.DrawColor;
+        if (colour.A <= 0f) return;
+        Drawn++;
+        painter.Text(text.Value, r, text.FontSize, colour, align, down);
     }
 
     private void DrawImage(Image image, Rect rect, IronScoop.Runtime.Color colour)

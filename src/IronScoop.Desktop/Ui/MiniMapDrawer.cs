@@ -16,8 +16,8 @@ namespace IronScoop.Desktop;
 internal sealed class MiniMapDrawer(UiPainter painter, RenderTargets targets)
 {
     private const int RescanEvery = 30;
-    private static readonly EngineColor s_panel = new(0.08f, 0.1f, 0.14f, 0.85f);
-    private static readonly EngineColor s_frame = new(1f, 1f, 1f, 0.6f);
+    private static readonly EngineColor _panel = new(0.08f, 0.1f, 0.14f, 0.85f);
+    private static readonly EngineColor _frameColour = new(1f, 1f, 1f, 0.6f);
     private MiniMap? _map;
     private long _frame;
 
@@ -33,7 +33,7 @@ internal sealed class MiniMapDrawer(UiPainter painter, RenderTargets targets)
         painter.Begin(new CanvasScale(1f, Vector2.Zero));
         var projection = MapProjection.For(map, targets, out var picture);
         if (picture is { } texture) painter.Texture(texture, Ui(box), EngineColor.White);
-        else painter.FillRect(Ui(box), s_panel);
+        else painter.FillRect(Ui(box), _panel);
         UiPainter.Clip(box);
         var icons = MiniMap.Icons;
         for (int i = 0; i < icons.Count; i++)
@@ -52,7 +52,7 @@ internal sealed class MiniMapDrawer(UiPainter painter, RenderTargets targets)
             DrawIcon(MiniMapIconShape.Arrow, At(box, uv), 12f * s, heading, Raylib_cs.Color.White);
         }
         UiPainter.Clip(null);
-        Raylib.DrawRectangleLinesEx(box, MathF.Max(1f, 2f * s), RaylibAdapter.ToRaylib(s_frame));
+        Raylib.DrawRectangleLinesEx(box, MathF.Max(1f, 2f * s), RaylibAdapter.ToRaylib(_frameColour));
     }
 
     private bool Find(out MiniMap map)

@@ -53,6 +53,19 @@ internal readonly struct WorldView
         return (screen, p.Z, _height / (2f * halfHeight));
     }
 
+    /// <summary>
+    /// The normalised depth (-1 at the near plane, 1 at the far one) the renderer's projection gives a
+    /// point <paramref name="distance"/> along the view: what the scene's depth buffer holds there.
+    /// </summary>
+    public float NdcDepth(float distance)
+    {
+        float n = _camera.NearClip, f = _camera.FarClip;
+        if (!(f > n)) return -1f;
+        return _camera.Projection == Projection.Perspective
+            ? (f + n) / (f - n) - 2f * f * n / ((f - n) * MathF.Max(distance, n))
+            : (2f * distance - f - n) / (f - n);
+    }
+
     /// <summary>Where a world-space canvas lands, or null when it is behind the camera or beyond its far plane.</summary>
     public (float Depth, CanvasScale Place)? Place(Canvas canvas)
     {

@@ -74,10 +74,13 @@ public sealed class EnemyFireGrounded : Behaviour
         if (mayFire && Time.GameTime > nextFireTime)
         {
             nextFireTime = Time.GameTime;
+            // at the form's aim point (its chest): the form's own position is at its feet, and
+            // shots sent there pass under the body into the road
+            var aim = DamageLookup.AimPointOf(target.GameObject) ?? target;
             foreach (var muzzle in bulletSpawnLocation)
             {
                 if (muzzle is null) continue;
-                muzzle.LookAt(target);
+                muzzle.LookAt(aim);
                 if (bullet is not null) Instantiate(bullet, muzzle.Position, muzzle.Rotation);
             }
             nextFireTime += fireRate;

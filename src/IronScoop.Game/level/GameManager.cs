@@ -8,8 +8,11 @@ namespace IronScoop.Game;
 /// on the first four levels' information panels, spawns the first wave and keeps two enemy cars
 /// about, owns the player's health and starts the lose sequence at death.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour
 {
+    /// <summary>The trigger of the active form's fall when the player's health runs out.</summary>
+    public const string DeathTrigger = "Death";
+
     public GameObject?[] transformation = new GameObject?[2];
     public GameObject? bars, joyStick;
     public GameObject?[] canvas = new GameObject?[2];
@@ -244,7 +247,7 @@ public sealed class GameManager : Behaviour
         deadOnce = false;
         if (activePlayer is not null && activePlayer.GetComponent<PlayerShootingControls>() is not null)
         {
-            activePlayer.GetComponentInChildren<Animator>()?.SetTrigger("Death");
+            activePlayer.GetComponentInChildren<Animator>()?.SetTrigger(DeathTrigger);
             if (blast is not null)
             {
                 var b = Instantiate(blast, activePlayer.Transform.Position, activePlayer.Transform.Rotation);

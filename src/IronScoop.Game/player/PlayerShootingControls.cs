@@ -14,6 +14,13 @@ public sealed partial class PlayerShootingControls : Behaviour
 {
     /// <summary>The animator layer of the special moves: weight 1 while one plays.</summary>
     public const int SpecialMoveLayer = 6;
+    /// <summary>The animator triggers of the special moves and the cone throw, and the victory pose's bool.</summary>
+    public const string StompTrigger = "Stomp", IceTrigger = "Ice", CrouchTrigger = "Crouching", ConeThrowTrigger = "ConeThrow", VictoryParam = "IsVictory";
+    /// <summary>
+    /// The lockout images a special move locks, by object name: each special button is named after
+    /// its image; the stomp's keeps its colour while the others turn red.
+    /// </summary>
+    public const string StompLockName = "Stomp", WhackLockName = "Whack", CrouchLockName = "Crouching", IceLockName = "IceEffect";
     public const float LockoutSeconds = 3.5f;
     /// <summary>Fill per second of game time: a cooldown overlay fills in 2 s.</summary>
     public const float FillRate = 0.5f;
@@ -89,12 +96,12 @@ public sealed partial class PlayerShootingControls : Behaviour
 
     // ---- special moves ----
 
-    public void StompAnim() => StartMove(stompIMG, ref stomp, stompButton, "Stomp");
+    public void StompAnim() => StartMove(stompIMG, ref stomp, stompButton, StompTrigger);
 
-    public void IceAnim() => StartMove(iceIMG, ref iceeffect, iceButton, "Ice");
+    public void IceAnim() => StartMove(iceIMG, ref iceeffect, iceButton, IceTrigger);
 
     /// <summary>The crouch blast runs its own cooldown fill like the other two, so its button shows when it is ready.</summary>
-    public void CrouchAnim() => StartMove(crouchIMG, ref crouch, crouchButton, "Crouching");
+    public void CrouchAnim() => StartMove(crouchIMG, ref crouch, crouchButton, CrouchTrigger);
 
     private void StartMove(Image? lockImage, ref bool fillFlag, GameObject? button, string trigger)
     {
@@ -135,14 +142,14 @@ public sealed partial class PlayerShootingControls : Behaviour
     public IEnumerator EnableRayCastTarget(Image img)
     {
         string name = img.Name;
-        bool locks = name is "Stomp" or "Whack" or "Crouching" or "IceEffect";
+        bool locks = name is StompLockName or WhackLockName or CrouchLockName or IceLockName;
         // "white" is the button's own colour: our buttons are coloured images, not white-tinted sprites
         if (!_ownColours.TryGetValue(img, out var own)) _ownColours[img] = own = img.Color;
         if (locks)
         {
             img.RaycastTarget = false;
             SetInteractable(img, false);
-            img.Color = name == "Stomp" ? own : Color.Lerp(own, Color.Red, 0.6f);
+            img.Color = name == StompLockName ? own : Color.Lerp(own, Color.Red, 0.6f);
             SetInteractable(stompIMG, false);
             SetInteractable(iceIMG, false);
             SetInteractable(carIMG, false);
@@ -152,7 +159,7 @@ public sealed partial class PlayerShootingControls : Behaviour
         img.RaycastTarget = true;
         SetInteractable(img, true);
         img.Color = own;
-        if (name != "Stomp") SetInteractable(stompIMG, true);
+        if (name != StompLockName) SetInteractable(stompIMG, true);
         SetInteractable(iceIMG, true);
         SetInteractable(carIMG, true);
     }
@@ -197,11 +204,11 @@ public sealed partial class PlayerShootingControls : Behaviour
         anim?.SetLayerWeight(SpecialMoveLayer, 1f);
         completecollider?.SetActive(true);
         victoryCamera?.SetActive(true);
-        anim?.SetBool("IsVictory", true);
+        anim?.SetBool(VictoryParam, true);
         Invoke(nameof(StopStomp), 3f);
     }
 
-    public void ConeEffect() => anim?.SetTrigger("ConeThrow");
+    public void ConeEffect() => anim?.SetTrigger(ConeThrowTrigger);
 
     // ---- area hits, on the clips' impact frames ----
 

@@ -9,6 +9,9 @@ public sealed class AnimationSystem : IAnimationPhaseSystem
 
     public AnimationSystem(Engine engine) => _engine = engine;
 
+    /// <summary>Counts towards <see cref="FramePhase.Animation"/>.</summary>
+    public FramePhase Phase => FramePhase.Animation;
+
     public int AnimatorCount => _animators.Count;
 
     internal void Register(Animator a)

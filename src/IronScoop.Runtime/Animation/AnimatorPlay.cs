@@ -2,7 +2,7 @@ namespace IronScoop.Runtime;
 
 public sealed partial class Animator
 {
-    private static readonly string s_onAnimatorMove = "OnAnimatorMove";
+    private static readonly string _onAnimatorMove = "OnAnimatorMove";
     private readonly List<(Behaviour Behaviour, MethodInvoker Method)> _movers = new();
     private int _moversComponentCount = -1;
 
@@ -95,7 +95,7 @@ public sealed partial class Animator
         _movers.Clear();
         _moversComponentCount = components.Count;
         foreach (var c in components)
-            if (c is Behaviour b && MethodCache.Find(b.GetType(), s_onAnimatorMove) is { ParameterType: null } m) _movers.Add((b, m));
+            if (c is Behaviour b && MethodCache.Find(b.GetType(), _onAnimatorMove) is { ParameterType: null } m) _movers.Add((b, m));
     }
 
     protected override void OnEnable()

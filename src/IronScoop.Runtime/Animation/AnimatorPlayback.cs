@@ -17,6 +17,8 @@ internal sealed class AnimatorPlayback
         _states = new AnimatorState[controller.StateCount];
         foreach (var l in controller.Layers)
             foreach (var s in l.States) _states[s.Index] = s;
+        // the animator binds its pose over every state: a gap would be a state the controller lost
+        System.Diagnostics.Debug.Assert(Array.IndexOf(_states, null) < 0, "every state of the controller has its slot");
         _layers = new Layer[controller.Layers.Count];
         for (int i = 0; i < _layers.Length; i++) _layers[i] = new Layer(controller.Layers[i]);
     }
@@ -96,6 +98,7 @@ internal sealed class AnimatorPlayback
 
     private static void TakeTransition(Layer l, float prevNorm, float norm, float[] values)
     {
+        System.Diagnostics.Debug.Assert(l.Current is not null, "transitions are taken only on a layer that plays a state");
         var cur = l.Current!;
         foreach (var t in l.Source.AnyStateList)
         {
@@ -136,6 +139,8 @@ internal sealed class AnimatorPlayback
 
     private static void Begin(Layer l, AnimatorState state, float seconds)
     {
+        // Pose divides by the blend's duration: a zero-length blend is a jump (Play), never a blend
+        System.Diagnostics.Debug.Assert(seconds > 0f, "a blend lasts a positive time");
         if (l.Next is { } running)
         {
             // a new blend cuts the running one short: the state it was heading for plays on

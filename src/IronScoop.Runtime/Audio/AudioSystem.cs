@@ -12,7 +12,7 @@ public sealed class AudioSystem : IEndOfFramePhaseSystem, ISceneListener, IShutd
     /// <summary>Object name recorded for <see cref="AudioSource.PlayClipAtPoint"/>.</summary>
     public const string PointSourceName = "One shot audio";
 
-    private static readonly Func<Engine, AudioSystem> s_create = static e => new AudioSystem(e, null);
+    private static readonly Func<Engine, AudioSystem> _create = static e => new AudioSystem(e, null);
 
     private readonly Engine _engine;
     private readonly List<AudioVoice> _voices = new(32);
@@ -29,7 +29,7 @@ public sealed class AudioSystem : IEndOfFramePhaseSystem, ISceneListener, IShutd
     }
 
     /// <summary>The audio system of an engine, made with the headless backend on first use.</summary>
-    public static AudioSystem Of(Engine engine) => engine.GetSystem(s_create);
+    public static AudioSystem Of(Engine engine) => engine.GetSystem(_create);
 
     public IAudioBackend Backend { get; private set; }
 

@@ -6,6 +6,36 @@ namespace IronScoop.Runtime;
 /// A component with an enabled flag and the lifecycle callbacks. Override only what is needed:
 /// the engine calls a per-frame method only on types that override it.
 /// </summary>
+/// <remarks>
+/// <para>Execution order of one behaviour:</para>
+/// <list type="number">
+/// <item><see cref="Awake"/>: once, when its object first runs (its scene starts, it is spawned active, or it
+/// is first activated); an inactive object's Awake waits for its activation.</item>
+/// <item><see cref="OnEnable"/>: right after Awake, and again whenever it is enabled or its object reactivated.
+/// When a scene starts, each behaviour gets Awake then OnEnable, one behaviour after the other, by
+/// <see cref="ExecutionOrderAttribute"/> (lower first), then scene order.</item>
+/// <item><see cref="Start"/>: once, at the start of the first frame after it was enabled (a scene loaded at the
+/// top of a frame starts in that same frame, after all its Awakes), before its first FixedUpdate or Update.</item>
+/// <item>Each frame, then: <see cref="FixedUpdate"/> once per physics step (0.02 s of scaled time; none at time
+/// scale 0), each step followed by the physics step itself, the contact callbacks
+/// (<see cref="OnCollisionEnter"/>, <see cref="OnTriggerEnter"/> and their Stay and Exit, disabled behaviours
+/// included) and the sequences waiting for <see cref="WaitForFixedUpdate"/>; the input and the user
+/// interface's pointer events and clicks; <see cref="Update"/>, then navigation agents and particles move;
+/// delayed calls (<see cref="Invoke"/>) that are due, then timed sequences (<see cref="StartCoroutine"/>);
+/// animation (poses, animation events, OnAnimatorMove); <see cref="LateUpdate"/>; the removals due this frame
+/// (<see cref="EngineObject.Destroy(EngineObject, float)"/>); sound, web requests and the preference save. The
+/// host draws after that.</item>
+/// <item><see cref="OnDisable"/>: when it is disabled, its object deactivated, or it is removed (at the removals
+/// of the frame, children before parents) or its scene unloaded. Its sequences stop with it when its object
+/// is deactivated or removed, not when only the behaviour is disabled; delayed calls stop only when cancelled
+/// or when it is removed.</item>
+/// <item><see cref="OnDestroy"/>: right after the OnDisable of a removal or a scene unload, if it ever woke.</item>
+/// <item><see cref="OnApplicationQuit"/>: when the game ends, on the behaviours that woke, in the active scene
+/// and among the objects kept across loads; no OnDisable or OnDestroy follow.</item>
+/// </list>
+/// <para>A scene load requested during a frame happens at the top of the next one: the old scene's
+/// behaviours get OnDisable and OnDestroy, then the new scene's get Awake and OnEnable, then Start.</para>
+/// </remarks>
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;

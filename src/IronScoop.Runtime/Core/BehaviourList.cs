@@ -76,6 +76,7 @@ internal sealed class FrameLists
 
     public void Register(Behaviour b)
     {
+        System.Diagnostics.Debug.Assert(b.EnabledActive && !b.IsDestroyed, "only an enabled behaviour of a running object joins the frame lists");
         var info = b.TypeInfo;
         if (info.HasUpdate) Updates.Add(b);
         if (info.HasLateUpdate) LateUpdates.Add(b);
@@ -113,6 +114,7 @@ internal sealed class FrameLists
             }
         }
         _starting.Clear();
+        System.Diagnostics.Debug.Assert(_startQueue.Count == 0, "every queued Start ran before the lists merge");
         Updates.Merge();
         LateUpdates.Merge();
         FixedUpdates.Merge();
@@ -123,6 +125,8 @@ internal sealed class FrameLists
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
+            // a behaviour leaves the lists (Unregister) before OnDisable and before it is removed
+            System.Diagnostics.Debug.Assert(!list.IsListed(b) || (b.EnabledActive && !b.IsDestroyed), "a listed behaviour is enabled and not removed");
             if (list.IsListed(b) && b.Started) guard.Call(b, cb);
         }
     }

@@ -6,7 +6,7 @@ namespace IronScoop.Runtime;
 /// <summary>Per-type facts found once by reflection: which callbacks a type overrides, its execution order.</summary>
 internal sealed class BehaviourTypeInfo
 {
-    private static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> s_cache = new();
+    private static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> _cache = new();
 
     public readonly int ExecutionOrder;
     public readonly bool HasUpdate, HasLateUpdate, HasFixedUpdate;
@@ -26,7 +26,7 @@ internal sealed class BehaviourTypeInfo
             || Overrides(t, "OnTriggerEnter", collider) || Overrides(t, "OnTriggerStay", collider) || Overrides(t, "OnTriggerExit", collider);
     }
 
-    public static BehaviourTypeInfo Of(Type t) => s_cache.GetOrAdd(t, static x => new BehaviourTypeInfo(x));
+    public static BehaviourTypeInfo Of(Type t) => _cache.GetOrAdd(t, static x => new BehaviourTypeInfo(x));
 
     private static bool Overrides(Type t, string name, Type[]? parameters = null)
     {

@@ -12,7 +12,7 @@ namespace IronScoop.Runtime;
 /// </summary>
 internal static class Cloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fields = new();
 
     public static GameObject CloneTree(GameObject source, Dictionary<EngineObject, EngineObject> map)
     {
@@ -85,7 +85,7 @@ internal static class Cloner
     }
 
     /// <summary>Instance fields declared by the component's own types (the engine's base classes keep their own state).</summary>
-    private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf(Type type) => _fields.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
         for (var x = t; x is not null && x != typeof(Behaviour) && x != typeof(Component) && x != typeof(EngineObject); x = x.BaseType)

@@ -5,10 +5,10 @@ public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
     private bool _removed;
-    private static long s_sequence;
+    private static long _sequence;
 
     /// <summary>Creation order, used to keep scene order among equal execution orders.</summary>
-    internal long Sequence { get; private set; } = Interlocked.Increment(ref s_sequence);
+    internal long Sequence { get; private set; } = Interlocked.Increment(ref _sequence);
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
@@ -34,7 +34,7 @@ public abstract class Component : EngineObject
 
     internal void MarkRemoved() => _removed = true;
 
-    internal void ResetSequence() => Sequence = Interlocked.Increment(ref s_sequence);
+    internal void ResetSequence() => Sequence = Interlocked.Increment(ref _sequence);
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);

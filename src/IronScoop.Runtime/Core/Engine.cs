@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
@@ -23,7 +24,7 @@ public sealed class EngineOptions
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    [ThreadStatic] private static Engine? t_current;
+    [ThreadStatic] private static Engine? _current;
 
     private readonly Dictionary<Type, IEngineSystem> _systems = new();
     private readonly List<IFixedStepSystem> _fixed = new();
@@ -33,6 +34,7 @@ public sealed class Engine : IDisposable
     private readonly List<IEndOfFramePhaseSystem> _endOfFrame = new();
     internal readonly List<ISceneListener> SceneListeners = new();
     private readonly List<IShutdownListener> _shutdown = new();
+    private FrameTimings _timings;
     private bool _disposed;
 
     public Engine(EngineOptions? options = null)
@@ -48,19 +50,19 @@ public sealed class Engine : IDisposable
         Scenes = new SceneRegistry(this);
         Frame = new FrameLists();
         Input = new InputState();
-        t_current = this;
+        _current = this;
         // the retry interval of failed saves runs on the engine's own real-time clock, so a headless run retries by frames
         Prefs = new PreferenceStore(options.DataDir ?? PreferenceStore.DefaultDirectory(), Log, () => Time.RealTimeExact);
     }
 
     /// <summary>The engine of the calling thread (set while it steps), or null.</summary>
-    public static Engine? Current => t_current;
+    public static Engine? Current => _current;
 
     /// <summary>The engine of the calling thread; a clear error when there is none.</summary>
-    public static Engine Require() => t_current ?? throw new InvalidOperationException("no engine is running on this thread: start a host first");
+    public static Engine Require() => _current ?? throw new InvalidOperationException("no engine is running on this thread: start a host first");
 
     /// <summary>Makes this the engine of the calling thread.</summary>
-    public void MakeCurrent() => t_current = this;
+    public void MakeCurrent() => _current = this;
 
     public EngineLog Log { get; }
     public TimeState Time { get; }
@@ -135,40 +137,61 @@ public sealed class Engine : IDisposable
         return (T)map[original];
     }
 
+    /// <summary>Where the time of the current (or, between frames, the last) frame went. Cleared as a frame begins.</summary>
+    public FrameTimings Timings => _timings;
+
+    /// <summary>Adds the time since <paramref name="startTimestamp"/> to <paramref name="phase"/> of <see cref="Timings"/> (a host's drawing).</summary>
+    public void AddTiming(FramePhase phase, long startTimestamp) => _timings.AddSince(phase, startTimestamp);
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public void RunFrame(float realDelta)
     {
-        t_current = this;
+        _current = this;
+        _timings.Clear();
+        long t = Stopwatch.GetTimestamp();
+        // a fixed step that threw out of a facility would leave the clock inside the step
+        System.Diagnostics.Debug.Assert(!Time.InFixedStep, "a frame begins outside a fixed step");
         Time.BeginFrame(realDelta);
 
         Scenes.RunLoads();
+        System.Diagnostics.Debug.Assert(Scenes.Active is null || Scenes.Active.IsRunning, "the active scene runs once its load is done");
+        t = _timings.AddSince(FramePhase.Other, t);
         Frame.RunStarts(Guard);
+        t = _timings.AddSince(FramePhase.Behaviours, t);
 
         while (Time.TakeFixedStep())
         {
             Time.InFixedStep = true;
             Frame.Run(Frame.FixedUpdates, Callback.FixedUpdate, Guard);
-            foreach (var s in _fixed) s.FixedStep(Time.FixedDeltaTime);
+            t = _timings.AddSince(FramePhase.Behaviours, t);
+            foreach (var s in _fixed) { s.FixedStep(Time.FixedDeltaTime); t = _timings.AddSince(s.Phase, t); }
             Coroutines.RunAfterFixedStep();
+            t = _timings.AddSince(FramePhase.Behaviours, t);
             Time.InFixedStep = false;
         }
 
         Input.Latch();
-        foreach (var s in _input) s.AfterInput();
+        t = _timings.AddSince(FramePhase.Other, t);
+        foreach (var s in _input) { s.AfterInput(); t = _timings.AddSince(s.Phase, t); }
 
         Frame.Run(Frame.Updates, Callback.Update, Guard);
-        foreach (var s in _update) s.AfterUpdate(Time.FrameDelta);
+        t = _timings.AddSince(FramePhase.Behaviours, t);
+        foreach (var s in _update) { s.AfterUpdate(Time.FrameDelta); t = _timings.AddSince(s.Phase, t); }
 
         DelayedCalls.Run();
         Coroutines.RunFrame();
+        t = _timings.AddSince(FramePhase.Behaviours, t);
 
-        foreach (var s in _animation) s.Animate(Time.FrameDelta);
+        foreach (var s in _animation) { s.Animate(Time.FrameDelta); t = _timings.AddSince(s.Phase, t); }
 
         Frame.Run(Frame.LateUpdates, Callback.LateUpdate, Guard);
+        t = _timings.AddSince(FramePhase.Behaviours, t);
 
         Removals.Run();
-        foreach (var s in _endOfFrame) s.EndOfFrame();
+        t = _timings.AddSince(FramePhase.Other, t);
+        foreach (var s in _endOfFrame) { s.EndOfFrame(); t = _timings.AddSince(s.Phase, t); }
         Prefs.SaveIfChanged();
+        _timings.AddSince(FramePhase.Other, t);
     }
 
     /// <summary>Asks the host to end after this frame.</summary>
@@ -179,7 +202,7 @@ public sealed class Engine : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        t_current = this;
+        _current = this;
         foreach (var scene in new[] { Scenes.Active, Scenes.Kept })
         {
             if (scene is null) continue;
@@ -196,6 +219,6 @@ public sealed class Engine : IDisposable
             try { s.Shutdown(); }
             catch (Exception e) { Log.Exception($"{e.GetType().Name} while shutting down {s.GetType().Name}: {e.Message}", e); }
         }
-        if (t_current == this) t_current = null;
+        if (_current == this) _current = null;
     }
 }

@@ -7,6 +7,9 @@ namespace IronScoop.Runtime;
 public interface IEngineSystem
 {
     int Order => 0;
+
+    /// <summary>The part of <see cref="Engine.Timings"/> this system's frame work counts towards.</summary>
+    FramePhase Phase => FramePhase.Other;
 }
 
 /// <summary>Runs in every physics step, after FixedUpdate (the physics step and its contact callbacks).</summary>

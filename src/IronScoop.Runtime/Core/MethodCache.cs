@@ -37,16 +37,16 @@ public sealed class MethodInvoker
 /// <summary>Look-up cache of methods callable by name (delayed calls, messages, animation events).</summary>
 public static class MethodCache
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> s_cache = new();
-    private static readonly MethodInfo s_makeNoArg = typeof(MethodCache).GetMethod(nameof(MakeNoArg), BindingFlags.NonPublic | BindingFlags.Static)!;
-    private static readonly MethodInfo s_makeArg = typeof(MethodCache).GetMethod(nameof(MakeArg), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> _cache = new();
+    private static readonly MethodInfo _makeNoArg = typeof(MethodCache).GetMethod(nameof(MakeNoArg), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo _makeArg = typeof(MethodCache).GetMethod(nameof(MakeArg), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     /// <summary>
     /// The method <paramref name="name"/> of <paramref name="type"/> (public or not, declared on it or
     /// a base type) with no parameter or one, preferring the one without; null when there is none.
     /// </summary>
     public static MethodInvoker? Find(Type type, string name) =>
-        s_cache.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2));
+        _cache.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2));
 
     private static MethodInvoker? Build(Type type, string name)
     {
@@ -66,9 +66,9 @@ public static class MethodCache
         var decl = best.DeclaringType!;
         var pars = best.GetParameters();
         if (pars.Length == 0)
-            return new MethodInvoker(name, decl, (Action<Behaviour>)s_makeNoArg.MakeGenericMethod(decl).Invoke(null, [best])!, null, null);
+            return new MethodInvoker(name, decl, (Action<Behaviour>)_makeNoArg.MakeGenericMethod(decl).Invoke(null, [best])!, null, null);
         var pt = pars[0].ParameterType;
-        return new MethodInvoker(name, decl, null, (Action<Behaviour, object?>)s_makeArg.MakeGenericMethod(decl, pt).Invoke(null, [best])!, pt);
+        return new MethodInvoker(name, decl, null, (Action<Behaviour, object?>)_makeArg.MakeGenericMethod(decl, pt).Invoke(null, [best])!, pt);
     }
 
     private static Action<Behaviour> MakeNoArg<T>(MethodInfo m) where T : class

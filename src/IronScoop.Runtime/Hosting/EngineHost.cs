@@ -1,7 +1,7 @@
 namespace IronScoop.Runtime;
 
-/// <summary>Settings of a host run.</summary>
-public class HostOptions
+/// <summary>Settings of a host run; a record, so a changed copy (<c>options with { Scene = ... }</c>) keeps every other setting.</summary>
+public record HostOptions
 {
     /// <summary>The first scene to load.</summary>
     public string? Scene { get; init; }
@@ -85,4 +85,17 @@ public partial class InputDriver(Engine engine)
 
     public void SetAxis(string axis, float value) => Engine.Input.SetAxis(axis, value);
     public void SetButton(string name, bool held) => Engine.Input.SetButton(name, held);
+
+    /// <summary>A gamepad button goes down or up, as the pad reports it.</summary>
+    public void PadButton(GamepadButton button, bool down) => Engine.Input.SetGamepadButton(button, down);
+
+    /// <summary>A gamepad button pressed and let go again before the next frame: it still counts as one press.</summary>
+    public void TapPad(GamepadButton button)
+    {
+        Engine.Input.SetGamepadButton(button, true);
+        Engine.Input.SetGamepadButton(button, false);
+    }
+
+    /// <summary>Moves a gamepad stick or trigger.</summary>
+    public void SetStick(GamepadAxis axis, float value) => Engine.Input.SetGamepadAxis(axis, value);
 }

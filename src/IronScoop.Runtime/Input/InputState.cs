@@ -8,11 +8,11 @@ namespace IronScoop.Runtime;
 /// </summary>
 public sealed partial class InputState
 {
-    private static readonly int s_keyCount = Enum.GetValues<KeyCode>().Length;
+    private static readonly int _keyCount = Enum.GetValues<KeyCode>().Length;
 
-    private readonly bool[] _held = new bool[s_keyCount];
-    private readonly bool[] _down = new bool[s_keyCount];
-    private readonly bool[] _up = new bool[s_keyCount];
+    private readonly bool[] _held = new bool[_keyCount];
+    private readonly bool[] _down = new bool[_keyCount];
+    private readonly bool[] _up = new bool[_keyCount];
     private readonly Queue<(KeyCode Key, bool Down)> _events = new();
     private readonly List<KeyCode> _releaseNextFrame = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
@@ -35,7 +35,11 @@ public sealed partial class InputState
     }
 
     /// <summary>Feeds a virtual axis from a pair of keys (−1 for the first, +1 for the second).</summary>
-    public void BindAxis(string axis, KeyCode negative, KeyCode positive) => _axisBindings.Add(new AxisBinding(axis, negative, positive));
+    public void BindAxis(string axis, KeyCode negative, KeyCode positive)
+    {
+        var bind = new AxisBinding(axis, negative, positive);
+        if (!_axisBindings.Contains(bind)) _axisBindings.Add(bind);
+    }
 
     // ---- the backend's side ----
 
@@ -64,6 +68,7 @@ public sealed partial class InputState
     public void Latch()
     {
         LatchPointer();
+        LatchGamepad();
         Array.Clear(_down);
         Array.Clear(_up);
         foreach (var k in _pendingRelease) Apply(k, false);
@@ -90,7 +95,7 @@ public sealed partial class InputState
     private void Apply(KeyCode key, bool down)
     {
         int i = (int)key;
-        if ((uint)i >= (uint)s_keyCount) return;
+        if ((uint)i >= (uint)_keyCount) return;
         if (down && !_held[i]) _down[i] = true;
         if (!down && _held[i]) _up[i] = true;
         _held[i] = down;
@@ -117,7 +122,7 @@ public sealed partial class InputState
             float k = (_held[(int)bind.Positive] ? 1f : 0f) - (_held[(int)bind.Negative] ? 1f : 0f);
             if (MathF.Abs(k) > MathF.Abs(v)) v = k;
         }
-        return v;
+        return StickAxis(axis, v);
     }
 }
 

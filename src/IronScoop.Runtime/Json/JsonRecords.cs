@@ -10,7 +10,7 @@ namespace IronScoop.Runtime;
 /// </summary>
 public static class JsonRecords
 {
-    private static readonly JsonSerializerOptions s_options = new()
+    private static readonly JsonSerializerOptions _options = new()
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
@@ -37,7 +37,7 @@ public static class JsonRecords
                 if (element.ValueKind != JsonValueKind.Object)
                     throw new JsonRecordsException($"element {i} is {Kind(element.ValueKind)}, not an object");
                 T record;
-                try { record = element.Deserialize<T>(s_options) ?? new T(); }
+                try { record = element.Deserialize<T>(_options) ?? new T(); }
                 catch (JsonException e) { throw new JsonRecordsException($"element {i}: {MemberOf(e)} has the wrong type for {typeof(T).Name}", e); }
                 records[i++] = EmptyStrings<T>.Fill(record);
             }

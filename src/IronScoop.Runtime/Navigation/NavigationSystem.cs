@@ -17,6 +17,9 @@ public sealed class NavigationSystem : IUpdatePhaseSystem, ISceneListener
 
     public NavigationSystem(Engine engine) => _engine = engine;
 
+    /// <summary>Counts towards <see cref="FramePhase.Navigation"/>.</summary>
+    public FramePhase Phase => FramePhase.Navigation;
+
     /// <summary>The grid of the active scene, or null before a bake.</summary>
     public NavGrid? Grid => Resolve()?.Grid;
 

@@ -65,7 +65,12 @@ internal sealed class CharacterMotor
             }
             if (f <= 0f)
             {
+                // a hit at once: inside something (pushed out), or only touching it, which leaves
+                // nothing to push out of; then step off by the skin, or every sweep stops at once
+                var inside = pos;
                 pos = Depenetrate(pos);
+                if (pos == inside) pos += n * _skin;
+                if (n.Y >= _floorCos) flags |= CollisionFlags.Below;
                 continue;
             }
             float moved = MathF.Max(0f, f * (len + _skin) - _skin);

@@ -14,8 +14,8 @@ namespace IronScoop.Runtime;
 /// </summary>
 internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderShape> shapes)
 {
-    private static readonly Action<Behaviour, ContactCall> s_call = static (b, c) => b.RunContact(c.Callback, c.Collision, c.Other);
-    private static readonly string[] s_names = ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
+    private static readonly Action<Behaviour, ContactCall> _call = static (b, c) => b.RunContact(c.Callback, c.Collision, c.Other);
+    private static readonly string[] _names = ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
 
     private readonly Dictionary<PairKey, PairState> _pairs = new(256);
     private readonly Stack<PairState> _statePool = new();
@@ -39,8 +39,15 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
         _step++;
         // a sleeping body's contacts do not change: its pairs are kept below without a look
         for (int i = 0; i < bodies.Count; i++)
+        {
+            System.Diagnostics.Debug.Assert(bodies[i].Body is not null, "a rigidbody in the world has its simulation body");
             if (bodies[i].Body!.IsActive) GatherCollisions(bodies[i].Body!);
-        for (int i = 0; i < controllers.Count; i++) GatherCollisions(controllers[i].OwnBody!);
+        }
+        for (int i = 0; i < controllers.Count; i++)
+        {
+            System.Diagnostics.Debug.Assert(controllers[i].OwnBody is not null, "a character controller in the world has its body");
+            GatherCollisions(controllers[i].OwnBody!);
+        }
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].IsTrigger) GatherTriggers(colliders[i], world);
 
@@ -180,6 +187,8 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
         if (!_pairs.Remove(key, out var st)) return;
         key.A.PairCount--;
         key.B.PairCount--;
+        // ColliderLeft skips a collider with no pairs: a count below zero would hide the exits it owes
+        System.Diagnostics.Debug.Assert(key.A.PairCount >= 0 && key.B.PairCount >= 0, "a collider's open pairs never count below zero");
         _statePool.Push(st);
     }
 
@@ -230,7 +239,7 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
         var list = go.ComponentList;
         for (int i = 0; i < list.Count && go.ActiveInHierarchy; i++)
             if (list[i] is Behaviour { Awoken: true, IsDestroyed: false, TypeInfo.HasContacts: true } b)
-                engine.Guard.Run(b, s_names[(int)cb], new ContactCall(cb, col, other), s_call);
+                engine.Guard.Run(b, _names[(int)cb], new ContactCall(cb, col, other), _call);
     }
 
     private static ContactCallback Callback(ContactPhase phase, bool trigger) => (phase, trigger) switch

@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _queryCandidates = new(64);
     private readonly DynamicTree.RayCastFilterPre _querySelf;
     // a ray that starts inside a collider does not hit it (Jitter2 reports those at distance 0)
-    private static readonly DynamicTree.RayCastFilterPost s_notFromInside = static r => r.Lambda > 0f;
+    private static readonly DynamicTree.RayCastFilterPost _notFromInside = static r => r.Lambda > 0f;
     private int _queryMask;
     private bool _queryTriggers;
 
@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
         var dir = Vector3.Normalize(direction);
         BeginQuery(layerMask, triggers);
         float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        if (!World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, _querySelf, s_notFromInside, out var proxy, out var normal, out float lambda)) return false;
+        if (!World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, _querySelf, _notFromInside, out var proxy, out var normal, out float lambda)) return false;
         if (proxy is not ColliderShape s) return false;
         hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToVector3(), Distance = lambda, Collider = s.Owner };
         return true;

@@ -12,7 +12,10 @@ namespace IronScoop.Runtime;
 /// </summary>
 public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, IShutdownListener
 {
-    private static readonly Func<Engine, PhysicsWorld> s_create = static e => new PhysicsWorld(e);
+    /// <summary>Counts towards <see cref="FramePhase.Physics"/>.</summary>
+    public FramePhase Phase => FramePhase.Physics;
+
+    private static readonly Func<Engine, PhysicsWorld> _create = static e => new PhysicsWorld(e);
 
     /// <summary>A kinematic body that jumps farther than this in one step is moved there, not swept.</summary>
     private const float TeleportDistance = 5f;
@@ -38,7 +41,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
     }
 
     /// <summary>The physics world of the running engine (made on first use).</summary>
-    public static PhysicsWorld Get() => Engine.Require().GetSystem(s_create);
+    public static PhysicsWorld Get() => Engine.Require().GetSystem(_create);
 
     internal World World { get; }
 

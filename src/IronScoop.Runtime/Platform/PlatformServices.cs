@@ -7,14 +7,14 @@ namespace IronScoop.Runtime;
 /// </summary>
 public sealed class PlatformServices : IEngineSystem
 {
-    private static readonly Func<Engine, PlatformServices> s_create = static e => new PlatformServices(e);
+    private static readonly Func<Engine, PlatformServices> _create = static e => new PlatformServices(e);
 
     private readonly Engine _engine;
 
     public PlatformServices(Engine engine) => _engine = engine;
 
     /// <summary>The services of an engine, made on first use with the recording opener.</summary>
-    public static PlatformServices Of(Engine engine) => engine.GetSystem(s_create);
+    public static PlatformServices Of(Engine engine) => engine.GetSystem(_create);
 
     public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
 

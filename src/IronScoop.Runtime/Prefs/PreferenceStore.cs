@@ -25,7 +25,7 @@ public sealed class PreferenceStore
     public const double FirstRetrySeconds = 1, LongestRetrySeconds = 30;
 
     /// <summary>Temporary files of saves that did not finish are removed at start once this old, even when their process id is taken again.</summary>
-    private static readonly TimeSpan s_staleAfter = TimeSpan.FromMinutes(10);
+    private static readonly TimeSpan _staleAfter = TimeSpan.FromMinutes(10);
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
@@ -211,7 +211,7 @@ public sealed class PreferenceStore
             if (!int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;
             try
             {
-                if (pid != Environment.ProcessId && IsRunning(pid) && DateTime.UtcNow - File.GetLastWriteTimeUtc(file) < s_staleAfter) continue;
+                if (pid != Environment.ProcessId && IsRunning(pid) && DateTime.UtcNow - File.GetLastWriteTimeUtc(file) < _staleAfter) continue;
                 File.Delete(file);
                 removed++;
             }
@@ -237,11 +237,13 @@ public sealed class PreferenceStore
         {
             w.WriteStartObject();
             w.WriteNumber("version", 1);
+#pragma warning disable RS0030 // save path: runs only after a preference changed, and writes a file anyway; sorted keys keep the file stable
             w.WriteStartObject("ints");
             foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
             w.WriteEndObject();
             w.WriteStartObject("floats");
             foreach (var (k, v) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
+#pragma warning restore RS0030
             w.WriteEndObject();
             w.WriteEndObject();
         }

@@ -9,7 +9,7 @@ namespace IronScoop.Runtime;
 /// </summary>
 public sealed class Mesh
 {
-    private static int s_nextId;
+    private static int _nextId;
 
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uvs = null)
     {
@@ -28,7 +28,7 @@ public sealed class Mesh
         Indices = indices;
         Colors = colors;
         Uvs = uvs;
-        Id = Interlocked.Increment(ref s_nextId);
+        Id = Interlocked.Increment(ref _nextId);
         RecalculateBounds();
     }
 

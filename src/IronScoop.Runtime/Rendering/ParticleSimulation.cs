@@ -3,10 +3,10 @@ namespace IronScoop.Runtime;
 /// <summary>Advances every enabled <see cref="ParticleSystem"/> once a frame, after Update, with scaled time.</summary>
 public sealed class ParticleSimulation(Engine engine) : IUpdatePhaseSystem
 {
-    private static readonly Func<Engine, ParticleSimulation> s_create = static e => new ParticleSimulation(e);
+    private static readonly Func<Engine, ParticleSimulation> _create = static e => new ParticleSimulation(e);
     private readonly List<ParticleSystem> _systems = new();
 
-    public static ParticleSimulation Of(Engine engine) => engine.GetSystem(s_create);
+    public static ParticleSimulation Of(Engine engine) => engine.GetSystem(_create);
 
     /// <summary>The enabled systems (the renderer draws these).</summary>
     public IReadOnlyList<ParticleSystem> Systems => _systems;

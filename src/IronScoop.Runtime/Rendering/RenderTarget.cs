@@ -6,7 +6,7 @@ namespace IronScoop.Runtime;
 /// </summary>
 public sealed class RenderTarget
 {
-    private static int s_nextId;
+    private static int _nextId;
 
     public RenderTarget(int width, int height)
     {
@@ -14,7 +14,7 @@ public sealed class RenderTarget
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         Width = width;
         Height = height;
-        Id = Interlocked.Increment(ref s_nextId);
+        Id = Interlocked.Increment(ref _nextId);
     }
 
     public int Width { get; }

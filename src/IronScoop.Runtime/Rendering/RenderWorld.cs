@@ -11,10 +11,10 @@ public sealed class RenderWorld : IEngineSystem
     private readonly List<Light> _lights = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<RenderSettings> _settings = new();
-    private static readonly Func<Engine, RenderWorld> s_create = static _ => new RenderWorld();
+    private static readonly Func<Engine, RenderWorld> _create = static _ => new RenderWorld();
 
     /// <summary>The render world of an engine, made the first time it is asked for.</summary>
-    public static RenderWorld Of(Engine engine) => engine.GetSystem(s_create);
+    public static RenderWorld Of(Engine engine) => engine.GetSystem(_create);
 
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Light> Lights => _lights;

@@ -48,7 +48,9 @@ public sealed class SceneRegistry
 
     public bool IsRegistered(string name) => _byName.ContainsKey(name);
 
+#pragma warning disable RS0030 // listing for tools and error messages, never per frame
     public IEnumerable<string> Names => _byIndex.OrderBy(p => p.Key).Select(p => p.Value.Name);
+#pragma warning restore RS0030
 
     private SceneBuilder Resolve(string name) =>
         _byName.TryGetValue(name, out var b) ? b : throw new ArgumentException($"no scene named \"{name}\"; known: {string.Join(", ", Names)}", nameof(name));

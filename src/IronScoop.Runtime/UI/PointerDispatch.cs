@@ -3,7 +3,7 @@ namespace IronScoop.Runtime;
 /// <summary>Delivers a pointer event to the handler components of an object, each call guarded.</summary>
 internal static class PointerDispatch
 {
-    private static readonly string[] s_eventNames = ["OnPointerDown", "OnPointerUp", "OnPointerClick", "OnBeginDrag", "OnDrag", "OnEndDrag"];
+    private static readonly string[] _eventNames = ["OnPointerDown", "OnPointerUp", "OnPointerClick", "OnBeginDrag", "OnDrag", "OnEndDrag"];
 
     /// <summary>The nearest object at or above <paramref name="from"/> with an enabled handler of <paramref name="kind"/>.</summary>
     public static GameObject? FindHandler(GameObject? from, PointerEvent kind)
@@ -34,7 +34,7 @@ internal static class PointerDispatch
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour { IsActiveAndEnabled: true } b || !Handles(b, kind)) continue;
-            engine.Guard.Run(b, s_eventNames[(int)kind], (kind, p), static (b, s) => Dispatch(b, s.kind, s.p));
+            engine.Guard.Run(b, _eventNames[(int)kind], (kind, p), static (b, s) => Dispatch(b, s.kind, s.p));
         }
     }
 

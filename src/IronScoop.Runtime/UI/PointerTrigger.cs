@@ -12,13 +12,18 @@ public sealed class PointerTrigger : Behaviour, IPointerDownHandler, IPointerUpH
     /// <summary>A press is being held.</summary>
     public bool IsHeld { get; private set; }
 
-    public void OnPointerDown(PointerEventData pointer)
+    public void OnPointerDown(PointerEventData pointer) => Press();
+
+    public void OnPointerUp(PointerEventData pointer) => Release();
+
+    /// <summary>Pressed as a finger would press it (a key or gamepad button bound to it).</summary>
+    public void Press()
     {
         IsHeld = true;
         Pressed.Invoke(this);
     }
 
-    public void OnPointerUp(PointerEventData pointer)
+    public void Release()
     {
         IsHeld = false;
         Released.Invoke(this);

@@ -11,13 +11,13 @@ namespace IronScoop.Runtime;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    private static readonly Vector2 s_half = new(0.5f, 0.5f);
+    private static readonly Vector2 _half = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMin { get; set; } = s_half;
-    public Vector2 AnchorMax { get; set; } = s_half;
+    public Vector2 AnchorMin { get; set; } = _half;
+    public Vector2 AnchorMax { get; set; } = _half;
 
     /// <summary>The point of the rectangle that sits at the anchored position, 0..1 across it.</summary>
-    public Vector2 Pivot { get; set; } = s_half;
+    public Vector2 Pivot { get; set; } = _half;
 
     /// <summary>The pivot's offset from the anchors' reference point (the anchors' area at the pivot's fraction).</summary>
     public Vector2 AnchoredPosition { get; set; }
@@ -63,7 +63,7 @@ public sealed class RectTransform : Component
     {
         AnchorMin = Vector2.Zero;
         AnchorMax = Vector2.One;
-        Pivot = s_half;
+        Pivot = _half;
         AnchoredPosition = Vector2.Zero;
         SizeDelta = Vector2.Zero;
         OffsetMin = new Vector2(left, top);

@@ -11,7 +11,7 @@ namespace IronScoop.Runtime;
 /// above the hit that handles it, to every enabled handler component of that object. While any
 /// finger touches the screen the mouse is not read. World-space canvases are not hit.
 /// </summary>
-public sealed class UiEventSystem : IInputPhaseSystem, ISceneListener
+public sealed partial class UiEventSystem : IInputPhaseSystem, ISceneListener
 {
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
@@ -21,6 +21,9 @@ public sealed class UiEventSystem : IInputPhaseSystem, ISceneListener
     private bool _sorted = true;
 
     private UiEventSystem(Engine engine) => _engine = engine;
+
+    /// <summary>Counts towards <see cref="FramePhase.Ui"/>.</summary>
+    public FramePhase Phase => FramePhase.Ui;
 
     /// <summary>The engine's user-interface event system, made on first use.</summary>
     public static UiEventSystem Of(Engine engine) => engine.GetSystem(static e => new UiEventSystem(e));
@@ -60,9 +63,11 @@ public sealed class UiEventSystem : IInputPhaseSystem, ISceneListener
         var input = _engine.Input;
         if (input.TouchCount > 0 || AnyFingerActive())
         {
+            SetHovered(null);
             ProcessTouches(input);
             return;
         }
+        UpdateHover(input.PointerPosition);
         bool down = input.GetMouseButtonDown(0), up = input.GetMouseButtonUp(0);
         if (!down && !up && !_mouse.IsPressed) return;
         Step(_mouse, input.PointerPosition, down, up);
@@ -177,6 +182,8 @@ public sealed class UiEventSystem : IInputPhaseSystem, ISceneListener
     /// <summary>Presses in progress end silently when their scene goes.</summary>
     public void SceneUnloading(Scene scene)
     {
+        SetHovered(null);
+        Selected = null;
         _mouse.Reset();
         foreach (var f in _fingers) { f.Reset(); f.Active = false; }
     }

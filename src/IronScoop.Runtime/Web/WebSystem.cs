@@ -9,7 +9,7 @@ namespace IronScoop.Runtime;
 /// </summary>
 public sealed class WebSystem : IEndOfFramePhaseSystem, ISceneListener, IShutdownListener
 {
-    private static readonly Func<Engine, WebSystem> s_create = static e => new WebSystem(e);
+    private static readonly Func<Engine, WebSystem> _create = static e => new WebSystem(e);
 
     private readonly Engine _engine;
     private readonly List<WebRequest> _running = new(8);
@@ -20,7 +20,7 @@ public sealed class WebSystem : IEndOfFramePhaseSystem, ISceneListener, IShutdow
     public WebSystem(Engine engine) => _engine = engine;
 
     /// <summary>The web system of an engine, made on first use.</summary>
-    public static WebSystem Of(Engine engine) => engine.GetSystem(s_create);
+    public static WebSystem Of(Engine engine) => engine.GetSystem(_create);
 
     /// <summary>Time-out, size caps and the content folder; a request takes the values in force when it starts.</summary>
     public WebSettings Settings { get; } = new();

@@ -6,7 +6,7 @@ namespace IronScoop.Desktop.Tests;
 /// <summary>The executable on machines and installs that break things: odd displays, bad data, unwritable screenshots, scripted headless runs.</summary>
 public sealed class DesktopFaultTests : IDisposable
 {
-    private static readonly Dictionary<string, string?> s_noDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+    private static readonly Dictionary<string, string?> _noDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
     private readonly string _dir = Directory.CreateTempSubdirectory("ironscoop-faults-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -61,7 +61,7 @@ public sealed class DesktopFaultTests : IDisposable
     [Fact]
     public void A_level_past_the_last_is_refused_on_the_command_line()
     {
-        var r = GameProcess.Run(["--headless", "--frames", "5", "--level", "31", "--data-dir", _dir], s_noDisplay);
+        var r = GameProcess.Run(["--headless", "--frames", "5", "--level", "31", "--data-dir", _dir], _noDisplay);
 
         AssertOneSentence(r, 2, "--level must be at most 30");
         Assert.False(File.Exists(Path.Combine(_dir, "prefs.json")));
@@ -109,7 +109,7 @@ public sealed class DesktopFaultTests : IDisposable
         }
         else shot = Directory.CreateDirectory(Path.Combine(_dir, "b.png")).FullName;
 
-        var r = GameProcess.Run(["--frames", "5", "--screenshot", shot, "--data-dir", _dir], s_noDisplay);
+        var r = GameProcess.Run(["--frames", "5", "--screenshot", shot, "--data-dir", _dir], _noDisplay);
 
         AssertOneSentence(r, 1, "the screenshot cannot be written to");
     }
@@ -122,7 +122,7 @@ public sealed class DesktopFaultTests : IDisposable
         File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         try
         {
-            var r = GameProcess.Run(["--frames", "5", "--screenshot", Path.Combine(locked, "c.png"), "--data-dir", _dir], s_noDisplay);
+            var r = GameProcess.Run(["--frames", "5", "--screenshot", Path.Combine(locked, "c.png"), "--data-dir", _dir], _noDisplay);
 
             AssertOneSentence(r, 1, "the screenshot cannot be written to");
         }
@@ -135,7 +135,7 @@ public sealed class DesktopFaultTests : IDisposable
     [Fact]
     public void Presses_reach_a_headless_run_so_scripted_runs_can_play()
     {
-        var r = GameProcess.Run(["--headless", "--frames", "600", "--scene", "Showroom", "--press", "Q@5", "--press", "Escape@20", "--data-dir", _dir, "--seed", "1"], s_noDisplay);
+        var r = GameProcess.Run(["--headless", "--frames", "600", "--scene", "Showroom", "--press", "Q@5", "--press", "Escape@20", "--data-dir", _dir, "--seed", "1"], _noDisplay);
 
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("showroom: Q down", r.Stdout);
@@ -145,15 +145,16 @@ public sealed class DesktopFaultTests : IDisposable
     [Fact]
     public void Help_names_every_option_of_the_readme_the_scenes_and_the_pause_keys()
     {
-        var r = GameProcess.Run(["--help"], s_noDisplay);
+        var r = GameProcess.Run(["--help"], _noDisplay);
 
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--scene", "--level", "--data-dir", "--seed", "--frames", "--screenshot", "--headless", "--fps", "--quality", "--press", "--show-panel", "--bench", "--bare-boxes", "--help" })
+        foreach (var option in new[] { "--scene", "--level", "--data-dir", "--seed", "--frames", "--screenshot", "--headless", "--fps", "--quality", "--press", "--hold", "--show-panel", "--bench", "--bare-boxes", "--help" })
             Assert.Contains(option, r.Stdout);
         Assert.NotEmpty(CommandLine.SceneNames);
         foreach (var scene in CommandLine.SceneNames) Assert.Contains(scene, r.Stdout);
-        Assert.Contains("Escape or P pauses", r.Stdout);
-        Assert.DoesNotContain("Escape goes back", r.Stdout);
+        Assert.Contains("Escape or P pauses", r.Stdout); // in play, as the README says
+        Assert.Contains("Escape is the back key", r.Stdout); // in the menus
+        Assert.DoesNotContain("Escape goes back.", r.Stdout);
     }
 }
 

@@ -20,9 +20,10 @@ public sealed class CommandLineTests
     [Fact]
     public void Key_presses_and_a_panel_are_read_for_scripted_runs()
     {
-        var o = CommandLine.Parse(["--press", "q@120", "--press=Escape@300", "--show-panel", "win"]);
+        var o = CommandLine.Parse(["--press", "q@120", "--press=Escape@300", "--show-panel", "win", "--hold", "w@200-400", "--hold=LeftShift@250-260"]);
 
         Assert.Equal([(IronScoop.Runtime.KeyCode.Q, 120), (IronScoop.Runtime.KeyCode.Escape, 300)], o.Presses);
+        Assert.Equal([(IronScoop.Runtime.KeyCode.W, 200, 400), (IronScoop.Runtime.KeyCode.LeftShift, 250, 260)], o.Holds);
         Assert.Equal("win", o.ShowPanel);
     }
 
@@ -40,6 +41,9 @@ public sealed class CommandLineTests
     [InlineData("--press Q", "--press takes KEY@FRAME")]
     [InlineData("--press Banana@3", "--press takes KEY@FRAME")]
     [InlineData("--press 5@3", "--press takes KEY@FRAME")]
+    [InlineData("--hold W@300", "--hold takes KEY@FROM-TO")]
+    [InlineData("--hold W@300-200", "--hold takes KEY@FROM-TO")]
+    [InlineData("--hold Banana@1-2", "--hold takes KEY@FROM-TO")]
     public void Bad_input_is_refused_with_a_sentence_naming_it(string args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args.Split(' ')));

@@ -5,7 +5,7 @@ namespace IronScoop.Desktop.Tests;
 /// <summary>The executable's answers that need no screen: help, bad input, no display, headless runs.</summary>
 public sealed class CommandLineProcessTests : IDisposable
 {
-    private static readonly Dictionary<string, string?> s_noDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+    private static readonly Dictionary<string, string?> _noDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
     private readonly string _dir = Directory.CreateTempSubdirectory("ironscoop-cli-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -13,7 +13,7 @@ public sealed class CommandLineProcessTests : IDisposable
     [Fact]
     public void Without_a_display_it_says_so_in_one_line_and_exits_with_2()
     {
-        var r = GameProcess.Run(["--frames", "10", "--data-dir", _dir], s_noDisplay);
+        var r = GameProcess.Run(["--frames", "10", "--data-dir", _dir], _noDisplay);
 
         Assert.Equal(2, r.ExitCode);
         Assert.Equal(Program.NoDisplay, r.Stderr.Trim());
@@ -38,7 +38,7 @@ public sealed class CommandLineProcessTests : IDisposable
     [InlineData("--screenshot out.png", "--screenshot needs --frames N")]
     public void Bad_options_get_a_clear_message_and_exit_code_2(string args, string message)
     {
-        var r = GameProcess.Run(args.Split(' '), s_noDisplay);
+        var r = GameProcess.Run(args.Split(' '), _noDisplay);
 
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(message, r.Stderr);
@@ -47,7 +47,7 @@ public sealed class CommandLineProcessTests : IDisposable
     [Fact]
     public void Help_lists_the_options_and_exits_0()
     {
-        var r = GameProcess.Run(["--help"], s_noDisplay);
+        var r = GameProcess.Run(["--help"], _noDisplay);
 
         Assert.Equal(0, r.ExitCode);
         foreach (var option in new[] { "--scene", "--level", "--data-dir", "--seed", "--frames", "--screenshot", "--headless", "--fps" })
@@ -57,7 +57,7 @@ public sealed class CommandLineProcessTests : IDisposable
     [Fact]
     public void A_headless_run_needs_no_display_and_stores_the_chosen_level_first()
     {
-        var r = GameProcess.Run(["--headless", "--frames", "30", "--scene", "Showroom", "--level", "7", "--data-dir", _dir, "--seed", "1"], s_noDisplay);
+        var r = GameProcess.Run(["--headless", "--frames", "30", "--scene", "Showroom", "--level", "7", "--data-dir", _dir, "--seed", "1"], _noDisplay);
 
         Assert.True(r.ExitCode == 0, r.ToString());
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "prefs.json")));

@@ -8,8 +8,8 @@ public sealed class SoundBackendTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static readonly AudioClip s_beep = new("beep", new float[4410], 1, 44100);
-    private static readonly AudioClip s_hum = new("hum", new float[8820], 2, 44100);
+    private static readonly AudioClip _beep = new("beep", new float[4410], 1, 44100);
+    private static readonly AudioClip _hum = new("hum", new float[8820], 2, 44100);
 
     [Fact]
     public void Each_clip_is_uploaded_once_and_voices_play_with_their_volume_speed_and_loop()
@@ -17,9 +17,9 @@ public sealed class SoundBackendTests : IDisposable
         var output = new FakeOutput();
         var backend = new SoundBackend(output);
 
-        backend.Start(1, Voice(s_beep, 0.5f, 1.5f, loop: false));
-        backend.Start(2, Voice(s_beep, 1f, -2f, loop: true));
-        backend.Start(3, Voice(s_hum, 0.2f, 1f, loop: false));
+        backend.Start(1, Voice(_beep, 0.5f, 1.5f, loop: false));
+        backend.Start(2, Voice(_beep, 1f, -2f, loop: true));
+        backend.Start(3, Voice(_hum, 0.2f, 1f, loop: false));
 
         Assert.Equal([(4410, 1), (8820, 2)], output.Loaded);
         Assert.Equal([(0, 0.5f, 1.5f, false), (0, 1f, 2f, true), (1, 0.2f, 1f, false)], output.Plays);
@@ -36,10 +36,10 @@ public sealed class SoundBackendTests : IDisposable
     {
         var output = new FakeOutput();
         var backend = new SoundBackend(output);
-        backend.Start(1, Voice(s_beep, 1f, 1f, loop: false));
+        backend.Start(1, Voice(_beep, 1f, 1f, loop: false));
         output.RunOut(0);
 
-        backend.Start(2, Voice(s_beep, 0.7f, 1f, loop: false));
+        backend.Start(2, Voice(_beep, 0.7f, 1f, loop: false));
         Assert.Single(output.Voices);
         backend.SetVolume(1, 0f);
         backend.Stop(1);
@@ -58,7 +58,7 @@ public sealed class SoundBackendTests : IDisposable
         var output = new FakeOutput { IsAvailable = false };
         var backend = new SoundBackend(output);
 
-        backend.Start(1, Voice(s_beep, 1f, 1f, loop: true));
+        backend.Start(1, Voice(_beep, 1f, 1f, loop: true));
         backend.SetVolume(1, 0.5f);
         backend.SetPitch(1, 2f);
         backend.Stop(1);
@@ -83,13 +83,13 @@ public sealed class SoundBackendTests : IDisposable
         audio.UseBackend(new SoundBackend(output));
         var speaker = host.Engine.Scenes.Active!.RootObjects[0].GetComponent<AudioSource>()!;
 
-        speaker.PlayOneShot(s_beep, 0.8f);
+        speaker.PlayOneShot(_beep, 0.8f);
         host.Step(1);
         Assert.Equal([(0, 0.8f, 1f, false)], output.Plays);
         audio.ListenerVolume = 0.5f;
         Assert.Equal(0.4f, output.Voices[0].Settings.Volume, 3);
 
-        host.RunFor(s_beep.Length + 0.1f);
+        host.RunFor(_beep.Length + 0.1f);
         Assert.False(output.Voices[0].Playing);
     }
 

@@ -67,7 +67,7 @@ public sealed class CityLayoutTests
     {
         using var city = new CityPreviewHost();
         city.Game.RunFor(2f);
-        var boxes = GameObject.FindGameObjectsWithTag(PropBuilder.BoxTag);
+        var boxes = GameObject.FindGameObjectsWithTag(Tags.Box);
         Assert.True(boxes.Length >= 20, $"{boxes.Length} crates in town");
         foreach (var box in boxes)
         {
@@ -97,10 +97,10 @@ public sealed class CityLayoutTests
         var panes = GameObject.Find(BuildingBuilder.LitWindowsName)!.Transform;
         var moving = renderers.Where(r => !r.IsStatic).ToList();
         Assert.True(renderers.Length > 1000);
-        Assert.All(moving, r => Assert.True(r.Transform.IsChildOf(heads) || r.Transform.IsChildOf(panes) || r.CompareTag(PropBuilder.BoxTag), $"{r.GameObject.Name} moves"));
+        Assert.All(moving, r => Assert.True(r.Transform.IsChildOf(heads) || r.Transform.IsChildOf(panes) || r.CompareTag(Tags.Box), $"{r.GameObject.Name} moves"));
         // every static shape uses one of the shared primitive meshes, so statics merge and movers instance
         var shared = new HashSet<Mesh> { Primitives.UnitBox, Primitives.UnitSphere, Primitives.UnitCylinder, Primitives.UnitCone };
         Assert.All(renderers, r => Assert.Contains(r.Mesh!, shared));
-        Assert.DoesNotContain(root.GetComponentsInChildren<Rigidbody>(), b => !b.GameObject.CompareTag(PropBuilder.BoxTag));
+        Assert.DoesNotContain(root.GetComponentsInChildren<Rigidbody>(), b => !b.GameObject.CompareTag(Tags.Box));
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using IronScoop.Content;
 using IronScoop.Content.Scenes;
 using IronScoop.Content.Scenes.GamePlay.Cameras;
-using IronScoop.Content.Scenes.GamePlay.Player;
 using IronScoop.Runtime;
 
 namespace IronScoop.Game.Tests.City;
@@ -18,7 +17,7 @@ internal sealed class CityPreviewHost : IDisposable
             DataDir = Directory.CreateTempSubdirectory("iron-scoop-city-").FullName,
             Seed = 1,
         });
-        Robot = GameObject.Find(PlayerForms.RobotName)!;
+        Robot = GameObject.Find(ObjectNames.PlayRobot)!;
         Follow = GameObject.Find(CameraRig.MainCameraName)!.GetComponent<SmoothFollow>()!;
     }
 

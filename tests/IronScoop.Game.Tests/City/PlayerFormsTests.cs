@@ -33,7 +33,7 @@ public sealed class PlayerFormsTests
         var animator = city.Robot.GetComponent<Animator>()!;
         city.Game.Step(5);
         Assert.True(animator.LayerCount >= 7);
-        Assert.Equal(0f, animator.GetLayerWeight(RobotAnimations.SpecialLayer));
+        Assert.Equal(0f, animator.GetLayerWeight(PlayerShootingControls.SpecialMoveLayer));
         Assert.True(animator.HasParameter("Speed"));
         var states = animator.Controller!.Layers[0].States.Select(s => s.Name).ToArray();
         Assert.Equal(["Idle", "Walk", "Run", "Death"], states);
@@ -55,9 +55,9 @@ public sealed class PlayerFormsTests
     public void TheVan_IsHidden_WithItsAimPointAtChild4()
     {
         using var city = new CityPreviewHost();
-        var van = city.Game.Engine.Scenes.Active!.RootObjects.Single(o => o.Name == PlayerForms.VanName);
+        var van = city.Game.Engine.Scenes.Active!.RootObjects.Single(o => o.Name == ObjectNames.IceCreamVan);
         Assert.False(van.ActiveSelf);
-        Assert.Equal("AimPoint", van.Transform.GetChild(PlayerForms.VanAimPointChild).GameObject.Name);
+        Assert.Equal("AimPoint", van.Transform.GetChild(ObjectNames.VanAimChild).GameObject.Name);
         Assert.InRange(van.Transform.GetChild(4).LocalPosition.Y, 0.8f, 2f);
         Assert.True(van.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Length > 20);
     }

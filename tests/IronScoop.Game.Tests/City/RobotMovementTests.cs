@@ -27,7 +27,7 @@ public sealed class RobotMovementTests
             lowest = MathF.Min(lowest, city.Robot.Transform.Position.Y);
         }
         var animator = city.Robot.GetComponent<Animator>()!;
-        Assert.True(animator.GetFloat(RobotAnimations.SpeedParameter) > RobotAnimations.RunAbove, "at full stick the robot runs");
+        Assert.True(animator.GetFloat(ThirdPersonCharacter.DefaultSpeedParameter) > RobotAnimations.RunAbove, "at full stick the robot runs");
         city.Game.Input.SetAxis("Vertical", 0f);
         city.Game.Step(30);
 
@@ -37,7 +37,7 @@ public sealed class RobotMovementTests
         Assert.InRange(lowest, CityPlan.Ground - 0.05f, CityLayout.PavementTop + 0.1f);
         Assert.InRange(to.Y, CityPlan.Ground - 0.05f, CityPlan.Ground + 0.05f); // on the road now
         Assert.True(city.Robot.GetComponent<ThirdPersonCharacter>()!.IsGrounded);
-        Assert.True(animator.GetFloat(RobotAnimations.SpeedParameter) < 0.1f, "let go, it stands");
+        Assert.True(animator.GetFloat(ThirdPersonCharacter.DefaultSpeedParameter) < 0.1f, "let go, it stands");
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class RobotMovementTests
     {
         using var city = new CityPreviewHost();
         city.Game.RunFor(1f); // the crates settle
-        var crates = GameObject.FindGameObjectsWithTag(PropBuilder.BoxTag).Where(c => c.Name == "Crate").ToArray();
+        var crates = GameObject.FindGameObjectsWithTag(Tags.Box).Where(c => c.Name == "Crate").ToArray();
         var target = crates[0].Transform.Position;
         var before = crates.Select(c => c.Transform.Position).ToArray();
         // come at it along the pavement, from the south

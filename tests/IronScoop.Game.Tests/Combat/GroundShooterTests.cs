@@ -10,7 +10,7 @@ namespace IronScoop.Game.Tests.Combat;
 public sealed class GroundShooterTests
 {
     /// <summary>On the outer street at x 125, halfway between two crossings; the player stands up the street (z).</summary>
-    private static readonly Vector3 Post = new(125f, Ground, -20f);
+    private static readonly Vector3 _post = new(125f, Ground, -20f);
 
     private static EnemyFireGrounded SpawnShooter(GameHost host, bool breakApart = false, float maxRange = 400f, float fireRate = 1f)
     {
@@ -18,7 +18,7 @@ public sealed class GroundShooterTests
         var s = template.GetComponent<EnemyFireGrounded>()!;
         s.maxRange = maxRange;
         s.fireRate = fireRate;
-        var copy = EngineObject.Instantiate(template, Post, Quaternion.Identity).GetComponent<EnemyFireGrounded>()!;
+        var copy = EngineObject.Instantiate(template, _post, Quaternion.Identity).GetComponent<EnemyFireGrounded>()!;
         host.Step(1);
         return copy;
     }
@@ -29,14 +29,14 @@ public sealed class GroundShooterTests
     public void ThePlayerAtExactlyMaxRange_IsOutOfRange_JustInsideItIsShotAt()
     {
         using var host = StartFight();
-        PlacePlayer(Post + new Vector3(0f, 0f, 20f)); // squared distance 400 = maxRange
+        PlacePlayer(_post + new Vector3(0f, 0f, 20f)); // squared distance 400 = maxRange
         var shooter = SpawnShooter(host);
         host.RunFor(0.5f);
         Assert.False(shooter.isInRange);
         Assert.False(shooter.anime!.GetBool("Fire"));
         Assert.Equal(0, Shots());
 
-        PlacePlayer(Post + new Vector3(0f, 0f, 19.9f));
+        PlacePlayer(_post + new Vector3(0f, 0f, 19.9f));
         host.Step(2);
         Assert.True(shooter.isInRange);
         Assert.True(shooter.anime.GetBool("Fire"));
@@ -52,7 +52,7 @@ public sealed class GroundShooterTests
     public void TheFireRate_GatesVolleys_AtMostOneAFrame(float fireRate, int frames, int shots)
     {
         using var host = StartFight();
-        PlacePlayer(Post + new Vector3(0f, 0f, 90f)); // in range, too far for a shot to land in the test
+        PlacePlayer(_post + new Vector3(0f, 0f, 90f)); // in range, too far for a shot to land in the test
         var shooter = SpawnShooter(host, maxRange: 100f * 100f, fireRate: fireRate);
         Assert.Equal(2, Shots()); // its first frame in range
         host.Step(frames);
@@ -64,7 +64,7 @@ public sealed class GroundShooterTests
     public void AtTimeScaleZero_NoVolleysAreFired()
     {
         using var host = StartFight();
-        PlacePlayer(Post + new Vector3(0f, 0f, 90f));
+        PlacePlayer(_post + new Vector3(0f, 0f, 90f));
         SpawnShooter(host, maxRange: 100f * 100f, fireRate: 0f);
         int before = Shots();
         Time.TimeScale = 0f;

@@ -37,7 +37,9 @@ public sealed class OutcomeTests
         host.Step(20);
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().Name);
         Assert.Equal(6, PlayerPrefs.GetInt("CurrentLevel"));
-        Assert.Equal(1, PlayerPrefs.GetInt("Next"));
+        // the title menu reads the hand-off the button stored and clears it at once
+        Assert.Equal(1, MianmenuUimanager.instance!.next);
+        Assert.Equal(0, PlayerPrefs.GetInt("Next"));
     }
 
     [Fact]

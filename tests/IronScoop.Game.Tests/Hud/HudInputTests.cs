@@ -1,4 +1,6 @@
 using System.Numerics;
+using IronScoop.Content.Scenes.GamePlay.Features.LevelController;
+using IronScoop.Content.Scenes.GamePlay.Features.LevelHud;
 using IronScoop.Runtime;
 
 namespace IronScoop.Game.Tests.Hud;
@@ -98,7 +100,7 @@ public sealed class HudInputTests
         var holder = new GameObject("wiring");
         holder.SetActive(false);
         var ui = holder.AddComponent<UIManager>();
-        f.Hud.ApplyTo(ui);
+        LevelHudInstaller.WireHud(ui, f.Hud);
 
         f.Tap(KeyCode.Escape);
         Assert.True(f.Hud.PauseDialog.ActiveSelf);
@@ -117,7 +119,7 @@ public sealed class HudInputTests
         var holder = new GameObject("wiring");
         holder.SetActive(false);
         var game = holder.AddComponent<GameManager>();
-        f.Hud.ApplyTo(game);
+        LevelControllerInstaller.WireHud(game, f.Hud);
         game.levelNo = 0;
         game.StopGame();
         f.Host.Step(1);

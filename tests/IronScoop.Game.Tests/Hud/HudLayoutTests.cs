@@ -1,3 +1,4 @@
+
 using IronScoop.Runtime;
 
 namespace IronScoop.Game.Tests.Hud;
@@ -56,7 +57,7 @@ public sealed class HudLayoutTests
         {
             var r = HudFixture.ScreenRect(b.GameObject);
             Assert.True(r.X >= card.X && r.Y >= card.Y && r.XMax <= card.XMax && r.YMax <= card.YMax, $"{b.GameObject.Name} sticks out of its card");
-            Assert.True(Content.Scenes.GamePlay.Hud.HudKeys.IsClickable(b), b.GameObject.Name);
+            Assert.True(InputBindings.IsClickable(b), b.GameObject.Name);
         }
         for (int i = 0; i < buttons.Length; i++)
             for (int j = i + 1; j < buttons.Length; j++)

@@ -1,3 +1,4 @@
+using IronScoop.Content.Scenes.GamePlay.Features.LevelHud;
 using IronScoop.Runtime;
 
 namespace IronScoop.Game.Tests.Hud;
@@ -28,7 +29,7 @@ public sealed class HudLoadingTests
         var holder = new GameObject("wiring");
         holder.SetActive(false);
         var ui = holder.AddComponent<UIManager>();
-        f.Hud.ApplyTo(ui);
+        LevelHudInstaller.WireHud(ui, f.Hud);
         f.Hud.LoadingDialog.SetActive(true);
         f.Host.Engine.Scenes.BackgroundBudgetMs = 0;
         UIManager.instance = ui;

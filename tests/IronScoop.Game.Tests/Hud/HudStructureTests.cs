@@ -1,4 +1,7 @@
 using System.Numerics;
+using IronScoop.Content.Scenes.GamePlay.Features.LevelController;
+using IronScoop.Content.Scenes.GamePlay.Features.LevelHud;
+using IronScoop.Content.Scenes.GamePlay.Features.Objectives;
 using IronScoop.Runtime;
 
 namespace IronScoop.Game.Tests.Hud;
@@ -16,10 +19,10 @@ public sealed class HudStructureTests
         var ui = holder.AddComponent<UIManager>();
         var trigger = holder.AddComponent<LevelTrigger>();
         var timer = holder.AddComponent<TimerUI>();
-        hud.ApplyTo(game);
-        hud.ApplyTo(ui);
-        hud.ApplyTo(trigger);
-        hud.ApplyTo(timer);
+        LevelControllerInstaller.WireHud(game, hud);
+        LevelHudInstaller.WireHud(ui, hud);
+        ObjectivesInstaller.WireHud(trigger, hud);
+        ObjectivesInstaller.WireHud(timer, hud);
 
         Component?[] parts =
         [
@@ -122,17 +125,17 @@ public sealed class HudStructureTests
     }
 
     [Fact]
-    public void ADropShadow_FollowsItsLabelsTextAndVisibility()
+    public void ATitlesDropShadow_IsDrawnByItsOwnLabel_SoItAlwaysShowsTheSameTextAndVisibility()
     {
         using var f = new HudFixture();
-        var shadow = GameObject.Find("LevelLabelShadow")!.GetComponent<Text>()!;
-        f.Hud.LevelNo.Value = "LEVEL 12";
-        f.Host.Step(1);
-        Assert.Equal("LEVEL 12", shadow.Value);
-        Assert.True(shadow.Enabled);
-        f.Hud.LevelNo.GameObject.SetActive(false);
-        f.Host.Step(1);
-        Assert.False(shadow.Enabled);
+        var label = f.Hud.LevelNo;
+        Assert.True(label.ShadowColor.A > 0.5f, $"shadow colour {label.ShadowColor}");
+        Assert.True(label.ShadowOffset.X > 0f && label.ShadowOffset.Y > 0f, $"shadow offset {label.ShadowOffset}: down and to the right");
+        // no second label kept in step with it
+        var group = label.Transform.Parent!.GameObject;
+        var texts = group.GetComponentsInChildren<Text>(includeInactive: true);
+        Assert.Single(texts);
+        Assert.Null(GameObject.Find("LevelLabelShadow"));
     }
 
     [Fact]
@@ -143,7 +146,7 @@ public sealed class HudStructureTests
         holder.SetActive(false);
         var game = holder.AddComponent<GameManager>();
         var ui = holder.AddComponent<UIManager>();
-        f.Hud.ApplyTo(ui);
+        LevelHudInstaller.WireHud(ui, f.Hud);
         game.levelNo = 30;
         game.levelStats = holder.AddComponent<LevelStats>();
         game.levelStats.pointsToWin = 500;

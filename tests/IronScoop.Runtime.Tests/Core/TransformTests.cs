@@ -4,17 +4,17 @@ namespace IronScoop.Runtime.Tests.Core;
 
 public sealed class TransformTests
 {
-    private static readonly Vec3Tolerance Near = new(1e-4f);
+    private static readonly Vec3Tolerance _near = new(1e-4f);
 
     [Fact]
     public void PositiveYaw_TurnsForwardTowardsPlusX_AndPitchTipsItDown()
     {
         var go = new GameObject("t");
         go.Transform.EulerAngles = new Vector3(0, 90, 0);
-        Assert.Equal(Vector3.UnitX, go.Transform.Forward, Near);
-        Assert.Equal(-Vector3.UnitZ, go.Transform.Right, Near);
+        Assert.Equal(Vector3.UnitX, go.Transform.Forward, _near);
+        Assert.Equal(-Vector3.UnitZ, go.Transform.Right, _near);
         go.Transform.EulerAngles = new Vector3(90, 0, 0);
-        Assert.Equal(-Vector3.UnitY, go.Transform.Forward, Near);
+        Assert.Equal(-Vector3.UnitY, go.Transform.Forward, _near);
     }
 
     [Theory]
@@ -40,18 +40,18 @@ public sealed class TransformTests
         var a = new GameObject("a");
         a.Transform.Position = new Vector3(1, 2, 3);
         a.Transform.SetParent(parent.Transform);
-        Assert.Equal(new Vector3(1, 2, 3), a.Transform.Position, Near);
-        Assert.Equal(Vector3.One, a.Transform.LossyScale, Near);
+        Assert.Equal(new Vector3(1, 2, 3), a.Transform.Position, _near);
+        Assert.Equal(Vector3.One, a.Transform.LossyScale, _near);
 
         var b = new GameObject("b");
         b.Transform.LocalPosition = new Vector3(0, 0, 1);
         b.Transform.SetParent(parent.Transform, worldPositionStays: false);
         Assert.Equal(new Vector3(0, 0, 1), b.Transform.LocalPosition);
-        Assert.Equal(new Vector3(12, 0, 0), b.Transform.Position, Near); // one unit ahead, scaled by 2, turned to +X
-        Assert.Equal(Vector3.UnitX, b.Transform.Forward, Near);
+        Assert.Equal(new Vector3(12, 0, 0), b.Transform.Position, _near); // one unit ahead, scaled by 2, turned to +X
+        Assert.Equal(Vector3.UnitX, b.Transform.Forward, _near);
 
         parent.Transform.Position = new Vector3(0, 5, 0); // children follow
-        Assert.Equal(new Vector3(2, 5, 0), b.Transform.Position, Near);
+        Assert.Equal(new Vector3(2, 5, 0), b.Transform.Position, _near);
     }
 
     [Fact]
@@ -75,9 +75,9 @@ public sealed class TransformTests
         var go = new GameObject("eye");
         go.Transform.Position = new Vector3(1, 71, 1);
         go.Transform.LookAt(new Vector3(1, 71, -9));
-        Assert.Equal(-Vector3.UnitZ, go.Transform.Forward, Near);
+        Assert.Equal(-Vector3.UnitZ, go.Transform.Forward, _near);
         go.Transform.LookAt(new Vector3(4, 75, 1));
-        Assert.Equal(Vector3.Normalize(new Vector3(3, 4, 0)), go.Transform.Forward, Near);
+        Assert.Equal(Vector3.Normalize(new Vector3(3, 4, 0)), go.Transform.Forward, _near);
         Assert.True(Vector3.Dot(go.Transform.Up, Vector3.UnitY) > 0);
     }
 

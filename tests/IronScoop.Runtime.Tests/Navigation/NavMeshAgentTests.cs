@@ -4,8 +4,8 @@ namespace IronScoop.Runtime.Tests.Navigation;
 
 public sealed class NavMeshAgentTests
 {
-    private static readonly Vector3 Start = new(0.3f, 0f, -14f);
-    private static readonly Vector3 Goal = new(0.3f, 0f, 14f);
+    private static readonly Vector3 _start = new(0.3f, 0f, -14f);
+    private static readonly Vector3 _goal = new(0.3f, 0f, 14f);
 
     /// <summary>Ground with a 10 by 10 building in the middle, an agent south of it.</summary>
     private static NavWorld BuildingWorld(out NavMeshAgent agent, Action<Scene>? more = null)
@@ -17,7 +17,7 @@ public sealed class NavMeshAgentTests
             NavWorld.Building(s, "Building", new Vector3(0f, 4f, 0f), new Vector3(10f, 8f, 10f));
             more?.Invoke(s);
             NavMesh.Bake(s);
-            made = NavWorld.Agent(s, "Walker", Start);
+            made = NavWorld.Agent(s, "Walker", _start);
         });
         agent = made!;
         return world;
@@ -30,13 +30,13 @@ public sealed class NavMeshAgentTests
     {
         using var world = BuildingWorld(out var agent);
         Assert.True(agent.IsOnNavMesh);
-        Assert.True(agent.SetDestination(Goal));
+        Assert.True(agent.SetDestination(_goal));
         bool inside = false;
         bool arrived = world.RunUntil(() =>
         {
             var p = agent.Transform.Position;
             inside |= MathF.Abs(p.X) < 5.2f && MathF.Abs(p.Z) < 5.2f;
-            return Flat(p, Goal) < 0.05f;
+            return Flat(p, _goal) < 0.05f;
         }, 20f);
         Assert.True(arrived, $"stopped at {agent.Transform.Position}");
         Assert.False(inside);
@@ -53,10 +53,10 @@ public sealed class NavMeshAgentTests
     public void IsStopped_halts_the_agent_and_clearing_it_resumes_the_walk()
     {
         using var world = BuildingWorld(out var agent);
-        agent.SetDestination(Goal);
+        agent.SetDestination(_goal);
         world.Host.RunFor(2f);
         var before = agent.Transform.Position;
-        Assert.True(Flat(before, Start) > 3f);
+        Assert.True(Flat(before, _start) > 3f);
         agent.IsStopped = true;
         world.Host.RunFor(1f); // braking
         var halted = agent.Transform.Position;
@@ -65,7 +65,7 @@ public sealed class NavMeshAgentTests
         Assert.Equal(halted, agent.Transform.Position);
         Assert.True(agent.HasPath);
         agent.IsStopped = false;
-        Assert.True(world.RunUntil(() => Flat(agent.Transform.Position, Goal) < 0.05f, 20f));
+        Assert.True(world.RunUntil(() => Flat(agent.Transform.Position, _goal) < 0.05f, 20f));
     }
 
     [Theory]
@@ -79,7 +79,7 @@ public sealed class NavMeshAgentTests
         using var world = BuildingWorld(out _, s => stray = NavWorld.Agent(s, "Stray", new Vector3(x, y, z)));
         world.Host.Step();
         Assert.False(stray!.IsOnNavMesh);
-        Assert.False(stray.SetDestination(Goal));
+        Assert.False(stray.SetDestination(_goal));
         world.Host.RunFor(1f);
         Assert.Equal(new Vector3(x, y, z), stray.Transform.Position);
         Assert.False(stray.HasPath);
@@ -89,19 +89,19 @@ public sealed class NavMeshAgentTests
     public void A_disabled_agent_leaves_its_object_alone_and_picks_up_its_path_when_enabled()
     {
         using var world = BuildingWorld(out var agent);
-        agent.SetDestination(Goal);
+        agent.SetDestination(_goal);
         world.Host.RunFor(1f);
         agent.Enabled = false;
         Assert.False(agent.IsOnNavMesh);
-        Assert.False(agent.SetDestination(Start));
+        Assert.False(agent.SetDestination(_start));
         var knocked = new Vector3(-12f, 1.5f, -12f);
         agent.Transform.Position = knocked; // thrown by physics, say
         world.Host.RunFor(1f);
         Assert.Equal(knocked, agent.Transform.Position);
         agent.Enabled = true;
         Assert.True(agent.IsOnNavMesh);
-        Assert.True(agent.SetDestination(Goal));
-        Assert.True(world.RunUntil(() => Flat(agent.Transform.Position, Goal) < 0.05f, 20f));
+        Assert.True(agent.SetDestination(_goal));
+        Assert.True(world.RunUntil(() => Flat(agent.Transform.Position, _goal) < 0.05f, 20f));
     }
 
     [Fact]

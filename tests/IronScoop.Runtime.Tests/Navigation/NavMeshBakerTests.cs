@@ -4,10 +4,10 @@ namespace IronScoop.Runtime.Tests.Navigation;
 
 public sealed class NavMeshBakerTests
 {
-    private static readonly NavMeshBuildSource Ground = new(new Vector3(-10f, -1f, -10f), new Vector3(10f, 0f, 10f), Walkable: true);
+    private static readonly NavMeshBuildSource _ground = new(new Vector3(-10f, -1f, -10f), new Vector3(10f, 0f, 10f), Walkable: true);
 
     private static NavGrid Bake(params NavMeshBuildSource[] extra) =>
-        NavMeshBaker.Bake([Ground, .. extra], new NavMeshBuildSettings { CellSize = 1f, AgentRadius = 0.5f, MaxStepHeight = 0.4f, AgentHeight = 2f });
+        NavMeshBaker.Bake([_ground, .. extra], new NavMeshBuildSettings { CellSize = 1f, AgentRadius = 0.5f, MaxStepHeight = 0.4f, AgentHeight = 2f });
 
     private static (int X, int Z) CellAt(NavGrid g, float x, float z)
     {

@@ -4,10 +4,10 @@ namespace IronScoop.Runtime.Tests.Navigation;
 
 public sealed class NavPathfinderTests
 {
-    private static readonly NavMeshBuildSettings Settings = new() { CellSize = 1f, AgentRadius = 0f, MaxStepHeight = 0.4f };
+    private static readonly NavMeshBuildSettings _settings = new() { CellSize = 1f, AgentRadius = 0f, MaxStepHeight = 0.4f };
 
     private static NavGrid Grid(params NavMeshBuildSource[] obstacles) =>
-        NavMeshBaker.Bake([new(new Vector3(0f, -1f, 0f), new Vector3(30f, 0f, 30f), true), .. obstacles], Settings);
+        NavMeshBaker.Bake([new(new Vector3(0f, -1f, 0f), new Vector3(30f, 0f, 30f), true), .. obstacles], _settings);
 
     private static NavMeshBuildSource Block(float x0, float z0, float x1, float z1, float height = 3f) =>
         new(new Vector3(x0, 0f, z0), new Vector3(x1, height, z1), false);

@@ -82,6 +82,22 @@ public sealed class CharacterControllerTests
         Assert.InRange(w.Transform.Position.Y, -0.01f, 0.05f);
     }
 
+    [Theory]
+    [InlineData(0f)]        // placed exactly on the floor: touching, not inside it
+    [InlineData(-0.005f)]   // a hair inside it
+    [InlineData(0.01f)]
+    public void Walks_away_from_where_it_was_placed_on_the_floor(float feetY)
+    {
+        var (p, w) = Start(new Vector3(0f, feetY, 0f), s => Make.Ground(s));
+        using var _ = p;
+        w.Direction = Vector3.UnitZ;
+        p.Steps(50); // 1 s at 4 u/s
+
+        Assert.True(w.Transform.Position.Z > 3.5f, $"walked to z {w.Transform.Position.Z}");
+        Assert.InRange(w.Transform.Position.Y, -0.01f, 0.05f);
+        Assert.True(w.Controller.IsGrounded);
+    }
+
     [Fact]
     public void Falls_after_walking_off_a_ledge_and_lands_below()
     {

@@ -6,7 +6,7 @@ namespace IronScoop.Runtime.Tests.Prefs;
 /// <summary>The preference store on machines that break things: unwritable folders, odd files in the file's place, crashed saves.</summary>
 public sealed class PreferenceFaultTests
 {
-    private static readonly SceneBuilder s_empty = TestHosts.Scene("S", _ => { });
+    private static readonly SceneBuilder _empty = TestHosts.Scene("S", _ => { });
 
     private static void MakeFifo(string path)
     {
@@ -30,7 +30,7 @@ public sealed class PreferenceFaultTests
     public void A_preference_file_replaced_by_a_folder_is_logged_once_and_retried_less_and_less_often_not_every_frame()
     {
         var dir = TestHosts.TempDir();
-        using var host = TestHosts.Start(dir, s_empty);
+        using var host = TestHosts.Start(dir, _empty);
         Directory.CreateDirectory(Path.Combine(dir, PreferenceStore.FileName)); // after the load: every save meets it
 
         PlayChanging(host, 60f); // 3600 frames, each with a change
@@ -56,7 +56,7 @@ public sealed class PreferenceFaultTests
     public void A_full_disk_is_logged_with_its_reason_and_the_values_reach_the_disk_once_there_is_room()
     {
         var dir = TestHosts.TempDir();
-        using var host = TestHosts.Start(dir, s_empty);
+        using var host = TestHosts.Start(dir, _empty);
         // the save's temporary file is a link to /dev/full: its write really fails with "no space left"
         File.CreateSymbolicLink(Path.Combine(dir, $"{PreferenceStore.FileName}.{Environment.ProcessId}.tmp"), "/dev/full");
 
@@ -96,7 +96,7 @@ public sealed class PreferenceFaultTests
 
     private static void AssertUnwritable(string dir)
     {
-        using var host = TestHosts.Start(dir, s_empty);
+        using var host = TestHosts.Start(dir, _empty);
         PlayChanging(host, 10f);
 
         Assert.Equal(0, host.Prefs.SaveCount);
@@ -156,7 +156,7 @@ public sealed class PreferenceFaultTests
         File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         try
         {
-            using var host = TestHosts.Start(dir, s_empty);
+            using var host = TestHosts.Start(dir, _empty);
             Assert.True(host.Prefs.IsReadOnly);
             Assert.Contains("nothing is saved this run", Assert.Single(host.Log.Lines, l => l.StartsWith("preferences file", StringComparison.Ordinal)));
             PlayChanging(host, 5f);

@@ -46,14 +46,37 @@ public sealed class AbandonedLoadTests
         Assert.False(StillAlive(city), "the abandoned scene is still held (its navigation grid, say)");
     }
 
+    [Fact]
+    public void A_removal_with_a_delay_does_not_keep_its_unloaded_scene_alive_until_the_delay_ends()
+    {
+        WeakReference<Scene>? first = null;
+        using var host = TestHosts.Start(
+            TestHosts.Scene("Fight", s =>
+            {
+                first = new WeakReference<Scene>(s);
+                EngineObject.Destroy(s.Create("wreck"), 60f); // a wreck that clears itself in a minute
+            }),
+            TestHosts.Scene("Menu", _ => { }, index: 1));
+        host.Step(2);
+
+        SceneManager.LoadScene("Menu");
+        host.Step(3);
+
+        Assert.Equal("Menu", SceneManager.GetActiveScene().Name);
+        Assert.True(Collected(first!), "the unloaded scene is still held by a pending removal");
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static bool StillAlive(SlowNavScene city)
+    private static bool StillAlive(SlowNavScene city) => !Collected(city.Built!);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool Collected(WeakReference<Scene> scene)
     {
         for (int i = 0; i < 3; i++)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
         }
-        return city.Built!.TryGetTarget(out _);
+        return !scene.TryGetTarget(out _);
     }
 }

@@ -5,7 +5,7 @@ namespace IronScoop.Runtime.Tests.UI;
 
 public sealed class ButtonTests
 {
-    private static readonly Vector2 s_size = new(200f, 100f);
+    private static readonly Vector2 _size = new(200f, 100f);
 
     [Fact]
     public void ANonInteractableButtonIgnoresClicksShowsItsDisabledTintAndStillCoversWhatIsBehind()
@@ -14,8 +14,8 @@ public sealed class ButtonTests
         using var ui = new UiFixture(s =>
         {
             var canvas = Canvas(s);
-            AddButton(Centred(canvas, "Behind", s_size), clicks);
-            var b = AddButton(Centred(canvas, "Stomp", s_size), clicks);
+            AddButton(Centred(canvas, "Behind", _size), clicks);
+            var b = AddButton(Centred(canvas, "Stomp", _size), clicks);
             b.GetComponent<Image>()!.Color = new Color(1f, 0f, 0f);
             b.Interactable = false;
         });
@@ -39,7 +39,7 @@ public sealed class ButtonTests
     [Fact]
     public void TheButtonShowsItsPressedTintWhileHeld()
     {
-        using var ui = new UiFixture(s => AddButton(Centred(Canvas(s), "Fire", s_size)));
+        using var ui = new UiFixture(s => AddButton(Centred(Canvas(s), "Fire", _size)));
         var fire = ui.Get<Button>("Fire");
 
         ui.Input.Press("Fire");
@@ -58,7 +58,7 @@ public sealed class ButtonTests
         {
             var panel = Stretched(Canvas(s), "Panel");
             panel.AddComponent<CanvasGroup>().Interactable = false;
-            AddButton(Centred(panel, "Ok", s_size), clicks);
+            AddButton(Centred(panel, "Ok", _size), clicks);
         });
 
         ui.Input.Click("Ok");
@@ -77,7 +77,7 @@ public sealed class ButtonTests
     public void ListenersRunInRegistrationOrderAndAThrowingOneIsLoggedWithTheButtonsName()
     {
         var calls = new List<int>();
-        using var ui = new UiFixture(s => AddButton(Centred(Canvas(s), "Shop", s_size)));
+        using var ui = new UiFixture(s => AddButton(Centred(Canvas(s), "Shop", _size)));
         var onClick = ui.Get<Button>("Shop").OnClick;
         Action second = () => calls.Add(2);
         onClick.AddListener(() => calls.Add(1));
@@ -101,12 +101,12 @@ public sealed class ButtonTests
         using var ui = new UiFixture(s =>
         {
             var canvas = Canvas(s);
-            var fire = Centred(canvas, "FireButton", s_size);
+            var fire = Centred(canvas, "FireButton", _size);
             AddButton(fire);
             var trigger = fire.AddComponent<PointerTrigger>();
             trigger.Pressed.AddListener(() => fired.Add(true));
             trigger.Released.AddListener(() => fired.Add(false));
-            Centred(canvas, "Elsewhere", s_size, new Vector2(400f, 0f)).AddComponent<Image>();
+            Centred(canvas, "Elsewhere", _size, new Vector2(400f, 0f)).AddComponent<Image>();
         });
 
         for (int i = 0; i < 3; i++) ui.Input.Click("FireButton"); // presses on consecutive frames
@@ -127,7 +127,7 @@ public sealed class ButtonTests
     public void ACopiedButtonHasItsOwnListeners()
     {
         var clicks = new List<string>();
-        using var ui = new UiFixture(s => AddButton(Centred(Canvas(s), "Tile", s_size, new Vector2(-300f, 0f)), clicks));
+        using var ui = new UiFixture(s => AddButton(Centred(Canvas(s), "Tile", _size, new Vector2(-300f, 0f)), clicks));
         var original = ui.Find("Tile");
         var copy = EngineObject.Instantiate(original, original.Transform.Parent!);
         copy.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(300f, 0f);

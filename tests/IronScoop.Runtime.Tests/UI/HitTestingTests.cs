@@ -5,7 +5,7 @@ namespace IronScoop.Runtime.Tests.UI;
 
 public sealed class HitTestingTests
 {
-    private static readonly Vector2 s_size = new(200f, 100f);
+    private static readonly Vector2 _size = new(200f, 100f);
 
     [Fact]
     public void OverlappingLaterSiblingTakesThePress()
@@ -14,8 +14,8 @@ public sealed class HitTestingTests
         using var ui = new UiFixture(s =>
         {
             var canvas = Canvas(s);
-            AddButton(Centred(canvas, "Back", s_size), clicks);
-            AddButton(Centred(canvas, "Front", s_size, new Vector2(50f, 0f)), clicks);
+            AddButton(Centred(canvas, "Back", _size), clicks);
+            AddButton(Centred(canvas, "Front", _size, new Vector2(50f, 0f)), clicks);
         });
 
         ui.Input.Click("Back"); // the centre of Back lies under Front too
@@ -37,12 +37,12 @@ public sealed class HitTestingTests
         using var ui = new UiFixture(s =>
         {
             var canvas = Canvas(s);
-            AddButton(Centred(canvas, "Button", s_size), clicks);
+            AddButton(Centred(canvas, "Button", _size), clicks);
             var panel = Stretched(canvas, "Panel");
             panel.AddComponent<Image>();
             panel.AddComponent<CanvasGroup>().BlocksRaycasts = blocks;
             // an element inside the panel is covered by the group too
-            Centred(panel, "Inner", s_size).AddComponent<Image>();
+            Centred(panel, "Inner", _size).AddComponent<Image>();
         });
 
         ui.Input.Click("Button");
@@ -61,8 +61,8 @@ public sealed class HitTestingTests
         using var ui = new UiFixture(s =>
         {
             var canvas = Canvas(s);
-            AddButton(Centred(canvas, "Button", s_size), clicks);
-            var over = Centred(canvas, "Cover", s_size);
+            AddButton(Centred(canvas, "Button", _size), clicks);
+            var over = Centred(canvas, "Cover", _size);
             var image = over.AddComponent<Image>();
             switch (cover)
             {
@@ -88,7 +88,7 @@ public sealed class HitTestingTests
         var clicks = new List<string>();
         using var ui = new UiFixture(s =>
         {
-            var button = Centred(Canvas(s), "Play", s_size);
+            var button = Centred(Canvas(s), "Play", _size);
             AddButton(button, clicks);
             Stretched(button, "Label").AddComponent<Text>().Value = "PLAY";
         });
@@ -107,8 +107,8 @@ public sealed class HitTestingTests
         {
             var popup = Canvas(s, "PopupCanvas");
             popup.GetComponent<Canvas>()!.SortOrder = 10;
-            AddButton(Centred(popup, "Popup", s_size), clicks);
-            AddButton(Centred(Canvas(s, "HudCanvas"), "Hud", s_size), clicks);
+            AddButton(Centred(popup, "Popup", _size), clicks);
+            AddButton(Centred(Canvas(s, "HudCanvas"), "Hud", _size), clicks);
         });
 
         Assert.Equal(["HudCanvas", "PopupCanvas"], ui.Events.Canvases.Select(c => c.Name));
@@ -127,8 +127,8 @@ public sealed class HitTestingTests
             AddButton(Stretched(canvas, "Behind"), clicks);
             var view = Centred(canvas, "Viewport", new Vector2(300f, 300f));
             view.AddComponent<RectMask>();
-            AddButton(Centred(view, "Inside", s_size), clicks);
-            AddButton(Centred(view, "Outside", s_size, new Vector2(400f, 0f)), clicks);
+            AddButton(Centred(view, "Inside", _size), clicks);
+            AddButton(Centred(view, "Outside", _size, new Vector2(400f, 0f)), clicks);
         });
 
         ui.Input.Click("Inside");
@@ -145,8 +145,8 @@ public sealed class HitTestingTests
         using var ui = new UiFixture(s =>
         {
             var canvas = Canvas(s);
-            AddButton(Centred(canvas, "A", s_size, new Vector2(-300f, 0f)), clicks);
-            AddButton(Centred(canvas, "B", s_size, new Vector2(300f, 0f)), clicks);
+            AddButton(Centred(canvas, "A", _size, new Vector2(-300f, 0f)), clicks);
+            AddButton(Centred(canvas, "B", _size, new Vector2(300f, 0f)), clicks);
         });
 
         ui.Input.Press("A");
@@ -172,8 +172,8 @@ public sealed class HitTestingTests
             var canvas = Canvas(s);
             var parent = Centred(canvas, "Parent", new Vector2(400f, 400f));
             parent.AddComponent<Image>();
-            Centred(parent, "Child", s_size).AddComponent<Image>();
-            Centred(canvas, "Sibling", s_size, new Vector2(250f, 0f)).AddComponent<Image>();
+            Centred(parent, "Child", _size).AddComponent<Image>();
+            Centred(canvas, "Sibling", _size, new Vector2(250f, 0f)).AddComponent<Image>();
         });
 
         var centre = new Vector2(640f, 360f);

@@ -5,7 +5,7 @@ namespace IronScoop.Runtime.Tests.UI;
 
 public sealed class LayoutTests
 {
-    private static readonly Rect s_parent = new(100f, 50f, 400f, 200f);
+    private static readonly Rect _parent = new(100f, 50f, 400f, 200f);
 
     [Theory]
     // anchor, pivot, anchored position, size -> x, y, w, h inside (100, 50, 400 x 200)
@@ -17,7 +17,7 @@ public sealed class LayoutTests
     {
         var rt = new GameObject("e").AddComponent<RectTransform>();
         rt.Place(new Vector2(ax, ay), new Vector2(px, py), new Vector2(x, y), new Vector2(w, h));
-        Assert.Equal(new Rect(ex, ey, ew, eh), rt.ComputeRect(s_parent));
+        Assert.Equal(new Rect(ex, ey, ew, eh), rt.ComputeRect(_parent));
     }
 
     [Fact]
@@ -25,13 +25,13 @@ public sealed class LayoutTests
     {
         var rt = new GameObject("bar").AddComponent<RectTransform>();
         rt.Stretch(left: 10f, top: 5f, right: 20f, bottom: 15f);
-        Assert.Equal(new Rect(110f, 55f, 370f, 180f), rt.ComputeRect(s_parent));
+        Assert.Equal(new Rect(110f, 55f, 370f, 180f), rt.ComputeRect(_parent));
         Assert.Equal(new Vector2(10f, 5f), rt.OffsetMin);
         Assert.Equal(new Vector2(-20f, -15f), rt.OffsetMax);
 
         // a horizontal fill anchored over the left 40 % of its bar
         rt.AnchorMax = new Vector2(0.4f, 1f);
-        Assert.Equal(new Rect(110f, 55f, 130f, 180f), rt.ComputeRect(s_parent));
+        Assert.Equal(new Rect(110f, 55f, 130f, 180f), rt.ComputeRect(_parent));
     }
 
     [Fact]

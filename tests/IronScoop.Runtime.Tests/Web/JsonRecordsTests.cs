@@ -4,17 +4,21 @@ public sealed class JsonRecordsTests
 {
     public sealed class Entry
     {
+#pragma warning disable IDE1006 // the field names are the JSON keys of the feed
         public string thumbnail_url = null!;
         public string bundleId = "unset";
         public bool status;
+#pragma warning restore IDE1006
         public int Order { get; set; } = -1;
         public string Label { get; set; } = null!;
     }
 
     public struct Point
     {
+#pragma warning disable IDE1006 // the field names are the JSON keys
         public string name;
         public float x;
+#pragma warning restore IDE1006
     }
 
     [Fact]

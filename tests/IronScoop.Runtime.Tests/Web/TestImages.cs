@@ -7,7 +7,7 @@ namespace IronScoop.Runtime.Tests.Web;
 /// <summary>Makes PNG files in memory: RGBA8, no filtering, one IDAT chunk.</summary>
 internal static class TestImages
 {
-    private static readonly uint[] s_crcTable = MakeCrcTable();
+    private static readonly uint[] _crcTable = MakeCrcTable();
 
     public static byte[] Png(int width, int height, Func<int, int, uint> rgbaAt)
     {
@@ -74,7 +74,7 @@ internal static class TestImages
     private static uint Crc(byte[] bytes)
     {
         uint c = 0xFFFFFFFFu;
-        foreach (byte b in bytes) c = s_crcTable[(c ^ b) & 0xFF] ^ (c >> 8);
+        foreach (byte b in bytes) c = _crcTable[(c ^ b) & 0xFF] ^ (c >> 8);
         return c ^ 0xFFFFFFFFu;
     }
 

@@ -7,9 +7,11 @@ public sealed class WebRequestTests
 {
     public sealed class FeedEntry
     {
+#pragma warning disable IDE1006 // the field names are the JSON keys of the feed
         public string thumbnail_url = null!;
         public string bundleId = null!;
         public bool status;
+#pragma warning restore IDE1006
     }
 
     private const string Feed = """

@@ -19,7 +19,7 @@ public static class Arena
         stage.Transform.SetParent(levelRoot.Transform);
         stage.Transform.Position = Centre;
 
-        var timer = new GameObject("Timer");
+        var timer = new GameObject(ObjectNames.Timer);
         timer.Transform.SetParent(stage.Transform, worldPositionStays: false);
         var trial = timer.AddComponent<TimeTrialManager>();
         trial.currentTimeText = trialTime;

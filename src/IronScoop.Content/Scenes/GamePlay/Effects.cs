@@ -16,25 +16,6 @@ public static class Effects
         return root;
     }
 
-    /// <summary>The swirl of sprinkles while the robot and the van change into each other.</summary>
-    public static GameObject Transformation(string name)
-    {
-        var root = new GameObject(name);
-        var swirl = root.AddComponent<ParticleSystem>();
-        swirl.Looping = false;
-        swirl.Duration = 1.5f;
-        swirl.EmissionRate = 60f;
-        swirl.StartLifetime = new FloatRange(0.6f, 1f);
-        swirl.StartSpeed = new FloatRange(2f, 5f);
-        swirl.StartSize = new FloatRange(0.25f, 0.5f);
-        swirl.StartColor = new Color(1f, 0.55f, 0.8f);
-        swirl.EndColor = new Color(0.6f, 1f, 0.85f, 0f);
-        swirl.ConeAngle = 60f;
-        swirl.ShapeRadius = 1.5f;
-        root.SetActive(false);
-        return root;
-    }
-
     /// <summary>The stomp: a flat ring of dust and grit thrown out along the road.</summary>
     public static GameObject Stomp() => Burst("StompEffect", 160, new FloatRange(9f, 16f), new FloatRange(0.6f, 1.3f),
         new Color(0.85f, 0.78f, 0.62f), new Color(0.5f, 0.45f, 0.4f, 0f), cone: 88f, gravity: 0.6f, size: new FloatRange(0.6f, 1.4f));

@@ -1,6 +1,18 @@
 using IronScoop.Content.Levels;
+using IronScoop.Content.Scenes.GamePlay.Cameras;
 using IronScoop.Content.Scenes.GamePlay.Enemies;
+using IronScoop.Content.Scenes.GamePlay.Features.EnemyCars;
+using IronScoop.Content.Scenes.GamePlay.Features.FreePlayArena;
+using IronScoop.Content.Scenes.GamePlay.Features.GroundShooters;
+using IronScoop.Content.Scenes.GamePlay.Features.LevelController;
+using IronScoop.Content.Scenes.GamePlay.Features.LevelHud;
+using IronScoop.Content.Scenes.GamePlay.Features.Movement;
+using IronScoop.Content.Scenes.GamePlay.Features.Objectives;
+using IronScoop.Content.Scenes.GamePlay.Features.RobotCombat;
+using IronScoop.Content.Scenes.GamePlay.Features.Van;
+using IronScoop.Content.Scenes.GamePlay.Features.WalkingRobots;
 using IronScoop.Content.Scenes.GamePlay.Hud;
+using IronScoop.Content.Scenes.GamePlay.Player;
 using IronScoop.Content.Sounds;
 using IronScoop.Game;
 using IronScoop.Runtime;
@@ -8,17 +20,47 @@ using IronScoop.Runtime;
 namespace IronScoop.Content.Scenes.GamePlay;
 
 /// <summary>
-/// The gameplay scene: the city with every level's layout under "Levels", the player's two forms,
-/// the cameras, the HUD and the controllers that run a level. Built in steps so that a background
-/// load shows progress.
+/// The gameplay scene: the city with every level's layout under "Levels", the player's forms, the
+/// cameras and the HUD (the base steps), then one installer per gameplay feature. Built in steps so
+/// that a background load shows progress.
 /// </summary>
 public sealed class GamePlayScene : SceneBuilder
 {
-    public const string SceneName = "GamePlay";
-    public const int FreePlayLevel = 30;
+    public const string SceneName = SceneNames.GamePlay;
 
-    public override string Name => SceneName;
-    public override int BuildIndex => 7;
+    /// <summary>
+    /// The features, in the order they are installed. The level controller comes first and the HUD
+    /// manager before the objectives: later installers read what earlier ones made, and the scene
+    /// order of the objects they create is their order of creation and first update.
+    /// </summary>
+    public static IReadOnlyList<IGamePlayInstaller> Installers() =>
+    [
+        new MovementInstaller(),
+        new LevelControllerInstaller(),
+        new WalkingRobotsInstaller(),
+        new EnemyCarsInstaller(),
+        new VanInstaller(),
+        new RobotCombatInstaller(),
+        new LevelHudInstaller(),
+        new ObjectivesInstaller(),
+        new GroundShootersInstaller(),
+        new FreePlayArenaInstaller(),
+    ];
+
+    private readonly IReadOnlyList<IGamePlayInstaller> _installers;
+
+    public GamePlayScene() : this(Installers()) { }
+
+    /// <summary>A gameplay scene with only some features (test stages and tools).</summary>
+    public GamePlayScene(IReadOnlyList<IGamePlayInstaller> installers, string name = SceneName, int buildIndex = 7)
+    {
+        _installers = installers;
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public override string Name { get; }
+    public override int BuildIndex { get; }
     public override int StepCount => 6;
 
     public override IEnumerable<object?> Build(Scene scene)
@@ -26,26 +68,36 @@ public sealed class GamePlayScene : SceneBuilder
         City.CityBuilder.Build(scene);
         yield return null;
 
-        var levelDefs = LevelData.Shipped;
-        var levels = LevelRoots.Build(scene, levelDefs);
-        for (int i = 0; i < levelDefs.Count; i++) City.LevelDressing.Populate(levels.Transform.GetChild(i).GameObject, levelDefs[i]);
+        var levels = LevelRoots.Build(scene, LevelData.Shipped);
         var startPoints = Placement.Points(scene, "playerPosition", CityPlan.StartPoints);
         var spawnPoints = Placement.Points(scene, "spawnPoints", CityPlan.SpawnPoints);
-        EnemyPlacement.PlaceGroundShooters(levels);
         yield return null;
 
-        var forms = GamePlayWorld.BuildPlayers(scene);
+        var robot = PlayerForms.BuildRobot(scene);
+        var van = PlayerForms.BuildVan(scene);
+        var cameras = CameraRig.Build(scene, robot);
+        var guns = new[] { robot.Transform.GetChild(PlayerForms.LeftMuzzleChild).GameObject, robot.Transform.GetChild(PlayerForms.RightMuzzleChild).GameObject };
         yield return null;
 
         var hud = GamePlayHud.Build(scene);
         yield return null;
 
-        var sounds = SceneSounds(scene);
-        Arena.Build(levels.Transform.GetChild(FreePlayLevel).GameObject, hud.TrialTime, hud.TrialBest);
+        var loops = SceneSounds(scene);
         yield return null;
 
-        Controllers(scene, levels, startPoints, spawnPoints, forms, hud, sounds);
         CombatLayers.Apply();
+        var ctx = new GamePlayContext
+        {
+            Scene = scene,
+            Levels = levels,
+            StartPoints = startPoints,
+            SpawnPoints = spawnPoints,
+            Players = new PlayerSet(robot, van, guns),
+            Cameras = cameras,
+            Hud = hud,
+            SceneLoops = loops,
+        };
+        foreach (var installer in _installers) installer.Install(ctx);
         yield return null;
     }
 
@@ -65,72 +117,5 @@ public sealed class GamePlayScene : SceneBuilder
             s.PlayOnAwake = true;
             return s;
         }
-    }
-
-    private static void Controllers(Scene scene, GameObject levels, GameObject startPoints, GameObject spawnPoints,
-        GamePlayWorld.Players forms, GamePlayHud hud, AudioSource[] sounds)
-    {
-        scene.Create("PreferenceManager").AddComponent<playerPreferenceManagerScript>();
-
-        var gmObject = scene.Create("GameManager");
-        var gm = gmObject.AddComponent<GameManager>();
-        gm.myAudio = gmObject.AddComponent<AudioSource>();
-        gm.myAudio.PlayOnAwake = false;
-        gm.robotPlayer = forms.Robot;
-        gm.carPlayer = forms.Van;
-        gm.mainCamera = forms.MainCamera;
-        gm.vehicleCamera = forms.VehicleCamera;
-        gm.miniMapController = forms.MiniMap;
-        gm.Levels = levels;
-        gm.playerPosition = startPoints;
-        gm.spawnPoints = spawnPoints;
-        gm.alwaysActiveEnemies = 3;
-        gm.enemies = EnemyTemplates.Spawnable();
-        gm.enemyCounter = gm.enemies.Length;
-        gm.Carenemies = [EnemyCarTemplate("EnemyCar"), EnemyCarTemplate("EnemyCar Spare")];
-        gm.blast = Effects.Blast();
-        gm.transformation = [Hidden(scene, Effects.Transformation("RobotToVan")), Hidden(scene, Effects.Transformation("VanToRobot"))];
-        hud.ApplyTo(gm);
-        RobotCombatWiring.Wire(forms.Robot, forms.MainCamera, hud, ProjectileTemplates.PlayerBullet());
-
-        var uiObject = scene.Create("UIManager");
-        var ui = uiObject.AddComponent<UIManager>();
-        hud.ApplyTo(ui);
-        ui.loseAud = SoundBank.Lose;
-        ui.stopAudios = sounds;
-        ui.players = [forms.Robot, forms.Van];
-        ui.Guns = forms.Guns;
-        ui._victorysound = VictoryMusic(scene);
-
-        var objectives = scene.Create("LevelTrigger").AddComponent<LevelTrigger>();
-        hud.ApplyTo(objectives);
-        var countdown = scene.Create("TimerUI").AddComponent<TimerUI>();
-        hud.ApplyTo(countdown);
-    }
-
-    private static GameObject Hidden(Scene scene, GameObject effect)
-    {
-        scene.Add(effect);
-        effect.SetActive(false);
-        return effect;
-    }
-
-    private static GameObject VictoryMusic(Scene scene)
-    {
-        var go = scene.Create("VictoryMusic");
-        var s = go.AddComponent<AudioSource>();
-        s.Clip = SoundBank.Victory;
-        s.PlayOnAwake = true;
-        // the victory pose turns the master volume down; the fanfare plays over it
-        s.IgnoreListenerVolume = true;
-        go.SetActive(false);
-        return go;
-    }
-
-    private static GameObject EnemyCarTemplate(string name)
-    {
-        var t = new GameObject(name) { Tag = "EnemyCar" };
-        t.AddComponent<SpawnLocation>();
-        return t;
     }
 }

@@ -17,13 +17,22 @@ public sealed class SmoothFollow : Behaviour
     public float HeightDamping = 2f;
     /// <summary>The point looked at, above the target's pivot.</summary>
     public float LookHeight = 1.5f;
+    /// <summary>
+    /// A virtual axis that swings the camera round the target (a gamepad's right stick), or null.
+    /// The swing eases back behind the target once the axis is let go, so walking "forward" after a
+    /// look to the side turns the target that way instead of circling for ever.
+    /// </summary>
+    public string? OrbitAxis;
+    /// <summary>Degrees a second at full deflection of <see cref="OrbitAxis"/>.</summary>
+    public float OrbitSpeed = 120f;
+    private float _orbit;
 
     protected override void LateUpdate()
     {
         if (!Target.Alive()) return;
         float dt = Time.DeltaTime;
         var tpos = Target.Position;
-        float wantedYaw = YawOf(Target.Forward);
+        float wantedYaw = YawOf(Target.Forward) + Orbit(dt);
         float wantedHeight = tpos.Y + Height;
         var pos = Transform.Position;
         float currentYaw = YawOf(Transform.Forward);
@@ -42,6 +51,15 @@ public sealed class SmoothFollow : Behaviour
         var tpos = Target.Position;
         Transform.Position = tpos + new Vector3(-MathF.Sin(yaw) * Distance, Height, -MathF.Cos(yaw) * Distance);
         Transform.LookAt(tpos + new Vector3(0f, LookHeight, 0f));
+    }
+
+    private float Orbit(float dt)
+    {
+        if (OrbitAxis is null) return 0f;
+        float turn = Input.GetAxis(OrbitAxis);
+        if (turn != 0f) _orbit = Math.Clamp(_orbit + turn * OrbitSpeed * MathF.PI / 180f * dt, -MathF.PI, MathF.PI);
+        else _orbit *= MathF.Exp(-RotationDamping * dt);
+        return _orbit;
     }
 
     private static float YawOf(Vector3 forward) => MathF.Atan2(forward.X, forward.Z);

@@ -26,7 +26,9 @@ public sealed class ThirdPersonCharacter : Behaviour
     public Transform? CameraTransform;
 
     /// <summary>The animator parameter set each frame.</summary>
-    public string SpeedParameter = "Speed";
+    /// <summary>The animator float that the walk speed drives unless <see cref="SpeedParameter"/> says otherwise.</summary>
+    public const string DefaultSpeedParameter = "Speed";
+    public string SpeedParameter = DefaultSpeedParameter;
 
     private CharacterController? _controller;
     private Animator? _animator;

@@ -8,28 +8,28 @@ namespace IronScoop.Runtime;
 /// </summary>
 public static class Primitives
 {
-    private static readonly Lazy<Mesh> s_box = new(() => Box(Vector3.One));
-    private static readonly Lazy<Mesh> s_sphere = new(() => Sphere(0.5f));
-    private static readonly Lazy<Mesh> s_cylinder = new(() => Cylinder(0.5f, 1f));
-    private static readonly Lazy<Mesh> s_capsule = new(() => Capsule(0.5f, 2f));
-    private static readonly Lazy<Mesh> s_cone = new(() => Cone(0.5f, 1f));
-    private static readonly Lazy<Mesh> s_wedge = new(() => Wedge(Vector3.One));
-    private static readonly Lazy<Mesh> s_plane = new(() => Plane(10f, 10f));
+    private static readonly Lazy<Mesh> _box = new(() => Box(Vector3.One));
+    private static readonly Lazy<Mesh> _sphere = new(() => Sphere(0.5f));
+    private static readonly Lazy<Mesh> _cylinder = new(() => Cylinder(0.5f, 1f));
+    private static readonly Lazy<Mesh> _capsule = new(() => Capsule(0.5f, 2f));
+    private static readonly Lazy<Mesh> _cone = new(() => Cone(0.5f, 1f));
+    private static readonly Lazy<Mesh> _wedge = new(() => Wedge(Vector3.One));
+    private static readonly Lazy<Mesh> _plane = new(() => Plane(10f, 10f));
 
     /// <summary>1×1×1 box.</summary>
-    public static Mesh UnitBox => s_box.Value;
+    public static Mesh UnitBox => _box.Value;
     /// <summary>Sphere of diameter 1.</summary>
-    public static Mesh UnitSphere => s_sphere.Value;
+    public static Mesh UnitSphere => _sphere.Value;
     /// <summary>Cylinder of diameter 1 and height 1.</summary>
-    public static Mesh UnitCylinder => s_cylinder.Value;
+    public static Mesh UnitCylinder => _cylinder.Value;
     /// <summary>Capsule of diameter 1 and height 2.</summary>
-    public static Mesh UnitCapsule => s_capsule.Value;
+    public static Mesh UnitCapsule => _capsule.Value;
     /// <summary>Cone of base diameter 1 and height 1.</summary>
-    public static Mesh UnitCone => s_cone.Value;
+    public static Mesh UnitCone => _cone.Value;
     /// <summary>1×1×1 wedge rising towards +Z.</summary>
-    public static Mesh UnitWedge => s_wedge.Value;
+    public static Mesh UnitWedge => _wedge.Value;
     /// <summary>10×10 ground plane facing +Y.</summary>
-    public static Mesh UnitPlane => s_plane.Value;
+    public static Mesh UnitPlane => _plane.Value;
 
     public static Mesh Box(Vector3 size) => RoundedBox(size, 0f, 0);
 

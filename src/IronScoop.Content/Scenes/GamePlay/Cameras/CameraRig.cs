@@ -1,4 +1,5 @@
 using IronScoop.Content.Scenes.GamePlay.Player;
+using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes.GamePlay.Cameras;
@@ -24,7 +25,7 @@ public static class CameraRig
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(robot);
         var main = scene.Create(MainCameraName);
-        main.Tag = "MainCamera";
+        main.Tag = Tags.MainCamera;
         var cam = main.AddComponent<Camera>();
         Dress(cam);
         var follow = main.AddComponent<SmoothFollow>();
@@ -40,11 +41,7 @@ public static class CameraRig
         var vcam = vehicle.AddComponent<Camera>();
         Dress(vcam);
         vcam.FieldOfView = 62f;
-        var vfollow = vehicle.AddComponent<SmoothFollow>();
-        vfollow.Distance = 11f;
-        vfollow.Height = 5f;
-        vfollow.LookHeight = 0f;
-        vehicle.AddComponent<CameraOcclusion>().Follow = vfollow;
+        // the van's feature gives it the vehicle package's follow camera
         vehicle.SetActive(false);
 
         var mapObject = scene.Create(MiniMapName);

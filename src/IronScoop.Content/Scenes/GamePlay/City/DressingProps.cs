@@ -7,11 +7,11 @@ namespace IronScoop.Content.Scenes.GamePlay.City;
 /// <summary>The level-only props: clutter, striped barricades, sandbag posts and the arena fence.</summary>
 internal static class DressingProps
 {
-    private static readonly Color Stripe = new(0.92f, 0.2f, 0.18f);
-    private static readonly Color Sandbag = new(0.72f, 0.64f, 0.46f);
-    private static readonly Color Concrete = new(0.7f, 0.7f, 0.68f);
-    private static readonly Color Dumpster = new(0.2f, 0.45f, 0.3f);
-    private static readonly Color ConeOrange = new(1f, 0.45f, 0.1f);
+    private static readonly Color _stripe = new(0.92f, 0.2f, 0.18f);
+    private static readonly Color _sandbag = new(0.72f, 0.64f, 0.46f);
+    private static readonly Color _concrete = new(0.7f, 0.7f, 0.68f);
+    private static readonly Color _dumpster = new(0.2f, 0.45f, 0.3f);
+    private static readonly Color _coneOrange = new(1f, 0.45f, 0.1f);
 
     public static void Clutter(CityKit kit, int seed)
     {
@@ -25,8 +25,8 @@ internal static class DressingProps
                 // a pile on the west side of the block and a skip on its south side
                 PropBuilder.CratePile(loose, new Vector3(c.X - LotHalf - 0.6f, PavementTop, c.Z + 6f + 5f * Hash(i, j, 91)), -90f, seed + i + j);
                 var skip = new Vector3(c.X + 2f + 5f * Hash(i, j, 92), PavementTop + 0.7f, c.Z - LotHalf - 0.9f);
-                kit.SolidBox(statics, "Skip", skip, new Vector3(2.6f, 1.4f, 1.3f), Dumpster);
-                kit.Static(statics, "Skip Lid", Primitives.UnitBox, skip + new Vector3(0f, 0.75f, 0f), new Vector3(2.7f, 0.1f, 1.4f), Dumpster * new Color(0.7f, 0.7f, 0.7f));
+                kit.SolidBox(statics, "Skip", skip, new Vector3(2.6f, 1.4f, 1.3f), _dumpster);
+                kit.Static(statics, "Skip Lid", Primitives.UnitBox, skip + new Vector3(0f, 0.75f, 0f), new Vector3(2.7f, 0.1f, 1.4f), _dumpster * new Color(0.7f, 0.7f, 0.7f));
             }
         // loose cones round the plaza's outer crossings
         for (int k = 0; k < 8; k++)
@@ -44,7 +44,7 @@ internal static class DressingProps
         go.Transform.SetParent(parent);
         go.Transform.Position = at;
         go.Transform.LocalScale = new Vector3(0.5f, 0.7f, 0.5f);
-        MeshRenderer.Add(go, Primitives.UnitCone, ConeOrange);
+        MeshRenderer.Add(go, Primitives.UnitCone, _coneOrange);
         go.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1f, 0.8f);
         go.AddComponent<Rigidbody>().Mass = 3f;
     }
@@ -64,28 +64,28 @@ internal static class DressingProps
             for (int s = 0; s < n; s++)
             {
                 var at = mid + along * (-length / 2f + s + 0.5f) + new Vector3(0f, h, 0f);
-                kit.Static(group, "Board", Primitives.UnitBox, at, new Vector3(1f, 0.3f, 0.12f), s % 2 == 0 ? Stripe : Color.White, yaw);
+                kit.Static(group, "Board", Primitives.UnitBox, at, new Vector3(1f, 0.3f, 0.12f), s % 2 == 0 ? _stripe : Color.White, yaw);
             }
         }
         for (int e = -1; e <= 1; e += 2)
         {
             var end = mid + along * (e * (length / 2f - 0.3f));
-            kit.Static(group, "Trestle", Primitives.UnitBox, end + new Vector3(0f, 0.65f, 0f), new Vector3(0.12f, 1.3f, 0.7f), Concrete, yaw);
+            kit.Static(group, "Trestle", Primitives.UnitBox, end + new Vector3(0f, 0.65f, 0f), new Vector3(0.12f, 1.3f, 0.7f), _concrete, yaw);
             kit.SolidBox(group, "Block", end + new Vector3(0f, 0.35f, 0f) + (acrossX ? new Vector3(0f, 0f, 0.9f) : new Vector3(0.9f, 0f, 0f)),
-                acrossX ? new Vector3(1.6f, 0.7f, 0.7f) : new Vector3(0.7f, 0.7f, 1.6f), Concrete);
+                acrossX ? new Vector3(1.6f, 0.7f, 0.7f) : new Vector3(0.7f, 0.7f, 1.6f), _concrete);
         }
         kit.Block(mid + new Vector3(0f, 0.75f, 0f), acrossX ? new Vector3(length, 1.5f, 0.5f) : new Vector3(0.5f, 1.5f, length));
     }
 
     /// <summary>A ring of sandbags two high with a gap at the back, and the empty "Mount" where a gun will sit.</summary>
-    public static void ShooterPost(CityKit kit, string name, Vector3 at)
+    public static Transform ShooterPost(CityKit kit, string name, Vector3 at)
     {
         var post = kit.Group(name);
         post.Position = at;
         // face the nearest crossing: away from the block's centre
         float facing = MathF.Atan2(OutX(at), OutZ(at));
         post.Rotation = Quaternion.CreateFromYawPitchRoll(facing, 0f, 0f);
-        kit.Static(post, "Base", Primitives.UnitCylinder, at + new Vector3(0f, 0.04f, 0f), new Vector3(2.8f, 0.08f, 2.8f), Concrete * new Color(0.8f, 0.8f, 0.8f));
+        kit.Static(post, "Base", Primitives.UnitCylinder, at + new Vector3(0f, 0.04f, 0f), new Vector3(2.8f, 0.08f, 2.8f), _concrete * new Color(0.8f, 0.8f, 0.8f));
         const int bags = 12;
         for (int tier = 0; tier < 2; tier++)
             for (int b = 0; b < bags; b++)
@@ -93,12 +93,13 @@ internal static class DressingProps
                 if (b == bags / 2) continue; // the way in, at the back
                 float a = facing + (b + tier * 0.5f) * MathF.Tau / bags;
                 var p = at + new Vector3(MathF.Sin(a) * 1.25f, 0.2f + tier * 0.34f, MathF.Cos(a) * 1.25f);
-                kit.Static(post, "Sandbag", Primitives.UnitSphere, p, new Vector3(0.75f, 0.36f, 0.5f), Sandbag * new Color(1f - 0.06f * (b % 3), 1f - 0.06f * (b % 3), 1f), a * 180f / MathF.PI + 90f);
+                kit.Static(post, "Sandbag", Primitives.UnitSphere, p, new Vector3(0.75f, 0.36f, 0.5f), _sandbag * new Color(1f - 0.06f * (b % 3), 1f - 0.06f * (b % 3), 1f), a * 180f / MathF.PI + 90f);
                 if (tier == 0) kit.Solid.Add(p + new Vector3(0f, 0.2f, 0f), new Vector3(0.7f, 0.8f, 0.5f), Quaternion.CreateFromYawPitchRoll(a + MathF.PI / 2f, 0f, 0f));
             }
         var mount = new GameObject(LevelDressing.MountName);
         mount.Transform.SetParent(post, worldPositionStays: false);
         mount.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        return mount.Transform;
     }
 
     private static float OutX(Vector3 at) => at.X - Nearest(at.X);

@@ -54,8 +54,11 @@ public static class LevelDressing
         return alongX ? new Vector3(a, CityPlan.Ground, b) : new Vector3(b, CityPlan.Ground, a);
     }
 
-    /// <summary>Fills <paramref name="levelRoot"/> with the level's own objects; returns their parent.</summary>
-    public static GameObject Populate(GameObject levelRoot, LevelDefinition def)
+    /// <summary>What a level's dressing placed: its parent and the mounts of its shooter posts, in order.</summary>
+    public sealed record Placed(GameObject Root, IReadOnlyList<Transform> Mounts);
+
+    /// <summary>Fills <paramref name="levelRoot"/> with the level's own objects; returns what it placed.</summary>
+    public static Placed Populate(GameObject levelRoot, LevelDefinition def)
     {
         ArgumentNullException.ThrowIfNull(levelRoot);
         ArgumentNullException.ThrowIfNull(def);
@@ -70,12 +73,13 @@ public static class LevelDressing
             foreach (var (centre, acrossX) in BarricadeSites) DressingProps.Barricade(kit, group, centre, acrossX);
         }
         int posts = Math.Min(def.GroundShooterPosts, ShooterPostSites.Length);
-        for (int k = 0; k < posts; k++) DressingProps.ShooterPost(kit, $"{ShooterPostName} {k + 1}", ShooterPostSites[k]);
+        var mounts = new List<Transform>(posts);
+        for (int k = 0; k < posts; k++) mounts.Add(DressingProps.ShooterPost(kit, $"{ShooterPostName} {k + 1}", ShooterPostSites[k]));
         if (def.FreePlay) DressingProps.ArenaFence(kit, ArenaCentre, ArenaHalf);
-        return kit.Root.GameObject;
+        return new Placed(kit.Root.GameObject, mounts);
     }
 
-    /// <summary>The mount points of a level's shooter posts, in order.</summary>
+    /// <summary>The mount points of a built level's shooter posts, in order, found by name (for tools and tests).</summary>
     public static List<Transform> Mounts(GameObject levelRoot)
     {
         var list = new List<Transform>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes.GamePlay.City;
@@ -7,7 +8,6 @@ namespace IronScoop.Content.Scenes.GamePlay.City;
 public static class PropBuilder
 {
     /// <summary>The tag of crates and other loose boxes.</summary>
-    public const string BoxTag = "Box";
 
     /// <summary>Name of the group holding every lamp's glowing head; the level's atmosphere lights them at night.</summary>
     public const string LampHeadsName = "Lamp Heads";
@@ -50,17 +50,17 @@ public static class PropBuilder
         kit.Block(foot + new Vector3(0f, 1.3f * size, 0f), new Vector3(0.45f, 2.6f, 0.45f) * size);
     }
 
-    private static readonly Color[] s_crateTints = [CityPalette.Wood, new(0.62f, 0.45f, 0.26f), new(0.5f, 0.34f, 0.2f)];
+    private static readonly Color[] _crateTints = [CityPalette.Wood, new(0.62f, 0.45f, 0.26f), new(0.5f, 0.34f, 0.2f)];
 
     /// <summary>A loose wooden crate: tagged "Box", a rigid body, a box collider.</summary>
     public static GameObject Crate(Transform parent, Vector3 centre, float size, float yaw, int variant)
     {
-        var go = new GameObject("Crate") { Tag = BoxTag };
+        var go = new GameObject("Crate") { Tag = Tags.Box };
         go.Transform.SetParent(parent);
         go.Transform.Position = centre;
         go.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         go.Transform.LocalScale = new Vector3(size);
-        MeshRenderer.Add(go, Primitives.UnitBox, s_crateTints[variant % s_crateTints.Length]);
+        MeshRenderer.Add(go, Primitives.UnitBox, _crateTints[variant % _crateTints.Length]);
         go.AddComponent<BoxCollider>();
         var body = go.AddComponent<Rigidbody>();
         body.Mass = 25f * size * size * size;

@@ -12,9 +12,9 @@ internal static class GroundShooterAnimation
 {
     private const string Guns = "Turret/Guns";
 
-    private static readonly Lazy<AnimatorController> s_post = new(() => Build(0f));
+    private static readonly Lazy<AnimatorController> _post = new(() => Build(0f));
 
-    public static AnimatorController Post => s_post.Value;
+    public static AnimatorController Post => _post.Value;
 
     public static AnimatorController Build(float walkSpeed)
     {

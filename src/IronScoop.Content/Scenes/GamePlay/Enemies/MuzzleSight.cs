@@ -9,10 +9,10 @@ namespace IronScoop.Content.Scenes.GamePlay.Enemies;
 /// </summary>
 public sealed class MuzzleSight : Behaviour
 {
-    public EnemyRobotShooter? shooter;
+    public EnemyRobotShooter? Shooter;
 
     protected override void LateUpdate()
     {
-        if (shooter is { isTarget: true, playerTarget: { } target }) Transform.LookAt(target.Position);
+        if (Shooter is { isTarget: true, playerTarget: { } target }) Transform.LookAt(target.Position);
     }
 }

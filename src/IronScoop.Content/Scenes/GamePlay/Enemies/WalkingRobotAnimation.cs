@@ -17,9 +17,9 @@ internal static class WalkingRobotAnimation
     private const string Torso = "Torso", Head = "Torso/Head", LeftArm = "Torso/LeftArm", GunArm = "Torso/GunArm";
     private const string LeftLeg = "LeftLeg", RightLeg = "RightLeg";
 
-    private static readonly Lazy<AnimatorController> s_controller = new(Build);
+    private static readonly Lazy<AnimatorController> _controller = new(Build);
 
-    public static AnimatorController Controller => s_controller.Value;
+    public static AnimatorController Controller => _controller.Value;
 
     private static AnimatorController Build()
     {

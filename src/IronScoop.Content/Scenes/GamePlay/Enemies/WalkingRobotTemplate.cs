@@ -62,7 +62,7 @@ internal static class WalkingRobotTemplate
         shooter.bulletSpeed = BulletSpeed;
         shooter.bulletSpawnPoint = model.Muzzle;
         health.eRS = shooter;
-        model.Muzzle.GameObject.AddComponent<MuzzleSight>().shooter = shooter;
+        model.Muzzle.GameObject.AddComponent<MuzzleSight>().Shooter = shooter;
 
         t.AddComponent<FakeEventsEnemyMM>();
         t.AddComponent<OnDamageAttack>().robotshooter = shooter;

@@ -5,18 +5,18 @@ namespace IronScoop.Content.Scenes.GamePlay.Hud;
 
 /// <summary>
 /// The gameplay scene's HUD and panels, all on one screen canvas (1280×720 reference) under the
-/// root object "HUD". Each member names the behaviour field it is meant for; the scene wires them
-/// (see <see cref="ApplyTo(GameManager)"/> and its overloads). Canvas order, bottom to top: damage
+/// root object "HUD". Each member names the behaviour field it is meant for; the feature
+/// installers wire them (the level controller's, the HUD manager's, the objectives'). Canvas order, bottom to top: damage
 /// vignette, robot HUD, objective HUD, common HUD, van HUD, reward pop-ups, then the panels.
 /// </summary>
 public sealed partial class GamePlayHud
 {
-    /// <summary>The root object "HUD"; it also carries <see cref="Keys"/> and <see cref="Effects"/>.</summary>
+    /// <summary>The root object "HUD"; it also carries <see cref="Bindings"/> and <see cref="Effects"/>.</summary>
     public GameObject Root { get; internal set; } = null!;
     /// <summary>The one screen canvas ("HudCanvas", a child of the root).</summary>
     public Canvas Canvas { get; internal set; } = null!;
-    /// <summary>The keyboard shortcuts of every panel button.</summary>
-    public HudKeys Keys { get; internal set; } = null!;
+    /// <summary>The scene's one table of keys and gamepad controls; the HUD binds its panel buttons, each feature its own.</summary>
+    public InputBindings Bindings { get; internal set; } = null!;
 
     // ---- for GameManager ----
     /// <summary>GameManager.bars: the health bar group, top left.</summary>
@@ -33,6 +33,8 @@ public sealed partial class GamePlayHud
     public GameObject GeneralUI { get; internal set; } = null!;
     /// <summary>GameManager.vehicleCanvas: the van's HUD (drive pad, fire and nitro buttons), hidden.</summary>
     public GameObject VehicleCanvas { get; internal set; } = null!;
+    /// <summary>The van HUD's steering pad (bottom left), where the van's feature puts its steering buttons.</summary>
+    public GameObject DrivePad { get; internal set; } = null!;
     /// <summary>GameManager.warning: the red damage vignette over the whole screen, hidden, never hit by presses.</summary>
     public Image Warning { get; internal set; } = null!;
     /// <summary>GameManager._levelNo: the "LEVEL n" label.</summary>
@@ -148,8 +150,8 @@ public sealed partial class GamePlayHud
         hud.Effects.GoodEffect = [.. hud.GoodEffect];
         hud.Effects.LevelCompleted = hud.LevelCompleted;
         hud.WinDialog.AddComponent<WinPanelReveal>().Effects = hud.Effects;
-        hud.Keys = hud.Root.AddComponent<HudKeys>();
-        HudKeyMap.BindAll(hud);
+        hud.Bindings = hud.Root.AddComponent<InputBindings>();
+        HudBindings.BindPanels(hud);
         return hud;
     }
 }

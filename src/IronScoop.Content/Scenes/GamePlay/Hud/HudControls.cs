@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes.GamePlay.Hud;
@@ -6,11 +7,11 @@ namespace IronScoop.Content.Scenes.GamePlay.Hud;
 /// <summary>The robot HUD (crosshair, form badge, movement stick, both control sets) and the van's HUD.</summary>
 internal static class HudControls
 {
-    private static readonly Vector2 BottomLeft = new(0f, 1f);
-    private static readonly Vector2 BottomRight = new(1f, 1f);
+    private static readonly Vector2 _bottomLeft = new(0f, 1f);
+    private static readonly Vector2 _bottomRight = new(1f, 1f);
 
     // centres from the bottom-right corner: a big fire button in the corner, the others around it
-    private static readonly Vector2 FireAt = new(-115f, -115f), StompAt = new(-265f, -90f), IceAt = new(-90f, -265f), CrouchAt = new(-245f, -245f), CarAt = new(-80f, -400f);
+    private static readonly Vector2 _fireAt = new(-115f, -115f), _stompAt = new(-265f, -90f), _iceAt = new(-90f, -265f), _crouchAt = new(-245f, -245f), _carAt = new(-80f, -400f);
 
     public static GameObject BuildRobotHud(HudKit kit, GameObject canvas, GamePlayHud hud)
     {
@@ -22,7 +23,7 @@ internal static class HudControls
 
         Badge(kit, robot, "FormBadge", "ROBOT", HudStyle.CandyPink);
 
-        var stick = HudKit.Element(robot, "Joystick", BottomLeft, BottomLeft, new Vector2(48f, -44f), new Vector2(200f, 200f));
+        var stick = HudKit.Element(robot, "Joystick", _bottomLeft, _bottomLeft, new Vector2(48f, -44f), new Vector2(200f, 200f));
         var ring = stick.AddComponent<Image>();
         ring.Sprite = kit.Sprites.Ring;
         ring.Color = HudStyle.Vanilla.WithAlphaScaled(0.45f);
@@ -37,19 +38,19 @@ internal static class HudControls
 
         var controls = HudKit.Stretched(robot, "PlayerControls");
         var set0 = HudKit.Stretched(controls, "RobotControls");
-        hud.FireButton = Round(kit, set0, "FireButton", "FIRE", HudStyle.CandyPink, FireAt, 150f);
-        hud.StompButton = Round(kit, set0, "Stomp", "STOMP", HudStyle.Lemon, StompAt, 104f);
-        hud.IceButton = Round(kit, set0, "IceEffect", "ICE", HudStyle.Mint, IceAt, 104f);
-        hud.CrouchButton = Round(kit, set0, "Crouching", "CROUCH", HudStyle.Vanilla, CrouchAt, 92f);
+        hud.FireButton = Round(kit, set0, "FireButton", "FIRE", HudStyle.CandyPink, _fireAt, 150f);
+        hud.StompButton = Round(kit, set0, PlayerShootingControls.StompLockName, "STOMP", HudStyle.Lemon, _stompAt, 104f);
+        hud.IceButton = Round(kit, set0, PlayerShootingControls.IceLockName, "ICE", HudStyle.Mint, _iceAt, 104f);
+        hud.CrouchButton = Round(kit, set0, PlayerShootingControls.CrouchLockName, "CROUCH", HudStyle.Vanilla, _crouchAt, 92f);
         // the van button: the change of form comes with the transformation work
-        hud.CarButton = Round(kit, set0, "CarButton", "VAN", HudStyle.Berry, CarAt, 84f);
+        hud.CarButton = Round(kit, set0, "CarButton", "VAN", HudStyle.Berry, _carAt, 84f);
         hud.Cooldowns = [Cooldown(kit, hud.FireButton), Cooldown(kit, hud.StompButton), Cooldown(kit, hud.IceButton), Cooldown(kit, hud.CrouchButton)];
 
         var set1 = HudKit.Stretched(controls, "AltControls");
         hud.AltButtons =
         [
-            Round(kit, set1, "AltAttackButton", "BITE", HudStyle.Berry, FireAt, 150f),
-            Round(kit, set1, "AltJumpButton", "JUMP", HudStyle.Mint, StompAt, 104f),
+            Round(kit, set1, "AltAttackButton", "BITE", HudStyle.Berry, _fireAt, 150f),
+            Round(kit, set1, "AltJumpButton", "JUMP", HudStyle.Mint, _stompAt, 104f),
         ];
         set1.SetActive(false);
 
@@ -62,17 +63,18 @@ internal static class HudControls
     {
         var van = HudKit.Stretched(canvas, "VehicleHud");
         Badge(kit, van, "VanBadge", "VAN", HudStyle.Mint);
-        var pad = HudKit.Element(van, "DrivePad", BottomLeft, BottomLeft, new Vector2(48f, -44f), new Vector2(200f, 200f));
+        var pad = HudKit.Element(van, "DrivePad", _bottomLeft, _bottomLeft, new Vector2(48f, -44f), new Vector2(200f, 200f));
         Decal(pad, kit.Sprites.Ring, HudStyle.Mint.WithAlphaScaled(0.6f));
-        HudKit.Label(HudKit.Stretched(pad, "DrivePadLabel"), "DRIVE", HudStyle.Body, HudStyle.Vanilla);
-        hud.VanFireButton = Round(kit, van, "VanFireButton", "FIRE", HudStyle.CandyPink, FireAt, 150f);
-        hud.NitroButton = Round(kit, van, "NitroButton", "NITRO", HudStyle.Berry, StompAt, 104f);
+        HudKit.Label(HudKit.At(pad, "DrivePadLabel", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(160f, 30f)), "STEER", HudStyle.Small, HudStyle.Vanilla);
+        hud.DrivePad = pad;
+        hud.VanFireButton = Round(kit, van, "VanFireButton", "FIRE", HudStyle.CandyPink, _fireAt, 150f);
+        hud.NitroButton = Round(kit, van, "NitroButton", "NITRO", HudStyle.Berry, _stompAt, 104f);
         van.SetActive(false);
         hud.VehicleCanvas = van;
     }
 
     private static Button Round(HudKit kit, GameObject parent, string name, string label, Color color, Vector2 centre, float size) =>
-        kit.Button(parent, name, label, color, BottomRight, centre, new Vector2(size, size), radius: size * 0.5f,
+        kit.Button(parent, name, label, color, _bottomRight, centre, new Vector2(size, size), radius: size * 0.5f,
             fontSize: size >= 140f ? HudStyle.Large - 4 : HudStyle.Small + 1);
 
     /// <summary>Child 1 of a control button: a dark radial sweep, empty until an ability cools down.</summary>
@@ -91,7 +93,7 @@ internal static class HudControls
 
     private static void Badge(HudKit kit, GameObject parent, string name, string label, Color color)
     {
-        var badge = HudKit.Element(parent, name, BottomLeft, BottomLeft, new Vector2(78f, -258f), new Vector2(140f, 34f));
+        var badge = HudKit.Element(parent, name, _bottomLeft, _bottomLeft, new Vector2(78f, -258f), new Vector2(140f, 34f));
         kit.Panel(badge, color, 17f);
         HudKit.Label(HudKit.Stretched(badge, name + "Label"), label, HudStyle.Small + 2, HudStyle.Shadow);
     }

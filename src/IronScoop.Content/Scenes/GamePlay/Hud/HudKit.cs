@@ -3,7 +3,7 @@ using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes.GamePlay.Hud;
 
-/// <summary>Builds the HUD's elements: placed rectangles, glass panels, labels with drop shadows, buttons.</summary>
+/// <summary>Builds the HUD's elements: placed rectangles, glass panels, labels (shadowed titles), buttons.</summary>
 internal sealed class HudKit(HudSprites sprites)
 {
     public HudSprites Sprites { get; } = sprites;
@@ -52,22 +52,17 @@ internal sealed class HudKit(HudSprites sprites)
     }
 
     /// <summary>
-    /// A bold-looking label: under a group object named <paramref name="name"/> + "Group", a dark copy
-    /// a few units down and right, then the bright label named <paramref name="name"/>. The copy
-    /// follows the label's text and visibility. Returns the bright label, the one game code writes to.
+    /// A bold-looking label named <paramref name="name"/> with a dark drop shadow a few units down and
+    /// right, under a group object named <paramref name="name"/> + "Group" (what popups and praise
+    /// lines show and hide). Returns the label, the one game code writes to.
     /// </summary>
     public static Text Title(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, string value, int fontSize, Color color,
         TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var group = At(parent, name + "Group", anchor, offset, size);
-        var shadowGo = Stretched(group, name + "Shadow");
-        float dx = MathF.Max(2f, fontSize * 0.07f), dy = MathF.Max(2f, fontSize * 0.09f);
-        shadowGo.GetComponent<RectTransform>()!.Stretch(dx, dy, -dx, -dy);
-        var shadow = Label(shadowGo, value, fontSize, HudStyle.Shadow, alignment);
         var text = Label(Stretched(group, name), value, fontSize, color, alignment);
-        var follower = shadowGo.AddComponent<TextShadow>();
-        follower.Source = text;
-        follower.Copy = shadow;
+        text.ShadowColor = HudStyle.Shadow;
+        text.ShadowOffset = new Vector2(MathF.Max(2f, fontSize * 0.07f), MathF.Max(2f, fontSize * 0.09f));
         return text;
     }
 

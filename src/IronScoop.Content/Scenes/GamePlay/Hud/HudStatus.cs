@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes.GamePlay.Hud;
@@ -6,7 +7,7 @@ namespace IronScoop.Content.Scenes.GamePlay.Hud;
 /// <summary>The always-on read-outs: health, level, countdown, points, pause button, objective counters, time trial.</summary>
 internal static class HudStatus
 {
-    private static readonly Vector2 TopLeft = Vector2.Zero, TopCentre = new(0.5f, 0f), TopRight = new(1f, 0f), Middle = new(0.5f);
+    private static readonly Vector2 _topLeft = Vector2.Zero, _topCentre = new(0.5f, 0f), _topRight = new(1f, 0f), _middle = new(0.5f);
 
     public static GameObject BuildObjectives(HudKit kit, GameObject canvas, GamePlayHud hud)
     {
@@ -14,7 +15,7 @@ internal static class HudStatus
         (hud.EnemyScore, hud.KillTargetText, hud.TotalTargetText) = Counter(kit, objectives, "EnemyScore", "Kill", "ROBOTS", kit.Sprites.RobotIcon, HudStyle.Mint, 138f);
         (hud.TrafficScore, hud.KillTrafficText, hud.TotalTrafficText) = Counter(kit, objectives, "TrafficScore", "Traffic", "CARS", kit.Sprites.CarIcon, HudStyle.CandyPink, 198f);
 
-        var trial = HudKit.At(objectives, "TimeTrial", TopCentre, new Vector2(0f, 122f), new Vector2(420f, 44f));
+        var trial = HudKit.At(objectives, "TimeTrial", _topCentre, new Vector2(0f, 122f), new Vector2(420f, 44f));
         hud.TrialTime = TrialLabel(trial, "TimeTrialCurrent", "TIME", HudStyle.Mint, -110f);
         hud.TrialBest = TrialLabel(trial, "TimeTrialBest", "BEST", HudStyle.Lemon, 110f);
         return objectives;
@@ -25,39 +26,39 @@ internal static class HudStatus
         var general = HudKit.Stretched(canvas, "GeneralUI");
         hud.GeneralUI = general;
 
-        var bars = HudKit.Element(general, "Bars", TopLeft, TopLeft, new Vector2(24f, 20f), new Vector2(384f, 58f));
+        var bars = HudKit.Element(general, "Bars", _topLeft, _topLeft, new Vector2(24f, 20f), new Vector2(384f, 58f));
         kit.Panel(bars, HudStyle.Glass);
         HudKit.Title(bars, "HealthCaption", new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(60f, 40f), "HP", HudStyle.Body + 2, HudStyle.CandyPink);
         hud.HealthSlider = HealthBar(kit, bars);
         hud.Bars = bars;
 
-        hud.LevelNo = HudKit.Title(general, "LevelLabel", TopLeft, new Vector2(24f + 140f, 106f), new Vector2(280f, 48f), "LEVEL 1", HudStyle.Large + 4,
+        hud.LevelNo = HudKit.Title(general, "LevelLabel", _topLeft, new Vector2(24f + 140f, 106f), new Vector2(280f, 48f), "LEVEL 1", HudStyle.Large + 4,
             HudStyle.Vanilla, TextAlignment.MiddleLeft);
 
-        var clock = HudKit.At(general, "Countdown", TopCentre, new Vector2(0f, 54f), new Vector2(220f, 76f));
+        var clock = HudKit.At(general, "Countdown", _topCentre, new Vector2(0f, 54f), new Vector2(220f, 76f));
         kit.Panel(clock, HudStyle.Glass);
-        HudKit.Label(HudKit.Element(clock, "CountdownCaption", TopCentre, TopCentre, new Vector2(0f, 6f), new Vector2(200f, 18f)), "TIME LEFT",
+        HudKit.Label(HudKit.Element(clock, "CountdownCaption", _topCentre, _topCentre, new Vector2(0f, 6f), new Vector2(200f, 18f)), "TIME LEFT",
             HudStyle.Small - 2, HudStyle.Vanilla.WithAlphaScaled(0.7f));
-        hud.TimerText = HudKit.Title(clock, "CountdownText", Middle, new Vector2(0f, 9f), new Vector2(210f, 50f), "00 : 00", HudStyle.Title - 4, HudStyle.Mint);
+        hud.TimerText = HudKit.Title(clock, "CountdownText", _middle, new Vector2(0f, 9f), new Vector2(210f, 50f), "00 : 00", HudStyle.Title - 4, HudStyle.Mint);
 
-        var points = HudKit.At(general, "Points", TopRight, new Vector2(-100f - 125f, 50f), new Vector2(250f, 62f));
+        var points = HudKit.At(general, "Points", _topRight, new Vector2(-100f - 125f, 50f), new Vector2(250f, 62f));
         kit.Panel(points, HudStyle.Glass);
-        var star = HudKit.At(points, "PointsIcon", Middle, new Vector2(-98f, 0f), new Vector2(30f, 30f)).AddComponent<Image>();
+        var star = HudKit.At(points, "PointsIcon", _middle, new Vector2(-98f, 0f), new Vector2(30f, 30f)).AddComponent<Image>();
         star.Sprite = kit.Sprites.Disc;
         star.Color = HudStyle.Lemon;
         star.RaycastTarget = false;
         // plain labels: the free-play arena centres gainedPTS by its anchored position and switches the other two off
-        hud.GainedPts = HudKit.Label(HudKit.At(points, "GainedPoints", Middle, new Vector2(-32f, 0f), new Vector2(96f, 50f)), "0", HudStyle.Large + 2, HudStyle.CandyPink);
-        hud.Slash = HudKit.Label(HudKit.At(points, "Slash", Middle, new Vector2(22f, 0f), new Vector2(20f, 50f)), "/", HudStyle.Large, HudStyle.Vanilla.WithAlphaScaled(0.7f));
-        hud.TotalPts = HudKit.Label(HudKit.At(points, "TotalPoints", Middle, new Vector2(72f, 0f), new Vector2(80f, 50f)), "0", HudStyle.Large + 2, HudStyle.Vanilla);
+        hud.GainedPts = HudKit.Label(HudKit.At(points, "GainedPoints", _middle, new Vector2(-32f, 0f), new Vector2(96f, 50f)), "0", HudStyle.Large + 2, HudStyle.CandyPink);
+        hud.Slash = HudKit.Label(HudKit.At(points, ObjectNames.Slash, _middle, new Vector2(22f, 0f), new Vector2(20f, 50f)), "/", HudStyle.Large, HudStyle.Vanilla.WithAlphaScaled(0.7f));
+        hud.TotalPts = HudKit.Label(HudKit.At(points, "TotalPoints", _middle, new Vector2(72f, 0f), new Vector2(80f, 50f)), "0", HudStyle.Large + 2, HudStyle.Vanilla);
 
-        hud.PauseButton = kit.Button(general, "PauseButton", "II", HudStyle.Vanilla, TopRight, new Vector2(-24f - 34f, 50f), new Vector2(68f, 68f), "Esc", radius: 34f);
+        hud.PauseButton = kit.Button(general, "PauseButton", "II", HudStyle.Vanilla, _topRight, new Vector2(-24f - 34f, 50f), new Vector2(68f, 68f), "Esc", radius: 34f);
     }
 
     private static (GameObject Panel, Text Count, Text Target) Counter(HudKit kit, GameObject parent, string name, string prefix, string caption, Sprite icon,
         Color accent, float top)
     {
-        var panel = HudKit.Element(parent, name, TopLeft, TopLeft, new Vector2(24f, top), new Vector2(240f, 52f));
+        var panel = HudKit.Element(parent, name, _topLeft, _topLeft, new Vector2(24f, top), new Vector2(240f, 52f));
         kit.Panel(panel, HudStyle.Glass);
         var image = HudKit.At(panel, name + "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(38f, 38f)).AddComponent<Image>();
         image.Sprite = icon;
@@ -99,7 +100,7 @@ internal static class HudStatus
 
     private static Text TrialLabel(GameObject parent, string name, string caption, Color color, float x)
     {
-        var text = HudKit.Title(parent, name, Middle, new Vector2(x, 0f), new Vector2(200f, 44f), "", HudStyle.Large, color, TextAlignment.MiddleRight);
+        var text = HudKit.Title(parent, name, _middle, new Vector2(x, 0f), new Vector2(200f, 44f), "", HudStyle.Large, color, TextAlignment.MiddleRight);
         HudKit.Label(HudKit.Element(text.GameObject, name + "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(70f, 30f)),
             caption, HudStyle.Small, HudStyle.Vanilla.WithAlphaScaled(0.8f), TextAlignment.MiddleLeft);
         text.GameObject.SetActive(false);

@@ -10,15 +10,15 @@ namespace IronScoop.Content.Scenes.GamePlay.Player;
 /// </summary>
 public sealed class ConeThrower : Behaviour
 {
-    public GameObject? cone;
-    public Transform? hand;
+    public GameObject? Cone;
+    public Transform? Hand;
 
     public void ReleaseCone()
     {
-        if (cone is null || hand is null) return;
+        if (Cone is null || Hand is null) return;
         // aimed a little upwards so the cone arcs onto the road ahead
         var rotation = Quaternion.Concatenate(Euler.FromEuler(-25f, 0f, 0f), Transform.Rotation);
-        Instantiate(cone, hand.Position + Transform.Forward * 0.6f, rotation);
+        Instantiate(Cone, Hand.Position + Transform.Forward * 0.6f, rotation);
     }
 
     /// <summary>The thrown cone: wafer cone, a chocolate scoop, a body and the splash it leaves.</summary>

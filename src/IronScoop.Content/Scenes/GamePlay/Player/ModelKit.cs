@@ -6,10 +6,10 @@ namespace IronScoop.Content.Scenes.GamePlay.Player;
 /// <summary>Builds models from shared primitive meshes, so every copy of a part is drawn in one instanced call.</summary>
 internal static class ModelKit
 {
-    private static readonly Lazy<Mesh> s_shell = new(() => Primitives.RoundedBox(Vector3.One, 0.14f, 2));
+    private static readonly Lazy<Mesh> _shell = new(() => Primitives.RoundedBox(Vector3.One, 0.14f, 2));
 
     /// <summary>A unit box with rounded edges, shared by every robot and van part that uses it.</summary>
-    public static Mesh Shell => s_shell.Value;
+    public static Mesh Shell => _shell.Value;
 
     public static GameObject Empty(Transform parent, string name, Vector3 localPosition)
     {

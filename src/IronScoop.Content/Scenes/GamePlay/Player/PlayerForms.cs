@@ -1,4 +1,6 @@
 using System.Numerics;
+using IronScoop.Content.Scenes.GamePlay.City;
+using IronScoop.Game;
 using IronScoop.Runtime;
 using static IronScoop.Content.Scenes.GamePlay.Player.ModelKit;
 
@@ -9,22 +11,23 @@ namespace IronScoop.Content.Scenes.GamePlay.Player;
 /// children by index are: 0 the follow camera's target (head height), 1 the model, 2 the aim point
 /// enemies shoot at (chest), 3 the effect anchor at the feet in front, 4 the left gun's muzzle,
 /// 5 the right gun's muzzle, 6 the effect anchor at the chest front, 7 the minimap marker. The van
-/// "IceCreamVan(Drivable)" starts hidden; its child 4 is its aim point.
+/// "IceCreamVan(Drivable)" starts hidden; its children are: 0 the camera target, 1 the model, 2 and
+/// 3 the front wheels, 4 the aim point, 5 the minimap marker, 6 and 7 the rear wheels, 8 the
+/// weapon holder (one gun look shown), 9 and 10 the left and right muzzles, 11 the nitro flame.
 /// </summary>
 public static class PlayerForms
 {
-    public const string RobotName = "PlayRobot";
-    public const string VanName = "IceCreamVan(Drivable)";
-    public const string PlayerTag = "Player";
 
     public const int CameraTargetChild = 0;
     public const int ModelChild = 1;
-    public const int AimPointChild = 2;
     public const int FootEffectChild = 3;
     public const int LeftMuzzleChild = 4;
     public const int RightMuzzleChild = 5;
     public const int ChestEffectChild = 6;
-    public const int VanAimPointChild = 4;
+    public const int VanWeaponsChild = 8;
+    public const int VanLeftMuzzleChild = 9;
+    public const int VanRightMuzzleChild = 10;
+    public const int VanNitroFlameChild = 11;
 
     /// <summary>Layer of the marks drawn only by the minimap camera.</summary>
     public const int MapLayer = 8;
@@ -32,8 +35,8 @@ public static class PlayerForms
     public static GameObject BuildRobot(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var robot = scene.Create(RobotName);
-        robot.Tag = PlayerTag;
+        var robot = scene.Create(ObjectNames.PlayRobot);
+        robot.Tag = Tags.Player;
         var t = robot.Transform;
         Empty(t, "CameraTarget", new Vector3(0f, 2.6f, 0f));
         var model = Empty(t, "Model", Vector3.Zero).Transform;
@@ -64,19 +67,39 @@ public static class PlayerForms
     public static GameObject BuildVan(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var van = scene.Create(VanName);
-        van.Tag = PlayerTag;
+        var van = scene.Create(ObjectNames.IceCreamVan);
+        van.Tag = Tags.Player;
         var t = van.Transform;
         Empty(t, "CameraTarget", new Vector3(0f, 2.4f, 0f));
         var model = Empty(t, "Model", Vector3.Zero).Transform;
         VanModel.Build(model);
-        Empty(t, "FrontLeftWheel", new Vector3(-1f, 0.42f, 1.9f));
-        Empty(t, "FrontRightWheel", new Vector3(1f, 0.42f, 1.9f));
+        Wheel(t, "FrontLeftWheel", -1, VanModel.FrontAxle, steers: true);
+        Wheel(t, "FrontRightWheel", 1, VanModel.FrontAxle, steers: true);
         Empty(t, "AimPoint", new Vector3(0f, 1.4f, 0f));
         MapMarker(t, new Color(1f, 0.55f, 0.75f), 9f);
+        Wheel(t, "RearLeftWheel", -1, VanModel.RearAxle, steers: false);
+        Wheel(t, "RearRightWheel", 1, VanModel.RearAxle, steers: false);
+        var weapons = Empty(t, "Weapons", Vector3.Zero).Transform;
+        VanModel.Guns(weapons, "Twin Guns", CityPalette.Mint, 0.9f, 0.16f);
+        VanModel.Guns(weapons, "Scoop Cannons", CityPalette.Pink, 0.6f, 0.3f);
+        VanModel.Guns(weapons, "Sprinkle Blasters", CityPalette.Wafer, 1.2f, 0.11f);
+        // the weapon switch cycles up to the holder's child count minus 12: eleven empty rack
+        // slots after the three looks let it cycle all three (they are hidden once a look is chosen)
+        for (int i = 1; i <= VanSpareRackSlots; i++) Empty(weapons, "Rack Slot " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Vector3.Zero);
+        Empty(t, "LeftMuzzle", VanModel.LeftMuzzle);
+        Empty(t, "RightMuzzle", VanModel.RightMuzzle);
+        var flame = Part(t, "NitroFlame", Primitives.UnitCone, new Vector3(0f, 0.6f, -2.6f), new Vector3(0.35f, 0.8f, 0.35f), new Color(0.5f, 0.8f, 1f), new Vector3(-90f, 0f, 0f));
+        flame.Emissive = new Color(0.4f, 0.7f, 1f);
+
+        // the body sits clear of kerbs; the wheels hold it up
         var body = van.AddComponent<BoxCollider>();
-        body.Size = new Vector3(2.3f, 2.4f, 5.6f);
-        body.Center = new Vector3(0f, 1.3f, 0.3f);
+        body.Size = new Vector3(2.3f, 1.95f, 5.5f);
+        body.Center = new Vector3(0f, 1.5f, 0.3f);
+        var rb = van.AddComponent<Rigidbody>();
+        rb.Mass = 1200f;
+        rb.AngularDrag = 0.5f;
+        rb.CollisionDetection = CollisionDetectionMode.Continuous;
+        van.AddComponent<VehicleController>();
         var icon = van.AddComponent<MiniMapIcon>();
         icon.Colour = new Vector4(1f, 0.55f, 0.75f, 1f);
         icon.Shape = MiniMapIconShape.Arrow;
@@ -84,6 +107,27 @@ public static class PlayerForms
         van.SetActive(false);
         return van;
     }
+
+    /// <summary>
+    /// A wheel's hardpoint, a spring's travel above where the tyre rests, with the tyre under it
+    /// that the van's controller moves, steers and spins.
+    /// </summary>
+    private static void Wheel(Transform van, string name, int side, float axle, bool steers)
+    {
+        var hardpoint = Empty(van, name, new Vector3(side * VanModel.WheelTrack, VanModel.WheelRadius + VanWheelTravel - 0.1f, axle));
+        var wheel = hardpoint.AddComponent<VehicleWheel>();
+        wheel.Radius = VanModel.WheelRadius;
+        wheel.SuspensionTravel = VanWheelTravel;
+        wheel.Steers = steers;
+        var tyre = Empty(hardpoint.Transform, "Tyre", new Vector3(0f, -VanWheelTravel, 0f));
+        VanModel.Tyre(tyre.Transform, side);
+        wheel.Visual = tyre.Transform;
+    }
+
+    private const float VanWheelTravel = 0.5f;
+
+    /// <summary>Empty slots at the end of the van's weapon holder, beyond the three gun looks.</summary>
+    public const int VanSpareRackSlots = 11;
 
     /// <summary>A bright arrow high above the form, on the layer only the minimap camera draws.</summary>
     private static void MapMarker(Transform parent, Color colour, float size)

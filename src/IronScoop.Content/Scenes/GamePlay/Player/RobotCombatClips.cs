@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Game;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Scenes.GamePlay.Player;
@@ -10,17 +11,17 @@ namespace IronScoop.Content.Scenes.GamePlay.Player;
 /// </summary>
 public static class RobotCombatClips
 {
-    private static readonly Vector3 s_body = new(0f, RobotModel.HipHeight, 0f);
+    private static readonly Vector3 _body = new(0f, RobotModel.HipHeight, 0f);
 
     public static void AddSpecialLayer(AnimatorLayer layer)
     {
         var empty = layer.AddState("Empty");
-        Move(layer, empty, "Stomp", Stomp());
-        Move(layer, empty, "Ice", Ice());
-        Move(layer, empty, "Crouching", Crouching());
-        Move(layer, empty, "ConeThrow", ConeThrow());
+        Move(layer, empty, PlayerShootingControls.StompTrigger, Stomp());
+        Move(layer, empty, PlayerShootingControls.IceTrigger, Ice());
+        Move(layer, empty, PlayerShootingControls.CrouchTrigger, Crouching());
+        Move(layer, empty, PlayerShootingControls.ConeThrowTrigger, ConeThrow());
         var victory = layer.AddState("Victory", Victory());
-        layer.AddAnyStateTransition(victory).When("IsVictory", AnimatorConditionMode.If).Blend(0.2f);
+        layer.AddAnyStateTransition(victory).When(PlayerShootingControls.VictoryParam, AnimatorConditionMode.If).Blend(0.2f);
     }
 
     private static void Move(AnimatorLayer layer, AnimatorState empty, string trigger, AnimationClip clip)
@@ -93,7 +94,7 @@ public static class RobotCombatClips
         {
             c.AddRotationKey("Model/LeftArm", t, Quaternion.Concatenate(Pitch(-160f), Roll(25f)));
             c.AddRotationKey("Model/RightArm", t, Quaternion.Concatenate(Pitch(-160f), Roll(-25f)));
-            c.AddPositionKey("Model/Body", t, s_body + new Vector3(0f, bounce, 0f));
+            c.AddPositionKey("Model/Body", t, _body + new Vector3(0f, bounce, 0f));
         }
         return c;
     }
@@ -104,15 +105,15 @@ public static class RobotCombatClips
         var c = new AnimationClip("Death", loop: false) { Length = 1.2f };
         c.AddRotationKey("Model/Body", 0f, Quaternion.Identity);
         c.AddRotationKey("Model/Body", 1.2f, Pitch(-80f));
-        c.AddPositionKey("Model/Body", 0f, s_body);
-        c.AddPositionKey("Model/Body", 1.2f, s_body - new Vector3(0f, 0.9f, 0f));
+        c.AddPositionKey("Model/Body", 0f, _body);
+        c.AddPositionKey("Model/Body", 1.2f, _body - new Vector3(0f, 0.9f, 0f));
         return c;
     }
 
     /// <summary>One pose: body height offset, arm and leg pitches, body lean.</summary>
     private static void Key(AnimationClip c, float t, float dy, float arms, float legs, float lean)
     {
-        c.AddPositionKey("Model/Body", t, s_body + new Vector3(0f, dy, 0f));
+        c.AddPositionKey("Model/Body", t, _body + new Vector3(0f, dy, 0f));
         c.AddRotationKey("Model/Body", t, Pitch(lean));
         c.AddRotationKey("Model/LeftArm", t, Pitch(arms));
         c.AddRotationKey("Model/RightArm", t, Pitch(arms));

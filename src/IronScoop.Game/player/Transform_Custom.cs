@@ -1,0 +1,28 @@
+using IronScoop.Runtime;
+
+namespace IronScoop.Game;
+
+/// <summary>
+/// The robot-to-van effect's parts: the robot-like part comes at 0.1 s, the van-like part at 1.2 s,
+/// and the robot-like part goes at 1.6 s. Only on the first showing of the effect; shown again, it
+/// keeps the parts as they were left.
+/// </summary>
+public sealed class Transform_Custom : Behaviour
+{
+    public const float ShowPlayerAt = 0.1f, ShowVanAt = 1.2f, HidePlayerAt = 1.6f;
+
+    public GameObject? _player, _van;
+
+    protected override void Start()
+    {
+        Invoke(nameof(ShowPlayer), ShowPlayerAt);
+        Invoke(nameof(ShowVan), ShowVanAt);
+        Invoke(nameof(Hideplayer), HidePlayerAt);
+    }
+
+    public void ShowPlayer() => _player?.SetActive(true);
+
+    public void ShowVan() => _van?.SetActive(true);
+
+    public void Hideplayer() => _player?.SetActive(false);
+}
