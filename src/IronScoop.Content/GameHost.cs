@@ -11,8 +11,13 @@ public sealed record GameHostOptions : HostOptions;
 /// </summary>
 public sealed class GameHost : EngineHost
 {
+    /// <summary>The content folder shipped beside the executable (the fonts, the promotion feed).</summary>
+    public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "Assets");
+
     private GameHost(GameHostOptions options) : base(options, GameScenes.All())
     {
+        // file: addresses (the shipped promotion feed) read the content folder; set before the first frame runs
+        WebSystem.Of(Engine).Settings.ContentRoot ??= ShippedContent;
         Notice = new SaveProblemNotice(Engine);
         Engine.AddSystem(Notice);
     }
@@ -24,6 +29,7 @@ public sealed class GameHost : EngineHost
     public static GameHost StartHeadless(GameHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return new GameHost(options.Scene is null ? options with { Scene = GameScenes.FirstScene } : options);
+        if (options.Scene is null) options = options with { Scene = GameScenes.FirstScene };
+        return new GameHost(options);
     }
 }

@@ -29,5 +29,7 @@ public static class GameScenes
         yield return new CityPreviewScene();
         yield return new CityPreviewScene(overview: true);
         yield return new CombatStageScene();
+        foreach (var shot in Enum.GetValues<StreetShot>()) yield return new StreetStageScene(shot);
+        yield return new AdShowcaseScene();
     }
 }

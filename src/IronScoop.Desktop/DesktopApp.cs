@@ -63,12 +63,12 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
         int exitCode = 0;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is not { } n || frame < n))
         {
-            if (FullScreenToggled()) Raylib.ToggleBorderlessWindowed();
             input.Poll(engine.Input);
             double dt = stats.Tick();
             ScriptedFrames.BeforeFrame(options, engine, frame);
             host.Frame(frame == 0 ? host.FrameTime : (float)dt);
             frame++;
+            if (FullScreenToggled(engine.Input)) Raylib.ToggleBorderlessWindowed();
             sound.Update();
             if (Raylib.IsWindowMinimized())
             {
@@ -117,9 +117,10 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
         return exitCode;
     }
 
-    private static bool FullScreenToggled() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11) ||
-        (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+    /// <summary>F11 or Alt+Enter in this frame's input, so a scripted --press toggles it as the keyboard does.</summary>
+    private static bool FullScreenToggled(IronScoop.Runtime.InputState input) =>
+        input.GetKeyDown(IronScoop.Runtime.KeyCode.F11) ||
+        (input.GetKeyDown(IronScoop.Runtime.KeyCode.Return) && (input.GetKey(IronScoop.Runtime.KeyCode.LeftAlt) || input.GetKey(IronScoop.Runtime.KeyCode.RightAlt)));
 
     internal static void Report(FrameStats stats, string what)
     {

@@ -26,15 +26,21 @@ public sealed class GameHostTests
         Assert.Throws<ArgumentOutOfRangeException>(() => GameHost.StartHeadless(new GameHostOptions { DataDir = TempDir(), FrameTime = 0f }));
     }
 
-    [Fact]
-    public void SameSeed_SameRandomNumbers()
+    [Theory]
+    [InlineData(42, 42, true)]
+    [InlineData(42, 43, false)]
+    [InlineData(0, 1, false)]
+    public void TheSeed_DecidesTheRandomNumbers(int first, int second, bool same)
     {
-        int[] Draw()
+        int[] Draw(int seed)
         {
-            using var game = GameHost.StartHeadless(new GameHostOptions { DataDir = TempDir(), Seed = 42 });
+            using var game = GameHost.StartHeadless(new GameHostOptions { DataDir = TempDir(), Seed = seed });
             return Enumerable.Range(0, 20).Select(_ => Rand.Range(0, 1000)).ToArray();
         }
-        Assert.Equal(Draw(), Draw());
+        var a = Draw(first);
+        var b = Draw(second);
+        if (same) Assert.Equal(a, b);
+        else Assert.NotEqual(a, b);
     }
 
     [Fact]

@@ -18,13 +18,20 @@ public sealed record LevelDefinition(
     float Fog,
     bool ExtraProps,
     bool Barricades,
-    int GroundShooterPosts);
+    int GroundShooterPosts)
+{
+    /// <summary>What lives on the level's streets: traffic, civilians, tanks, missile cars and hazards.</summary>
+    public LevelStreets Streets { get; init; } = LevelStreets.Empty;
+
+    /// <summary>Kill and traffic targets the level data sets (the levels beyond the counter's own table); null for the others.</summary>
+    public (int Kills, int Traffic)? Targets { get; init; }
+}
 
 /// <summary>A level data file that is not as it should be; the message names the level and the field.</summary>
 public sealed class LevelDataException(string message) : Exception(message);
 
 /// <summary>Loads and checks the level data file shipped with the game.</summary>
-public static class LevelData
+public static partial class LevelData
 {
     public const int LevelCount = IronScoop.Game.LevelIndex.Count;
     public const int MaxGroundShooterPosts = 8;
@@ -85,10 +92,11 @@ public static class LevelData
         var tod = Str(e, "timeOfDay", where);
         if (!Enum.TryParse<TimeOfDay>(tod, ignoreCase: true, out var timeOfDay) || int.TryParse(tod, out _))
             throw new LevelDataException($"{where}: \"timeOfDay\" is \"{tod}\"; use morning, day, dusk or night");
+        bool freePlay = Bool(e, "freePlay", where);
         return new LevelDefinition(
             index,
             Str(e, "name", where),
-            Bool(e, "freePlay", where),
+            freePlay,
             Num(e, "time", where, 10f, 3600f),
             Int(e, "pointsToWin", where, 0, 1_000_000),
             Num(e, "playerHealth", where, 1f, 10_000f),
@@ -96,7 +104,11 @@ public static class LevelData
             Num(e, "fog", where, 0f, 0.05f),
             Bool(e, "extraProps", where),
             Bool(e, "barricades", where),
-            Int(e, "groundShooterPosts", where, 0, MaxGroundShooterPosts));
+            Int(e, "groundShooterPosts", where, 0, MaxGroundShooterPosts))
+        {
+            Streets = ReadStreets(Field(e, "streets", where), where),
+            Targets = ReadTargets(e, index, freePlay, where),
+        };
     }
 
     private static JsonElement Field(JsonElement e, string name, string where) =>

@@ -26,14 +26,33 @@ public sealed class CombatDamage : Behaviour
                 DamageLookup.OnNearestAncestor<EnemyFireGroundedRobot>(go)?.ReduceEnemyHealth(damage);
             }
         }
-        // "TrafficCar", "Player Sensor", "EnemyTank" and "Civilian" join with the traffic and tank work;
-        // a tank hit ends the checks before the box push.
-        if (go.CompareTag(Tags.Box) && go.GetComponent<Rigidbody>() is { } body)
+        HitTrafficCar(go);
+        if (go.CompareTag(Tags.EnemyTank))
+        {
+            DamageLookup.OnNearestAncestor<EnemyTank>(go)?.ReduceEnemyHealth(damage);
+            return;
+        }
+        if (go.CompareTag(Tags.Civilian))
+            DamageLookup.OnNearestAncestor<CiviliansAI>(go)?.GetDamage();
+        else if (go.CompareTag(Tags.Box) && go.GetComponent<Rigidbody>() is { } body)
             body.AddForce(Transform.Forward * BoxPush, ForceMode.Impulse);
     }
 
-    // On collision the volume reaches only traffic cars, car sensors, civilians and tanks, all of which
-    // join with their own work.
+    /// <summary>On collision the volume reaches traffic cars, car sensors, civilians and tanks, without the lock.</summary>
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var go = collision.GameObject;
+        HitTrafficCar(go);
+        if (go.CompareTag(Tags.Civilian)) DamageLookup.OnNearestAncestor<CiviliansAI>(go)?.GetDamage();
+        if (go.CompareTag(Tags.EnemyTank)) DamageLookup.OnNearestAncestor<EnemyTank>(go)?.ReduceEnemyHealth(damage);
+    }
+
+    /// <summary>Two independent checks: a traffic-AI car's body, and the sensor child of one.</summary>
+    private void HitTrafficCar(GameObject go)
+    {
+        if (go.CompareTag(Tags.TrafficCar)) DamageLookup.OnObject<CarDamageNew>(go)?.ReduceEnemyHealth(damage);
+        if (go.Name == ObjectNames.PlayerSensor) DamageLookup.OnNearestAncestor<CarDamageNew>(go)?.ReduceEnemyHealth(damage);
+    }
 
     public void DelayHit() => hit = false;
 }

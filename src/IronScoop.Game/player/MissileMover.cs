@@ -21,16 +21,29 @@ public sealed class MissileMover : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         var hit = collision.GameObject;
-        if (!HitsRobot(hit) && hit.CompareTag(Tags.Player))
-            GameManager.instance?.ReducePlayerHealth(damage);
-        // "Car", "EnemyTank" (with its push) and "Civilian" join with the traffic and tank work
+        if (!HitsRobot(hit) && !HitsCar(hit)) HitsTankCivilianOrPlayer(hit);
         Burst();
+    }
+
+    /// <summary>The tests only a collision makes: the tank with its push, a civilian, the player.</summary>
+    private void HitsTankCivilianOrPlayer(GameObject hit)
+    {
+        if (hit.CompareTag(Tags.EnemyTank))
+        {
+            DamageLookup.OnNearestAncestor<Rigidbody>(hit)?.AddForce(Transform.Forward * TankPush, ForceMode.Impulse);
+            DamageLookup.OnNearestAncestor<EnemyTank>(hit)?.ReduceEnemyHealth(damage);
+        }
+        else if (hit.CompareTag(Tags.Civilian))
+            DamageLookup.OnNearestAncestor<CiviliansAI>(hit)?.GetDamage();
+        else if (hit.CompareTag(Tags.Player))
+            GameManager.instance?.ReducePlayerHealth(damage);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        HitsRobot(other.GameObject);
-        // "Car" and "EnemyTank" join with the traffic and tank work
+        var hit = other.GameObject;
+        if (!HitsRobot(hit) && !HitsCar(hit) && hit.CompareTag(Tags.EnemyTank))
+            DamageLookup.OnNearestAncestor<EnemyTank>(hit)?.ReduceEnemyHealth(damage);
         Burst();
     }
 
@@ -48,6 +61,14 @@ public sealed class MissileMover : Behaviour
             return true;
         }
         return false;
+    }
+
+    /// <summary>A pooled traffic car ("Car") takes the missile's damage; true when the tag matched.</summary>
+    private bool HitsCar(GameObject hit)
+    {
+        if (!hit.CompareTag(Tags.Car)) return false;
+        DamageLookup.OnNearestAncestor<CarDamage>(hit)?.ReduceEnemyHealth(damage);
+        return true;
     }
 
     private void Burst()

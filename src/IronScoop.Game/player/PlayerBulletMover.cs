@@ -12,6 +12,8 @@ public sealed class PlayerBulletMover : Behaviour
     public float Speed = 80f;
     public float damage = 10f;
 
+    private bool _spent;
+
     protected override void Start()
     {
         Destroy(GameObject, Lifetime);
@@ -25,15 +27,26 @@ public sealed class PlayerBulletMover : Behaviour
             DamageLookup.OnObject<EnemyFireGroundedRobot>(hit)?.ReduceEnemyHealth(damage);
         else if (hit.CompareTag(Tags.RobotEnemy))
             DamageLookup.OnNearestAncestor<EnemyFireGroundedRobot>(hit)?.ReduceEnemyHealth(damage);
-        // "Vehicle" (traffic-AI cars) and "EnemyAi" (enemy cars) join with the traffic work
+        else if (hit.CompareTag(Tags.Vehicle))
+            DamageLookup.OnObject<CarDamageNew>(hit)?.ReduceEnemyHealth(damage);
+        else if (hit.CompareTag(Tags.EnemyAi))
+            DamageLookup.OnObject<CarDamageAi>(hit)?.ReduceEnemyHealth(damage);
         Destroy(GameObject);
     }
 
-    /// <summary>One of the bullet's particles hit <paramref name="other"/>: the particle bullet is spent.</summary>
+    /// <summary>
+    /// One of the bullet's particles hit <paramref name="other"/>: a pooled traffic car or a tank takes
+    /// the damage, and the particle bullet is spent (further particles landing in the same frame do
+    /// nothing). Zombies ("Enemy") join with their own work.
+    /// </summary>
     public void OnParticleCollision(GameObject other)
     {
-        // zombies ("Enemy"), pooled traffic cars ("Vehicle") and tanks ("EnemyTank") join with their own work
-        _ = other;
+        if (_spent) return;
+        _spent = true;
+        if (other.CompareTag(Tags.Vehicle))
+            DamageLookup.OnObject<CarDamage>(other)?.ReduceEnemyHealth(damage);
+        else if (other.CompareTag(Tags.EnemyTank))
+            DamageLookup.OnObject<EnemyTank>(other)?.ReduceEnemyHealth(damage);
         Destroy(GameObject);
     }
 }

@@ -17,6 +17,7 @@ public sealed class ParticleSystem : Behaviour
     private float _emitCarry;
     private int _nextBurst;
     private bool _emitting;
+    private bool _collisionEnabled;
     private ParticleSimulation? _simulation;
     internal int SimulationIndex = -1;
 
@@ -50,6 +51,20 @@ public sealed class ParticleSystem : Behaviour
 
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.World;
 
+    /// <summary>Particles hit the world's solid colliders, die and report the hit (<see cref="ParticleCollisions"/>).</summary>
+    public bool CollisionEnabled
+    {
+        get => _collisionEnabled;
+        set
+        {
+            _collisionEnabled = value;
+            if (value && IsActiveAndEnabled && Engine.Current is { } engine) ParticleCollisions.Of(engine);
+        }
+    }
+
+    /// <summary>Layers the particles may hit, as a mask; the layer matrix applies as well, against the emitter's layer.</summary>
+    public int CollidesWith { get; set; } = Physics.AllLayers;
+
     /// <summary>Emitting, or still showing particles.</summary>
     public bool IsPlaying { get; private set; }
     public bool IsEmitting => _emitting;
@@ -81,6 +96,13 @@ public sealed class ParticleSystem : Behaviour
 
     public void Clear() => _count = 0;
 
+    /// <summary>Ends one live particle (its slot takes the last one's).</summary>
+    internal void RemoveParticle(int index)
+    {
+        if ((uint)index >= (uint)_count) return;
+        _pool[index] = _pool[--_count];
+    }
+
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {
@@ -97,8 +119,10 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnEnable()
     {
-        _simulation = ParticleSimulation.Of(Engine.Require());
+        var engine = Engine.Require();
+        _simulation = ParticleSimulation.Of(engine);
         _simulation.Add(this);
+        if (CollisionEnabled) ParticleCollisions.Of(engine);
     }
 
     protected override void OnDisable() => _simulation?.Remove(this);

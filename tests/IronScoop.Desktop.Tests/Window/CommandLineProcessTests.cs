@@ -61,7 +61,7 @@ public sealed class CommandLineProcessTests : IDisposable
 
         Assert.True(r.ExitCode == 0, r.ToString());
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "prefs.json")));
-        Assert.Contains("\"CurrentLevel\"", prefs.RootElement.GetRawText());
-        Assert.Contains("7", prefs.RootElement.GetRawText());
+        Assert.Equal(7, prefs.RootElement.GetProperty("ints").GetProperty("CurrentLevel").GetInt32());
+        Assert.Equal(7, new IronScoop.Runtime.PreferenceStore(_dir).GetInt("CurrentLevel", -1)); // and the game reads it back
     }
 }

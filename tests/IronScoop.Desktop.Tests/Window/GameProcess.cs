@@ -25,9 +25,9 @@ internal static class GameProcess
     public static Result Run(string[] args, IDictionary<string, string?>? env = null, int timeoutSeconds = 50) =>
         Start(Dotnet, [Dll, .. args], env, timeoutSeconds);
 
-    /// <summary>Runs the game inside a fresh virtual screen of 1280×720.</summary>
-    public static Result RunUnderXvfb(string[] args, int timeoutSeconds = 50) =>
-        Start("xvfb-run", ["-a", "-s", Screen, Dotnet, Dll, .. args], null, timeoutSeconds);
+    /// <summary>Runs the game inside a fresh virtual screen (1280×720 unless <paramref name="screen"/> says otherwise).</summary>
+    public static Result RunUnderXvfb(string[] args, int timeoutSeconds = 50, string screen = Screen) =>
+        Start("xvfb-run", ["-a", "-s", screen, Dotnet, Dll, .. args], null, timeoutSeconds);
 
     /// <summary>Runs a bash script inside a fresh virtual screen (to drive the window with xdotool).</summary>
     public static Result ScriptUnderXvfb(string script, int timeoutSeconds = 50) =>
@@ -70,11 +70,20 @@ internal static class GameProcess
 /// <summary>A test that needs a virtual screen; skipped, with the reason, where xvfb-run is missing.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
-    public XvfbFactAttribute(bool needsXdotool = false)
+    public XvfbFactAttribute(bool needsXdotool = false) => Skip = SkipReason(needsXdotool);
+
+    internal static string? SkipReason(bool needsXdotool)
     {
-        if (!GameProcess.OnPath("xvfb-run")) Skip = "xvfb-run is not installed (apt-get install xvfb xauth): the window tests need a virtual screen";
-        else if (needsXdotool && !GameProcess.OnPath("xdotool")) Skip = "xdotool is not installed (apt-get install xdotool): the input test drives the window with it";
+        if (!GameProcess.OnPath("xvfb-run")) return "xvfb-run is not installed (apt-get install xvfb xauth): the window tests need a virtual screen";
+        if (needsXdotool && !GameProcess.OnPath("xdotool")) return "xdotool is not installed (apt-get install xdotool): the input test drives the window with it";
+        return null;
     }
+}
+
+/// <summary>A table of cases that need a virtual screen; skipped, with the reason, where xvfb-run is missing.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute() => Skip = XvfbFactAttribute.SkipReason(needsXdotool: false);
 }
 
 /// <summary>Window tests start one virtual screen at a time.</summary>

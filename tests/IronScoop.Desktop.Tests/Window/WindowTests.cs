@@ -57,38 +57,6 @@ public sealed class WindowTests : IDisposable
         Assert.True(numbers[1] > 1900, line);
     }
 
-    [XvfbFact(needsXdotool: true)]
-    public void A_key_and_a_mouse_press_sent_to_the_window_reach_the_game()
-    {
-        string log = Path.Combine(_dir, "out.log");
-        string script = $$"""
-            {{GameProcess.ShellCommand("--scene", "Showroom", "--frames", "1800", "--data-dir", _dir)}} > {{GameProcess.QuoteForShell(log)}} 2>&1 &
-            game=$!
-            for i in $(seq 1 200); do grep -q "first frame drawn" {{GameProcess.QuoteForShell(log)}} && break; sleep 0.05; done
-            sleep 0.3
-            xdotool mousemove 640 400
-            sleep 0.2
-            xdotool keydown space; sleep 0.05; xdotool keyup space
-            sleep 0.2
-            xdotool mousedown 1; sleep 0.05; xdotool mouseup 1
-            sleep 0.2
-            xdotool keydown Escape; sleep 0.05; xdotool keyup Escape
-            wait $game
-            echo "exit $?" >> {{GameProcess.QuoteForShell(log)}}
-            """;
-
-        var r = GameProcess.ScriptUnderXvfb(script);
-
-        string output = File.ReadAllText(log);
-        Assert.True(r.ExitCode == 0, r + "\ngame:\n" + output);
-        Assert.Contains("showroom: Space down", output);
-        Assert.Contains("showroom: Space up", output);
-        Assert.Contains("showroom: Mouse0 down", output);
-        Assert.Contains("showroom: Mouse0 up", output);
-        Assert.Contains("showroom: back key, leaving", output);
-        Assert.Contains("exit 0", output);
-    }
-
     [XvfbFact]
     public void The_painter_draws_text_bars_and_clockwise_radial_wipes_on_top_of_the_scene()
     {

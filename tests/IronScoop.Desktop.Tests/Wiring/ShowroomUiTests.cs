@@ -11,44 +11,45 @@ public sealed class ShowroomUiTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
+    /// <summary>
+    /// The one test that drives the real window with xdotool (key delivery is otherwise proved
+    /// through --press): a key, a click on the button, a press on the 3D view, a drag along the
+    /// slider and the back key, each held until the game has logged it.
+    /// </summary>
     [XvfbFact(needsXdotool: true)]
-    public void A_mouse_press_and_release_on_the_button_clicks_it_and_a_drag_moves_the_slider()
+    public void Keys_clicks_and_a_drag_sent_to_the_real_window_reach_the_game_and_its_controls()
     {
-        string log = Path.Combine(_dir, "out.log");
         var button = ShowroomHud.ButtonTopLeft + ShowroomHud.ButtonSize / 2;
-        string script = $$"""
-            {{GameProcess.ShellCommand("--scene", "Showroom", "--frames", "1800", "--data-dir", _dir, "--quality", "low")}} > {{GameProcess.QuoteForShell(log)}} 2>&1 &
-            game=$!
-            for i in $(seq 1 200); do grep -q "first frame drawn" {{GameProcess.QuoteForShell(log)}} && break; sleep 0.05; done
-            sleep 0.3
-            xdotool mousemove {{(int)button.X}} {{(int)button.Y}}; sleep 0.1
-            xdotool mousedown 1; sleep 0.05; xdotool mouseup 1
-            sleep 0.2
-            xdotool mousemove 640 300; sleep 0.1
-            xdotool mousedown 1; sleep 0.05; xdotool mouseup 1
-            sleep 0.2
-            xdotool mousemove 470 654; sleep 0.1
-            xdotool mousedown 1; sleep 0.05
-            for x in 520 580 640 700 760 810; do xdotool mousemove $x 654; sleep 0.05; done
-            xdotool mouseup 1
-            sleep 0.2
-            xdotool keydown Escape; sleep 0.05; xdotool keyup Escape
-            wait $game
-            echo "exit $?" >> {{GameProcess.QuoteForShell(log)}}
-            """;
+        var script = new InputScript(Path.Combine(_dir, "out.log"), "--scene", "Showroom", "--frames", "1000000", "--data-dir", _dir, "--quality", "low")
+            .Xdotool($"mousemove {(int)button.X} {(int)button.Y}")
+            .MouseDown("showroom: Mouse0 down").MouseUp("showroom: Mouse0 up").Await("showroom: button clicked")
+            .Xdotool("mousemove 640 300")
+            .Key("space", "showroom: Space down", "showroom: Space up")
+            .MouseDown("showroom: Mouse0 down").MouseUp("showroom: Mouse0 up")
+            .Xdotool("mousemove 470 654")
+            .MouseDown("showroom: Mouse0 down").Await("showroom: spin ");
+        foreach (int x in new[] { 520, 580, 640, 700, 760, 810 }) script.Xdotool($"mousemove {x} 654").Xdotool("sleep 0.03");
+        script
+            .AwaitCondition("the slider at its right end", """[ "$(grep -F 'showroom: spin ' "$log" | tail -n 1 | awk '{print $NF}')" -gt 70 ]""")
+            .MouseUp("showroom: Mouse0 up")
+            .Key("Escape", "showroom: back key, leaving", upAck: null);
 
-        var r = GameProcess.ScriptUnderXvfb(script);
+        var r = GameProcess.ScriptUnderXvfb(script.Build(), timeoutSeconds: 180);
 
-        string output = File.ReadAllText(log);
-        Assert.True(r.ExitCode == 0, r + "\ngame:\n" + output);
+        string output = File.ReadAllText(script.Log);
+        Assert.True(r.ExitCode == 0, script.Describe(r));
         Assert.Contains("exit 0", output);
+        Assert.Single(Lines(output, "showroom: Space down"));
+        Assert.Single(Lines(output, "showroom: Space up"));
         // One click on the button; the press on the 3D view reaches the game but not the button.
         Assert.Single(Lines(output, "showroom: button clicked"));
         Assert.Equal(3, Lines(output, "showroom: Mouse0 down").Length);
+        Assert.Equal(3, Lines(output, "showroom: Mouse0 up").Length);
         // The drag from the slider's left end to its right end: the first press lands near the minimum, the last near the maximum.
         var spins = Lines(output, "showroom: spin ").Select(l => int.Parse(l[(l.LastIndexOf(' ') + 1)..])).ToArray();
         Assert.True(spins.Length >= 2, output);
         Assert.True(spins[0] < -70 && spins[^1] > 70, string.Join(", ", spins));
+        Assert.Single(Lines(output, "showroom: back key, leaving"));
     }
 
     [XvfbFact]

@@ -11,6 +11,8 @@ public sealed class CityLayoutTests
     public void SpawnPoints_LieOnWalkableRoad_AndStartPoints_OnWalkablePlaza()
     {
         using var city = new CityPreviewHost();
+        Assert.NotEmpty(CityPlan.SpawnPoints);
+        Assert.NotEmpty(CityPlan.StartPoints);
         foreach (var p in CityPlan.SpawnPoints)
         {
             Assert.True(CityBuilder.IsOnRoad(p), $"spawn point {p} is on a street");
@@ -97,6 +99,7 @@ public sealed class CityLayoutTests
         var panes = GameObject.Find(BuildingBuilder.LitWindowsName)!.Transform;
         var moving = renderers.Where(r => !r.IsStatic).ToList();
         Assert.True(renderers.Length > 1000);
+        Assert.NotEmpty(moving);
         Assert.All(moving, r => Assert.True(r.Transform.IsChildOf(heads) || r.Transform.IsChildOf(panes) || r.CompareTag(Tags.Box), $"{r.GameObject.Name} moves"));
         // every static shape uses one of the shared primitive meshes, so statics merge and movers instance
         var shared = new HashSet<Mesh> { Primitives.UnitBox, Primitives.UnitSphere, Primitives.UnitCylinder, Primitives.UnitCone };

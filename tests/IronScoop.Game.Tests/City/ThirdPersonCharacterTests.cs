@@ -71,12 +71,24 @@ public sealed class ThirdPersonCharacterTests
         host.Input.SetAxis("Vertical", 1f);
         host.Input.SetAxis("Horizontal", 0.5f);
         host.Step(120);
+        // the same walk once before measuring, so every first-time path (code compiled, caches and
+        // pools sized for the walk) is behind it; a busy machine only changes when those happen
+        var hero = GameObject.Find("Hero")!.Transform;
+        var (at, facing) = (hero.Position, hero.Rotation);
+        Walk(host);
+        hero.SetPositionAndRotation(at, facing); // the measured walk covers the same ground
+        host.Step(1);
         long before = GC.GetAllocatedBytesForCurrentThread();
+        Walk(host);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void Walk(EngineHost host)
+    {
         for (int i = 0; i < 600; i++)
         {
             host.Input.SetAxis("Horizontal", MathF.Sin(i * 0.05f));
             host.Step(1);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using IronScoop.Content;
 using IronScoop.Runtime;
 using static IronScoop.Game.Tests.Flow.GamePlayFixture;
@@ -113,8 +114,25 @@ public sealed class RobotControlsTests
         host.Step(8);
         var shots = EngineObject.FindObjectsOfType<PlayerBulletMover>();
         Assert.Equal(3, shots.Length);
+        // each bullet flies straight out of the right gun's muzzle, pointing where it points
+        var muzzle = Gm.robotPlayer!.Transform.Find("RightMuzzle")!;
+        var other = Gm.robotPlayer.Transform.Find("LeftMuzzle")!;
+        foreach (var shot in shots)
+        {
+            Assert.True(OffTheLine(shot.Transform.Position, muzzle) < 0.05f, $"bullet at {shot.Transform.Position} is off the right muzzle's line");
+            Assert.True(OffTheLine(shot.Transform.Position, other) > 0.5f, "the bullet came from the left gun");
+            Assert.True(Vector3.Dot(shot.Transform.Position - muzzle.Position, muzzle.Forward) > 0f, "the bullet flies forwards");
+            Assert.True(MathF.Abs(Quaternion.Dot(shot.Transform.Rotation, muzzle.Rotation)) > 0.9999f, "the bullet points along the muzzle");
+        }
         host.Input.PressKey(KeyCode.F);
         host.Step(2);
         Assert.Equal(4, EngineObject.FindObjectsOfType<PlayerBulletMover>().Length);
+    }
+
+    /// <summary>How far a point lies from the line out of a muzzle along its forward axis.</summary>
+    private static float OffTheLine(Vector3 point, Transform muzzle)
+    {
+        var offset = point - muzzle.Position;
+        return (offset - Vector3.Dot(offset, muzzle.Forward) * muzzle.Forward).Length();
     }
 }

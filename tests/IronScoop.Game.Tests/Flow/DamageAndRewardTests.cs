@@ -108,7 +108,7 @@ public sealed class DamageAndRewardTests
             Gm.spOnce = false;
             Gm.SpawnEnemyOnce(0);
         }
-        Assert.All(Enemies(), e => Assert.InRange(e.GetIndex(), 0, count - 1));
         Assert.Equal(3, Enemies().Length);
+        Assert.All(Enemies(), e => Assert.InRange(e.GetIndex(), 0, count - 1));
     }
 }

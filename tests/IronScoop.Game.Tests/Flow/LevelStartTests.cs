@@ -35,6 +35,7 @@ public sealed class LevelStartTests
         var wave = Enemies();
         Assert.Equal(Gm.alwaysActiveEnemies, wave.Length);
         int last = Gm.spawnPoints!.Transform.ChildCount - 1;
+        Assert.NotEmpty(wave);
         var points = wave.Select(e => e.GetIndex()).ToArray();
         Assert.All(points, p => Assert.InRange(p, 1, last - 1));
         Assert.Equal(points.Length, points.Distinct().Count());

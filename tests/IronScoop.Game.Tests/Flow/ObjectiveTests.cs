@@ -52,7 +52,7 @@ public sealed class ObjectiveTests
     [Fact]
     public void BothTargetsAtZero_NeverWinThroughObjectives()
     {
-        using var host = Start(level: 25); // beyond the table: the scene's targets, both 0
+        using var host = Start(level: 30); // free play: beyond the table and no targets in the level data, both 0
         host.Step(1);
         var t = LevelTrigger.instance!;
         Assert.Equal((0, 0), (t.totalTarget, t.totalTraffic));

@@ -71,14 +71,15 @@ public sealed class OutcomeTests
         host.Step(2);
         Assert.True(Ui.PauseDialouge!.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.All(Ui.stopAudios, s => Assert.True(s!.Mute));
+        var sceneSounds = SceneSounds();
+        Assert.All(sceneSounds, s => Assert.True(s.Mute));
         Assert.True(robotSound.Mute);
 
         host.Input.PressKey(KeyCode.Escape);
         host.Step(2);
         Assert.False(Ui.PauseDialouge.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.All(Ui.stopAudios, s => Assert.False(s!.Mute));
+        Assert.All(sceneSounds, s => Assert.False(s.Mute));
         Assert.False(robotSound.Mute);
     }
 
@@ -91,8 +92,16 @@ public sealed class OutcomeTests
         Gm.ReducePlayerHealth(1000f);
         host.RunFor(2.6f);
         Assert.True(Ui.LoseDialouge!.ActiveSelf);
-        Assert.All(Ui.stopAudios, s => Assert.True(s!.Mute));
+        Assert.All(SceneSounds(), s => Assert.True(s.Mute));
         Assert.False(robotSound.Mute);
+    }
+
+    /// <summary>The level's own loops (the city's ambience and the music), found in the scene rather than through the HUD manager's list.</summary>
+    private static AudioSource[] SceneSounds()
+    {
+        var sounds = GameObject.Find("SceneSounds")!.GetComponentsInChildren<AudioSource>();
+        Assert.Equal(["City Ambience", "Music"], sounds.Select(s => s.GameObject.Name));
+        return sounds;
     }
 
     [Fact]

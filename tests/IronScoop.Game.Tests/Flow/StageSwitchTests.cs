@@ -23,6 +23,7 @@ public sealed class StageSwitchTests
         Assert.Equal(InteractiveSwitch.State.MINIONS, start.currentState);
         var minions = start.targets.Where(t => !t!.boss).ToList();
         var boss = start.boss!;
+        Assert.True(minions.Count >= 2, $"{minions.Count} minions on the stage");
         Assert.All(minions, m => Assert.False(m!.dead));
         Assert.True(boss.dead);
 

@@ -69,6 +69,7 @@ public sealed class HudStructureTests
         ];
         foreach (var go in shown) Assert.True(go.ActiveInHierarchy, go.Name + " should show");
         foreach (var go in hidden) Assert.False(go.ActiveInHierarchy, go.Name + " should be hidden");
+        Assert.Equal(4, h.Cooldowns.Length); // fire, stomp, ice blast, crouch blast
         foreach (var image in h.Cooldowns) Assert.Equal(0f, image.FillAmount);
     }
 

@@ -5,7 +5,11 @@ using static IronScoop.Game.Tests.Flow.GamePlayFixture;
 
 namespace IronScoop.Game.Tests.Vehicle;
 
-/// <summary>The real "GamePlay" scene on level 4 (no mission card), with the van's parts at hand.</summary>
+/// <summary>
+/// The real "GamePlay" scene on level 4 (no mission card), with the van's parts at hand and the
+/// level's traffic, civilians, tanks, walking robots and armed cars kept off the streets so the
+/// drives are the van's alone.
+/// </summary>
 internal static class VanFixture
 {
     /// <summary>The open street at x 25 between the crossings at z 75 and 125, facing +z along it.</summary>
@@ -15,6 +19,10 @@ internal static class VanFixture
     {
         var host = Start(level: 4);
         host.Step(2);
+        Streets.StreetFixture.QuietStreets(host);
+        // the level's wave of walking robots (at 2 s) and its two armed cars (at 3 s) would come for the van
+        Gm.CancelInvoke(nameof(GameManager.SpawnEnemy));
+        Gm.CancelInvoke(nameof(GameManager.SpawnEnemyCar));
         return host;
     }
 

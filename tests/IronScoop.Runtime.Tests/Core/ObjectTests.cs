@@ -164,6 +164,7 @@ public sealed class ObjectTests
         }));
         target!.SendMessage("ApplyDamage", 12.5f);
         target.SendMessage("NobodyHasThis");
+        Assert.Equal(2, target.GetComponents<Receiver>().Length);
         Assert.All(target.GetComponents<Receiver>(), r => Assert.Equal(12.5f, r.Damage));
     }
 
@@ -189,6 +190,11 @@ public sealed class ObjectTests
         }
         var c = new RandomSource(8);
         for (int i = 0; i < 1000; i++) Assert.True(c.InsideUnitCircle.LengthSquared() <= 1f);
+        // another seed, another sequence
+        var seven = new RandomSource(7);
+        var eight = new RandomSource(8);
+        var fromSeven = Enumerable.Range(0, 20).Select(_ => seven.Range(0, 1000)).ToArray();
+        Assert.NotEqual(fromSeven, Enumerable.Range(0, 20).Select(_ => eight.Range(0, 1000)).ToArray());
         Assert.Equal(3, a.Range(3, 3));
         Assert.Equal(3, a.Range(3, 1));
     }

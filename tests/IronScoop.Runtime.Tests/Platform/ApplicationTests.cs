@@ -50,15 +50,21 @@ public sealed class ApplicationTests : IDisposable
         var uri = new Uri("https://example.com/a;b&c|d?q=$(x)`y`'z'");
         var info = new ProcessUrlOpener().StartInfo(uri);
         Assert.False(info.UseShellExecute);
-        Assert.Equal(OperatingSystem.IsLinux() ? "xdg-open" : info.FileName, info.FileName);
         Assert.Equal([uri.AbsoluteUri], info.ArgumentList);
         Assert.Equal("", info.Arguments);
     }
 
-    [Fact]
+    [LinuxFact]
+    public void On_Linux_the_opener_is_xdg_open_and_the_platform_is_named_Linux()
+    {
+        Assert.Equal("xdg-open", new ProcessUrlOpener().StartInfo(new Uri("https://example.com/")).FileName);
+        Assert.Equal("Linux", Application.Platform);
+    }
+
+    [UnixFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void Shell_syntax_in_an_address_reaches_the_opener_verbatim_and_runs_nothing()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return; // the fake opener is a shell script
         string marker = Path.Combine(_dir, "ran");
         string argsFile = Path.Combine(_dir, "args.txt");
         string script = Path.Combine(_dir, "fake-open");
@@ -92,7 +98,6 @@ public sealed class ApplicationTests : IDisposable
         Application.Quit();
         Assert.True(_host.Engine.QuitRequested);
         Assert.Equal(Path.Combine(_dir, "data"), Application.PersistentDataPath);
-        Assert.Equal(OperatingSystem.IsLinux() ? "Linux" : Application.Platform, Application.Platform);
     }
 
     [Fact]

@@ -153,6 +153,7 @@ public sealed class ParticleSystemTests : IDisposable
             ps.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f); // forward turns to +Y
             host.Step();
             float cosLimit = MathF.Cos(20.5f * MathF.PI / 180f);
+            Assert.Equal(500, ps.Particles.Length); // the whole burst, so the cone check below sees every particle
             foreach (var p in ps.Particles)
                 Assert.True(Vector3.Normalize(p.Velocity).Y >= cosLimit, $"velocity {p.Velocity} leaves the cone");
         }

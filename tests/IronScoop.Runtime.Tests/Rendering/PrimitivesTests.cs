@@ -33,6 +33,7 @@ public sealed class PrimitivesTests
             var face = Vector3.Cross(b - a, c - a);
             Assert.True(Vector3.Dot(face, (a + b + c) / 3f - centre) > 0f, $"{name}: triangle {t} faces inwards");
         }
+        Assert.Equal(mesh.Vertices.Length, mesh.Normals.Length);
         foreach (var n in mesh.Normals) Assert.InRange(n.Length(), 0.999f, 1.001f);
     }
 

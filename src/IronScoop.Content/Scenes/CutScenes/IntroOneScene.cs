@@ -24,7 +24,7 @@ public sealed class IntroOneScene : FrontScene
 
     private protected override void BuildBackdrop(FrontContext context) => IntroKit.City(context);
 
-    private protected override IEnumerable<IFrontInstaller> Installers() => [new Story()];
+    private protected override IEnumerable<IFrontInstaller> Installers() => [new AdSlots(banner: false), new Story()];
 
     private sealed class Story : IFrontInstaller
     {

@@ -23,7 +23,7 @@ public sealed class IntroTwoScene : FrontScene
 
     private protected override void BuildBackdrop(FrontContext context) => IntroKit.City(context);
 
-    private protected override IEnumerable<IFrontInstaller> Installers() => [new Story()];
+    private protected override IEnumerable<IFrontInstaller> Installers() => [new AdSlots(banner: false), new Story()];
 
     private sealed class Story : IFrontInstaller
     {

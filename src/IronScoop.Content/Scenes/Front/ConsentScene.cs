@@ -16,7 +16,7 @@ public sealed class ConsentScene : FrontScene
 
     private protected override void BuildBackdrop(FrontContext context) => CityBackdrop.Build(context.Scene, robot: false, distance: 40f, height: 18f);
 
-    private protected override IEnumerable<IFrontInstaller> Installers() => [new ConsentDialog(StoreLinks.Shipped)];
+    private protected override IEnumerable<IFrontInstaller> Installers() => [new AdSlots(banner: false), new ConsentDialog(StoreLinks.Shipped)];
 
     /// <summary>The screen holding <see cref="ConsentScript"/>, whose first child is the dialog.</summary>
     private sealed class ConsentDialog(StoreLinks links) : IFrontInstaller

@@ -17,7 +17,7 @@ public sealed class GameSceneScene : FrontScene
 
     private protected override void BuildBackdrop(FrontContext context) => CityBackdrop.Build(context.Scene, robot: true, distance: 13f, height: 4f, drift: 4f);
 
-    private protected override IEnumerable<IFrontInstaller> Installers() => [new Notice()];
+    private protected override IEnumerable<IFrontInstaller> Installers() => [new AdSlots(banner: false), new Notice()];
 
     private sealed class Notice : IFrontInstaller
     {

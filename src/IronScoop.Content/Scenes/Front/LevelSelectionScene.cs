@@ -12,7 +12,7 @@ public sealed class LevelSelectionScene : FrontScene
 
     private protected override void BuildBackdrop(FrontContext context) => CityBackdrop.Build(context.Scene, robot: false, distance: 120f, height: 95f, drift: 2f);
 
-    private protected override IEnumerable<IFrontInstaller> Installers() => [new Screen()];
+    private protected override IEnumerable<IFrontInstaller> Installers() => [new AdSlots(banner: true), new Screen()];
 
     private sealed class Screen : IFrontInstaller
     {

@@ -28,7 +28,8 @@ public sealed class MainMenuScene : FrontScene
     private protected override IEnumerable<IFrontInstaller> Installers()
     {
         var parts = new MenuParts(StoreLinks.Shipped);
-        return [new PanelManager(parts), new ExitDialog(parts), new MainPanel(parts), new LevelPanel(parts), new GaragePanel(parts), new StreetRunPanel(parts)];
+        return [new AdSlots(banner: true), new PanelManager(parts), new ExitDialog(parts), new MainPanel(parts), new LevelPanel(parts), new GaragePanel(parts), new StreetRunPanel(parts),
+            new TitlePromotion(() => parts.MainPanel)];
     }
 
     /// <summary>What the title scene's installers hand on to each other.</summary>

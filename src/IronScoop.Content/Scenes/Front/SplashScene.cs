@@ -15,7 +15,7 @@ public sealed class SplashScene : FrontScene
 
     private protected override void BuildBackdrop(FrontContext context) => CityBackdrop.Build(context.Scene, robot: true, distance: 12f, height: 3.2f, drift: 6f);
 
-    private protected override IEnumerable<IFrontInstaller> Installers() => [new SplashScreen()];
+    private protected override IEnumerable<IFrontInstaller> Installers() => [new AdSlots(banner: false), new SplashScreen()];
 
     private sealed class SplashScreen : IFrontInstaller
     {

@@ -1,14 +1,20 @@
 using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.Cameras;
 using IronScoop.Content.Scenes.GamePlay.Enemies;
+using IronScoop.Content.Scenes.GamePlay.Features.Ads;
+using IronScoop.Content.Scenes.GamePlay.Features.Civilians;
 using IronScoop.Content.Scenes.GamePlay.Features.EnemyCars;
 using IronScoop.Content.Scenes.GamePlay.Features.FreePlayArena;
 using IronScoop.Content.Scenes.GamePlay.Features.GroundShooters;
+using IronScoop.Content.Scenes.GamePlay.Features.Hazards;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelController;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelHud;
+using IronScoop.Content.Scenes.GamePlay.Features.LevelTargets;
 using IronScoop.Content.Scenes.GamePlay.Features.Movement;
 using IronScoop.Content.Scenes.GamePlay.Features.Objectives;
 using IronScoop.Content.Scenes.GamePlay.Features.RobotCombat;
+using IronScoop.Content.Scenes.GamePlay.Features.Tanks;
+using IronScoop.Content.Scenes.GamePlay.Features.Traffic;
 using IronScoop.Content.Scenes.GamePlay.Features.Van;
 using IronScoop.Content.Scenes.GamePlay.Features.WalkingRobots;
 using IronScoop.Content.Scenes.GamePlay.Hud;
@@ -45,6 +51,12 @@ public sealed class GamePlayScene : SceneBuilder
         new ObjectivesInstaller(),
         new GroundShootersInstaller(),
         new FreePlayArenaInstaller(),
+        new LevelTargetsInstaller(),
+        new TrafficInstaller(),
+        new TanksInstaller(),
+        new CiviliansInstaller(),
+        new HazardsInstaller(),
+        new AdsInstaller(),
     ];
 
     private readonly IReadOnlyList<IGamePlayInstaller> _installers;
