@@ -22,7 +22,7 @@ public class GamePlayBenchmarks
         _playing.RunFor(5f); // the first wave and the enemy cars are out
         // the fight must go on for as many frames as the benchmark takes: no death, no time-out
         Game.GameManager.instance!.playerHealth = 1e9f;
-        Game.TimerUI.instance!.myTime = 1e9f;
+        Game.TimerUI.instance!.myTime = 99f * 60f; // the clock shows two-digit minutes, as in a level
     }
 
     [GlobalCleanup]

@@ -3,7 +3,14 @@ using IronScoop.Runtime;
 namespace IronScoop.Content;
 
 /// <summary>Settings of a game run; <see cref="HostOptions.Scene"/> defaults to the first scene of the game.</summary>
-public sealed record GameHostOptions : HostOptions;
+public sealed record GameHostOptions : HostOptions
+{
+    /// <summary>Walking robots of the stress stage ("StressCombat").</summary>
+    public int StressEnemies { get; init; } = IronScoop.Content.Scenes.Stress.StressCombatScene.DefaultEnemies;
+
+    /// <summary>A playtesting bot plays the gameplay scene through the player's inputs (see <see cref="Tools.Autoplay.AutoPlayer"/>).</summary>
+    public bool Autoplay { get; init; }
+}
 
 /// <summary>
 /// The game with its scenes registered. Tests and tools start it headless; the desktop runs the
@@ -14,16 +21,27 @@ public sealed class GameHost : EngineHost
     /// <summary>The content folder shipped beside the executable (the fonts, the promotion feed).</summary>
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "Assets");
 
-    private GameHost(GameHostOptions options) : base(options, GameScenes.All())
+    // file: addresses (the shipped promotion feed) read the content folder; set before the first frame runs
+    private GameHost(GameHostOptions options) : base(options, GameScenes.All(options.StressEnemies))
     {
-        // file: addresses (the shipped promotion feed) read the content folder; set before the first frame runs
         WebSystem.Of(Engine).Settings.ContentRoot ??= ShippedContent;
+        if (options.Autoplay) Autoplayer = new Tools.Autoplay.AutoPlayer(this);
         Notice = new SaveProblemNotice(Engine);
         Engine.AddSystem(Notice);
     }
 
+    /// <summary>The playtesting bot, when the options asked for one.</summary>
+    public Tools.Autoplay.AutoPlayer? Autoplayer { get; }
+
     /// <summary>The on-screen word to the player when progress cannot be saved.</summary>
     public SaveProblemNotice Notice { get; }
+
+    /// <summary>Runs one frame; the bot, if any, sets its inputs first.</summary>
+    public override void Frame(float realDelta)
+    {
+        Autoplayer?.BeforeFrame(realDelta);
+        base.Frame(realDelta);
+    }
 
     /// <summary>Starts the game without a window and loads the chosen scene.</summary>
     public static GameHost StartHeadless(GameHostOptions options)

@@ -2,6 +2,7 @@ using IronScoop.Content.Scenes;
 using IronScoop.Content.Scenes.CutScenes;
 using IronScoop.Content.Scenes.Front;
 using IronScoop.Content.Scenes.GamePlay;
+using IronScoop.Content.Scenes.Stress;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content;
@@ -12,7 +13,8 @@ public static class GameScenes
     /// <summary>Where a run starts when no scene is chosen: build index 0, the consent screen.</summary>
     public const string FirstScene = Game.SceneNames.Consent;
 
-    public static IEnumerable<SceneBuilder> All()
+    /// <param name="stressEnemies">Walking robots of the stress stage.</param>
+    public static IEnumerable<SceneBuilder> All(int stressEnemies = StressCombatScene.DefaultEnemies)
     {
         yield return new ConsentScene();
         yield return new SplashScene();
@@ -23,13 +25,16 @@ public static class GameScenes
         yield return new IntroThreeScene();
         yield return new GamePlayScene();
         yield return new GameSceneScene();
+        yield return new ArcadeMenuScene();
         yield return new ShowroomScene();
         yield return new StressBoxesScene();
         yield return new UiCardScene();
         yield return new CityPreviewScene();
         yield return new CityPreviewScene(overview: true);
         yield return new CombatStageScene();
+        yield return new SettingsStageScene();
         foreach (var shot in Enum.GetValues<StreetShot>()) yield return new StreetStageScene(shot);
         yield return new AdShowcaseScene();
+        yield return new StressCombatScene(stressEnemies);
     }
 }

@@ -13,6 +13,8 @@ internal sealed class DesktopOptions
     public string? Screenshot { get; set; }
     public bool Headless { get; set; }
     public bool ShowFps { get; set; }
+    /// <summary>The playtesting bot plays the gameplay scene through the player's inputs.</summary>
+    public bool Autoplay { get; set; }
     public bool Help { get; set; }
 
     /// <summary>"high" draws shadows; "low" does not.</summary>
@@ -33,6 +35,9 @@ internal sealed class DesktopOptions
 
     /// <summary>Hidden: draw this many boxes with bare raylib calls instead of running the game.</summary>
     public int? BareBoxes { get; set; }
+
+    /// <summary>Hidden: walking robots of the stress stage.</summary>
+    public int? Enemies { get; set; }
 }
 
 /// <summary>Reads the command line. Errors are one clear sentence for the player.</summary>
@@ -54,12 +59,14 @@ internal static class CommandLine
           --screenshot FILE  save the last frame as a PNG (needs --frames)
           --headless         run the same frames without a window (needs --frames)
           --fps              show frame times
+          --autoplay         a bot plays the level through the player's controls (for playtesting)
           --quality LEVEL    high (with shadows, the default) or low
           --show-panel NAME  open the pause, win or lose panel 30 frames before the end (for screenshots)
           --press KEY@FRAME  tap a key at a frame, e.g. Q@120 (repeatable; for scripted runs, with or without a window)
           --hold KEY@A-B     hold a key down from frame A to frame B, e.g. W@200-400 (repeatable)
           --bench            no frame cap; print the median frame time and peak memory at exit
           --bare-boxes N     draw N of the stress scene's boxes with bare raylib calls, for comparison
+          --enemies N        walking robots in the StressCombat stage (200 by default)
           --help             show this help
 
         Menus: the arrows or Tab move the highlight, Enter presses it, Escape is the back key (on the
@@ -88,6 +95,7 @@ internal static class CommandLine
                 case "--help" or "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--fps": o.ShowFps = true; break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--ui-sample": o.UiSample = true; break;
                 case "--scene": o.Scene = Text(arg); break;
@@ -136,6 +144,7 @@ internal static class CommandLine
                 case "--seed": o.Seed = Number(arg, int.MinValue); break;
                 case "--frames": o.Frames = Number(arg, 1); break;
                 case "--bare-boxes": o.BareBoxes = Number(arg, 1); break;
+                case "--enemies": o.Enemies = Number(arg, 0); break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-')
                         ? $"unknown option '{arg}' (try --help)"

@@ -50,6 +50,8 @@ internal static class Program
                 DataDir = dataDir,
                 Seed = options.Seed,
                 EchoLog = true,
+                StressEnemies = options.Enemies ?? IronScoop.Content.Scenes.Stress.StressCombatScene.DefaultEnemies,
+                Autoplay = options.Autoplay,
             });
             if (options.Headless)
             {

@@ -110,6 +110,19 @@ internal static unsafe class RaylibAdapter
     /// <summary>Every engine key with its raylib key (mouse buttons excluded).</summary>
     public static ReadOnlySpan<(KeyCode Key, KeyboardKey Raylib)> Keys => _keys;
 
+    /// <summary>The engine key of a raylib key, when the engine has one.</summary>
+    public static bool TryKey(KeyboardKey raylib, out KeyCode key)
+    {
+        foreach (var (k, rl) in _keys)
+            if (rl == raylib)
+            {
+                key = k;
+                return true;
+            }
+        key = KeyCode.None;
+        return false;
+    }
+
     public static readonly (KeyCode Key, MouseButton Raylib)[] MouseButtons =
     [
         (KeyCode.Mouse0, MouseButton.Left), (KeyCode.Mouse1, MouseButton.Right), (KeyCode.Mouse2, MouseButton.Middle),

@@ -37,14 +37,17 @@ public sealed class CombatStageScene : SceneBuilder
 
         protected override void Start()
         {
-            var player = GameManager.instance?.robotPlayer;
-            if (player is null || Template is null) return;
+            var gm = GameManager.instance;
+            var player = gm?.robotPlayer;
+            // the level controller's own guard template, with whatever the features add to its robots
+            var template = gm?.enemies is { Length: > 0 } own && own[^1] is { } guard ? guard : Template;
+            if (player is null || template is null) return;
             var centre = player.Transform.Position;
             for (int i = 0; i < Count; i++)
             {
                 float a = MathF.Tau * i / Count;
                 var at = centre + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * Radius;
-                Instantiate(Template, at, Euler.LookRotation(centre - at, Vector3.UnitY));
+                Instantiate(template, at, Euler.LookRotation(centre - at, Vector3.UnitY));
             }
         }
     }

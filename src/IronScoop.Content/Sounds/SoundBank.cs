@@ -8,10 +8,9 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> _cityLoop = new(() => Clip("city ambience",
         Synth.Mix(Synth.Noise(4f, 0.02f, 0.35f, 1), Synth.Noise(4f, 0.3f, 0.04f, 2))));
 
-    private static readonly Lazy<AudioClip> _music = new(() => Clip("level music",
-        Synth.Mix(
-            Synth.Melody([392, 0, 523, 494, 440, 0, 392, 330, 349, 0, 392, 440, 392, 0, 330, 294], 0.25f, 0.3f, 0.18f),
-            Synth.Melody([98, 98, 131, 131, 110, 110, 98, 98, 87, 87, 98, 98, 110, 110, 82, 73], 0.25f, 0.6f, 0.12f))));
+    private static readonly Lazy<AudioClip> _music = new(() => Clip("level music", MusicThemes.Level()));
+
+    private static readonly Lazy<AudioClip> _menuMusic = new(() => Clip("menu music", MusicThemes.Menu()));
 
     private static readonly Lazy<AudioClip> _lose = new(() => Clip("lose",
         Synth.Melody([392, 370, 349, 262], 0.35f, 0.5f, 0.35f)));
@@ -26,7 +25,10 @@ public static class SoundBank
         Synth.Envelope(Synth.Tone(0.3f, 300f, 900f, 0.5f, 0.4f), 0.005f, 10f)));
 
     public static AudioClip CityLoop => _cityLoop.Value;
+    /// <summary>The level theme, a seamless loop.</summary>
     public static AudioClip Music => _music.Value;
+    /// <summary>The title theme, a seamless loop.</summary>
+    public static AudioClip MenuMusic => _menuMusic.Value;
     public static AudioClip Lose => _lose.Value;
     public static AudioClip Victory => _victory.Value;
     public static AudioClip Click => _click.Value;

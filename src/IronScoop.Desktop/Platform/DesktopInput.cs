@@ -53,8 +53,24 @@ internal sealed class DesktopInput
             if (Raylib.IsKeyPressed(rl)) input.SetKey(key, true);
             else if (Raylib.IsKeyReleased(rl)) input.SetKey(key, false);
         }
+        CatchQuickTaps(input);
         PollPointer(input);
         PollGamepad(input);
+    }
+
+    /// <summary>
+    /// A key pressed and let go again between two frames leaves raylib's key state as it was, but it
+    /// is in raylib's queue of presses: it goes in as a press and a release, so the game sees one press.
+    /// </summary>
+    private static void CatchQuickTaps(InputState input)
+    {
+        for (int queued = Raylib.GetKeyPressed(); queued != 0; queued = Raylib.GetKeyPressed())
+        {
+            var rl = (KeyboardKey)queued;
+            if (Raylib.IsKeyDown(rl) || !RaylibAdapter.TryKey(rl, out var key)) continue;
+            input.SetKey(key, true);
+            input.SetKey(key, false);
+        }
     }
 
     private void PollPointer(InputState input)

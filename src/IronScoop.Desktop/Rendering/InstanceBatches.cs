@@ -44,7 +44,11 @@ internal sealed class InstanceBatches
         }
     }
 
-    public void Collect(RenderWorld world, in Frustum frustum, int cullingMask, long frame, bool castersOnly = false)
+    /// <summary>
+    /// The renderers in the frustum, each with its near or far mesh as seen from <paramref name="eye"/>
+    /// (the main camera's position for shadows too, so a part casts the shadow of what is drawn).
+    /// </summary>
+    public void Collect(RenderWorld world, in Frustum frustum, int cullingMask, long frame, Vector3 eye, bool castersOnly = false)
     {
         foreach (var b in _batches) b.Count = 0;
         Culled = 0;
@@ -59,6 +63,7 @@ internal sealed class InstanceBatches
             float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
                 MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
             if (!frustum.Intersects(centre, mesh.BoundsRadius * scale)) { Culled++; continue; }
+            if (r.FarMesh is { } far && Vector3.DistanceSquared(centre, eye) > r.FarDistance * r.FarDistance) mesh = far;
             var key = (mesh.Id, r.Emissive);
             if (!_byKey.TryGetValue(key, out var batch))
             {

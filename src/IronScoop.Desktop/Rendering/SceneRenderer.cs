@@ -90,7 +90,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < chunks.Count; i++)
             if (frustum.Intersects(chunks[i].Centre, chunks[i].Radius))
                 Raylib.DrawMesh(chunks[i].Gpu, _depthPlain.Material, Matrix4x4.Identity);
-        _batches.Collect(world, frustum, -1, _frame, castersOnly: true);
+        _batches.Collect(world, frustum, -1, _frame, main.Transform.Position, castersOnly: true);
         var batches = _batches.Batches;
         for (int i = 0; i < batches.Count; i++)
             if (batches[i].Count > 0)
@@ -130,7 +130,7 @@ internal sealed class SceneRenderer : IDisposable
         _plain.SetScene(lighting);
         _instanced.SetScene(lighting);
         DrawStatics(frustum, cam.CullingMask);
-        DrawMovers(world, frustum, cam.CullingMask);
+        DrawMovers(world, frustum, cam.CullingMask, cam.Transform.Position);
         if (particles is not null)
         {
             _particles.Draw(particles.Systems, cam.Transform.Right, cam.Transform.Up, cam.CullingMask);
@@ -178,21 +178,29 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawStatics(in Frustum frustum, int mask)
     {
+        // chunks come sorted by emissive colour: the uniform is set once per run of equal ones
         var chunks = _statics.Chunks;
+        bool set = false;
+        var emissive = Vector3.Zero;
         for (int i = 0; i < chunks.Count; i++)
         {
             var c = chunks[i];
             if ((mask & (1 << c.Layer)) == 0 || !frustum.Intersects(c.Centre, c.Radius)) continue;
-            _plain.SetEmissive(c.Emissive);
+            if (!set || c.Emissive != emissive)
+            {
+                _plain.SetEmissive(c.Emissive);
+                emissive = c.Emissive;
+                set = true;
+            }
             Raylib.DrawMesh(c.Gpu, _plain.Material, Matrix4x4.Identity);
             Stats.DrawCalls++;
             Stats.Triangles += c.Triangles;
         }
     }
 
-    private void DrawMovers(RenderWorld world, in Frustum frustum, int mask)
+    private void DrawMovers(RenderWorld world, in Frustum frustum, int mask, Vector3 eye)
     {
-        _batches.Collect(world, frustum, mask, _frame);
+        _batches.Collect(world, frustum, mask, _frame, eye);
         Stats.Culled += _batches.Culled;
         var batches = _batches.Batches;
         for (int i = 0; i < batches.Count; i++)

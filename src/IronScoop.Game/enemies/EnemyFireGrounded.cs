@@ -81,7 +81,7 @@ public sealed class EnemyFireGrounded : Behaviour
             {
                 if (muzzle is null) continue;
                 muzzle.LookAt(aim);
-                if (bullet is not null) Instantiate(bullet, muzzle.Position, muzzle.Rotation);
+                if (bullet is not null) ObjectPool.Spawn(bullet, muzzle.Position, muzzle.Rotation);
             }
             nextFireTime += fireRate;
         }

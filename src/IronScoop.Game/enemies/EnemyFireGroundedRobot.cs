@@ -40,7 +40,7 @@ public sealed class EnemyFireGroundedRobot : Behaviour
         ShowHealth();
         if (enemyHealth > 0f) return;
 
-        if (destroyedEnemy is not null) Instantiate(destroyedEnemy, Transform.Position, Transform.Rotation);
+        if (destroyedEnemy is not null) ObjectPool.Spawn(destroyedEnemy, Transform.Position, Transform.Rotation);
         if (countBeforeGuard) LevelTrigger.instance?.AddKillTarget();
         if (dead) return;
         if (!countBeforeGuard) LevelTrigger.instance?.AddKillTarget();

@@ -169,7 +169,7 @@ public sealed class EnemyRobotShooter : Behaviour
     public void EnemyShoot()
     {
         if (bulletParticle is null || bulletSpawnPoint is null) return;
-        var copy = Instantiate(bulletParticle, bulletSpawnPoint.Position, Quaternion.Identity);
+        var copy = ObjectPool.Spawn(bulletParticle, bulletSpawnPoint.Position, Quaternion.Identity);
         var body = copy.GetComponent<Rigidbody>();
         if (body is not null) body.Velocity = bulletSpawnPoint.Forward * bulletSpeed;
     }

@@ -3,11 +3,12 @@ namespace IronScoop.Game;
 /// <summary>The level countdown's "mm : ss" label.</summary>
 public static class CountdownLabel
 {
-    private static readonly string[] s_twoDigits = Enumerable.Range(0, 100).Select(i => i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] _twoDigits = Enumerable.Range(0, 100).Select(i => i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>
     /// Whole minutes and seconds of <paramref name="seconds"/>, truncated: 125.4 reads "02 : 05",
-    /// 59.9 reads "00 : 59". Cached strings, so a label refreshed every frame does not allocate.
+    /// 59.9 reads "00 : 59". Strings made once at start for every reading under 100 minutes, so a
+    /// label refreshed every frame does not allocate, not even the first time a second comes round.
     /// </summary>
     public static string Format(float seconds)
     {
@@ -17,8 +18,7 @@ public static class CountdownLabel
         return m < 100 ? Cache(m, s) : $"{m} : {s:00}";
     }
 
-    private static readonly string?[] s_cache = new string?[100 * 60];
+    private static readonly string[] _cache = Enumerable.Range(0, 100 * 60).Select(i => _twoDigits[i / 60] + " : " + _twoDigits[i % 60]).ToArray();
 
-    private static string Cache(int m, int s) =>
-        s_cache[m * 60 + s] ??= s_twoDigits[m] + " : " + s_twoDigits[s];
+    private static string Cache(int m, int s) => _cache[m * 60 + s];
 }

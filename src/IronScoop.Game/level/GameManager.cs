@@ -250,7 +250,7 @@ public sealed partial class GameManager : Behaviour
             activePlayer.GetComponentInChildren<Animator>()?.SetTrigger(DeathTrigger);
             if (blast is not null)
             {
-                var b = Instantiate(blast, activePlayer.Transform.Position, activePlayer.Transform.Rotation);
+                var b = ObjectPool.Spawn(blast, activePlayer.Transform.Position, activePlayer.Transform.Rotation);
                 Destroy(b, 2f);
             }
         }

@@ -20,5 +20,8 @@ public static class PrefKeys
     public const string Cash = "Cash";
 
     /// <summary>"v" followed by the robot index: 1 when that robot is unlocked.</summary>
-    public static string Vehicle(int index) => "v" + index;
+    public static string Vehicle(int index) => index >= 0 && index < _vehicleKeys.Length ? _vehicleKeys[index] : "v" + index;
+
+    // read every physics step by the robot screen, so made once
+    private static readonly string[] _vehicleKeys = ["v0", "v1", "v2", "v3"];
 }

@@ -75,7 +75,7 @@ public sealed class MissileMover : Behaviour
     {
         if (collisionEffect is not null)
         {
-            var fx = Instantiate(collisionEffect, Transform.Position, Transform.Rotation);
+            var fx = ObjectPool.Spawn(collisionEffect, Transform.Position, Transform.Rotation);
             Destroy(fx, EffectLifetime);
         }
         Destroy(GameObject);

@@ -89,7 +89,7 @@ public sealed partial class PlayerShootingControls : Behaviour
     public void Firing()
     {
         if (player_Bullet is null || bullets_spawnPoints.Length == 0 || bullets_spawnPoints[0] is not { } muzzle) return;
-        Instantiate(player_Bullet, muzzle.Position, muzzle.Rotation);
+        ObjectPool.Spawn(player_Bullet, muzzle.Position, muzzle.Rotation);
     }
 
     public void FireBulletStop(bool val) { }
@@ -229,7 +229,7 @@ public sealed partial class PlayerShootingControls : Behaviour
         if (effect is not null && Transform.ChildCount > anchorChild)
         {
             var a = Transform.GetChild(anchorChild).Position;
-            var copy = Instantiate(effect, new Vector3(a.X, EffectHeight, a.Z), rotation);
+            var copy = ObjectPool.Spawn(effect, new Vector3(a.X, EffectHeight, a.Z), rotation);
             Destroy(copy, 1.5f);
         }
         Invoke(nameof(StopStomp), 1f);

@@ -116,6 +116,8 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDestroy() => Stop();
 
+    internal override bool CanReuse => true;
+
     protected internal override void ResetRuntimeState()
     {
         base.ResetRuntimeState();

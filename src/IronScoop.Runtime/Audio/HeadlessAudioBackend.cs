@@ -7,7 +7,7 @@ public readonly record struct AudioPlayRecord(int Voice, AudioClip Clip, string 
 }
 
 /// <summary>
-/// The headless host's backend: plays nothing and records the most recent <see cref="HistoryLength"/>
+/// The headless host's backend: plays nothing and records the most recent <see cref="Kept"/>
 /// starts (older ones are counted in <see cref="Dropped"/>), so tests can say what was heard and a
 /// long headless run does not grow. A muted source's play is recorded with volume 0 (the voice runs silent and becomes audible
 /// if the source is un-muted while it plays), so "muted sources played nothing" reads as "no play of
@@ -15,14 +15,15 @@ public readonly record struct AudioPlayRecord(int Voice, AudioClip Clip, string 
 /// </summary>
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
-    public const int DefaultHistoryLength = 4096;
+    /// <summary>Starts kept: a long headless run (a benchmark, a soak) forgets the oldest instead of growing.</summary>
+    public const int Kept = 8192;
 
     private readonly PlayHistory _plays;
     private readonly Dictionary<int, (float Volume, float Pitch)> _live = new();
 
-    public HeadlessAudioBackend(int historyLength = DefaultHistoryLength) => _plays = new PlayHistory(historyLength);
+    public HeadlessAudioBackend(int historyLength = Kept) => _plays = new PlayHistory(historyLength);
 
-    /// <summary>The most recent starts, oldest first.</summary>
+    /// <summary>The most recent starts (the newest <see cref="HistoryLength"/>), oldest first.</summary>
     public IReadOnlyList<AudioPlayRecord> Plays => _plays;
 
     /// <summary>How many starts the record keeps.</summary>

@@ -12,6 +12,8 @@ internal sealed class BehaviourTypeInfo
     public readonly bool HasUpdate, HasLateUpdate, HasFixedUpdate;
     /// <summary>Overrides a collision or trigger callback (the physics world skips the others).</summary>
     public readonly bool HasContacts;
+    /// <summary>Which contact callbacks the type overrides, one bit per <see cref="ContactCallback"/>.</summary>
+    public readonly int ContactMask;
     public readonly string TypeName;
 
     private BehaviourTypeInfo(Type t)
@@ -22,9 +24,16 @@ internal sealed class BehaviourTypeInfo
         HasLateUpdate = Overrides(t, "LateUpdate");
         HasFixedUpdate = Overrides(t, "FixedUpdate");
         Type[] collision = [typeof(Collision)], collider = [typeof(Collider)];
-        HasContacts = Overrides(t, "OnCollisionEnter", collision) || Overrides(t, "OnCollisionStay", collision) || Overrides(t, "OnCollisionExit", collision)
-            || Overrides(t, "OnTriggerEnter", collider) || Overrides(t, "OnTriggerStay", collider) || Overrides(t, "OnTriggerExit", collider);
+        ContactMask = Bit(ContactCallback.CollisionEnter, Overrides(t, "OnCollisionEnter", collision))
+            | Bit(ContactCallback.CollisionStay, Overrides(t, "OnCollisionStay", collision))
+            | Bit(ContactCallback.CollisionExit, Overrides(t, "OnCollisionExit", collision))
+            | Bit(ContactCallback.TriggerEnter, Overrides(t, "OnTriggerEnter", collider))
+            | Bit(ContactCallback.TriggerStay, Overrides(t, "OnTriggerStay", collider))
+            | Bit(ContactCallback.TriggerExit, Overrides(t, "OnTriggerExit", collider));
+        HasContacts = ContactMask != 0;
     }
+
+    private static int Bit(ContactCallback cb, bool on) => on ? 1 << (int)cb : 0;
 
     public static BehaviourTypeInfo Of(Type t) => _cache.GetOrAdd(t, static x => new BehaviourTypeInfo(x));
 

@@ -35,6 +35,7 @@ internal static class Cloner
             var cc = c.CloneShallow();
             cc.Attach(go);
             go.ComponentList.Add(cc);
+            go.ComponentsChanged();
             map[c] = cc;
         }
         foreach (var child in source.Transform.ChildList)

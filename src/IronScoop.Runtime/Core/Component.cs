@@ -32,6 +32,8 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject go) => _gameObject = go;
 
+    internal bool IsDetached => _gameObject is null;
+
     internal void MarkRemoved() => _removed = true;
 
     internal void ResetSequence() => Sequence = Interlocked.Increment(ref _sequence);
@@ -59,4 +61,20 @@ public abstract class Component : EngineObject
     /// physics or sound handles here). Called on the copy right after it is made.
     /// </summary>
     protected internal virtual void ResetRuntimeState() { }
+
+    /// <summary>
+    /// A pooled copy can be reset to its template by copying fields: true for the game's own
+    /// components; engine components whose live state needs more say so themselves.
+    /// </summary>
+    internal virtual bool CanReuse => GetType().Assembly != typeof(Component).Assembly;
+
+    /// <summary>Clears live state when a pooled copy is used again, keeping buffers it already has.</summary>
+    internal virtual void ResetForReuse() => ResetRuntimeState();
+
+    /// <summary>A pooled copy comes back into use.</summary>
+    internal void Revive()
+    {
+        _removed = false;
+        ResetSequence();
+    }
 }

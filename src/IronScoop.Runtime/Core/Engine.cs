@@ -128,13 +128,19 @@ public sealed class Engine : IDisposable
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var copy = Cloner.CloneTree(sourceGo, map);
         copy.Name = sourceGo.Name + "(Clone)";
+        Place(copy, position, rotation, parent);
+        return (T)map[original];
+    }
+
+    /// <summary>Puts a new copy at its pose and into the scene (or under <paramref name="parent"/>), where it starts.</summary>
+    internal void Place(GameObject copy, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
         var t = copy.Transform;
         if (position is { } p) t.LocalPosition = parent is null ? p : parent.InverseTransformPoint(p);
         if (rotation is { } r) t.LocalRotation = parent is null ? r : Quaternion.Concatenate(r, Quaternion.Inverse(parent.Rotation));
         if (parent is not null) t.SetParent(parent, worldPositionStays: false);
         else if (Scenes.Active is { } scene) scene.Add(copy);
         else throw new InvalidOperationException("no scene is loaded to spawn into");
-        return (T)map[original];
     }
 
     /// <summary>Where the time of the current (or, between frames, the last) frame went. Cleared as a frame begins.</summary>

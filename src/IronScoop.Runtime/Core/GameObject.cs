@@ -8,6 +8,7 @@ namespace IronScoop.Runtime;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> ComponentList = new(4);
+    private int _contactMask = -1;
     private bool _activeSelf = true;
     private bool _destroyed;
 
@@ -60,6 +61,21 @@ public sealed class GameObject : EngineObject
 
     internal void MarkDestroyed() => _destroyed = true;
 
+    /// <summary>The pool this object is a copy in (roots of pooled copies only).</summary>
+    internal PooledCopy? Pooled;
+
+    /// <summary>A pooled copy comes back with its template's name, tag, layer and active flag, in no scene.</summary>
+    internal void Revive(GameObject template, string name)
+    {
+        _destroyed = false;
+        Name = name;
+        Tag = template.Tag;
+        _layer = template._layer;
+        _activeSelf = template._activeSelf;
+        Scene = null;
+        WasRunning = false;
+    }
+
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     public void SetActive(bool value)
@@ -85,10 +101,31 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
+    /// <summary>
+    /// The contact callbacks some behaviour of this object overrides (one bit per callback), kept
+    /// until a component is added or removed: the physics world skips contacts nobody hears.
+    /// </summary>
+    internal int ContactMask
+    {
+        get
+        {
+            if (_contactMask >= 0) return _contactMask;
+            int mask = 0;
+            var list = ComponentList;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Behaviour b) mask |= b.TypeInfo.ContactMask;
+            return _contactMask = mask;
+        }
+    }
+
+    /// <summary>The component list changed: the contact callbacks are looked at again.</summary>
+    internal void ComponentsChanged() => _contactMask = -1;
+
     internal void AttachComponent(Component c)
     {
         c.Attach(this);
         ComponentList.Add(c);
+        _contactMask = -1;
         if (c is Behaviour b && IsRunning) Lifecycle.ActivateBehaviour(b);
     }
 

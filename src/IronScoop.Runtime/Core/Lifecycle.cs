@@ -111,6 +111,7 @@ internal static class Lifecycle
         if (go.Transform.Parent is null) go.Scene?.RemoveRoot(go);
         else go.Transform.DetachFromParentForRemoval();
         MarkRemoved(go);
+        go.Pooled?.Return();
     }
 
     private static void NotifyRemoval(GameObject go, Engine? engine)
@@ -149,6 +150,7 @@ internal static class Lifecycle
             if (b.Awoken) Engine.Current?.Guard.Call(b, Callback.OnDestroy);
         }
         c.GameObject.ComponentList.Remove(c);
+        c.GameObject.ComponentsChanged();
         c.MarkRemoved();
     }
 

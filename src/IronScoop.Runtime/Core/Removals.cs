@@ -5,12 +5,31 @@ internal sealed class Removals(Engine engine)
 {
     private readonly List<EngineObject> _endOfFrame = new(32);
     private readonly List<(EngineObject Target, double Due)> _timed = new(32);
-    private readonly List<EngineObject> _running = new(32);
+    private readonly List<EngineObject?> _running = new(32);
 
     public void Schedule(EngineObject target, float delay)
     {
         if (delay <= 0f) _endOfFrame.Add(target);
         else _timed.Add((target, engine.Time.GameTimeExact + delay));
+    }
+
+    /// <summary>Drops the removals still owed to a pooled copy that went back to its pool.</summary>
+    public void Forget(GameObject root)
+    {
+        for (int i = _timed.Count - 1; i >= 0; i--)
+            if (Within(_timed[i].Target, root)) _timed.RemoveAt(i);
+        for (int i = _endOfFrame.Count - 1; i >= 0; i--)
+            if (Within(_endOfFrame[i], root)) _endOfFrame.RemoveAt(i);
+        for (int i = 0; i < _running.Count; i++)
+            if (_running[i] is { } t && Within(t, root)) _running[i] = null;
+    }
+
+    private static bool Within(EngineObject target, GameObject root)
+    {
+        var t = target switch { GameObject g => g.Transform, Component c when !c.IsDetached => c.Transform, _ => null };
+        for (; t is not null; t = t.Parent)
+            if (t.GameObject == root) return true;
+        return false;
     }
 
     public void RemoveNow(EngineObject target)
@@ -46,7 +65,8 @@ internal sealed class Removals(Engine engine)
             _running.Clear();
             _running.AddRange(_endOfFrame);
             _endOfFrame.Clear();
-            foreach (var t in _running) RemoveNow(t);
+            for (int i = 0; i < _running.Count; i++)
+                if (_running[i] is { } t) RemoveNow(t);
         }
         _running.Clear();
     }

@@ -14,6 +14,8 @@ public sealed class BoxCollider : Collider
         set { _size = value; Rebuild(); }
     }
 
+    internal override Vector4? SizeKey => new(_size, 2f);
+
     internal override void CreateShapes(List<ColliderShape> into, in ShapePose pose, Vector3 scale) =>
         into.Add(JitterAdapter.Box(this, Abs(_size * scale), Offset(pose, Center, scale)));
 }

@@ -24,6 +24,14 @@ public abstract class Collider : Behaviour
     internal int PairCount;
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
+    /// <summary>Shapes kept from the last time this collider left the world, and what they were made for.</summary>
+    [RuntimeState] internal List<ColliderShape>? SpareShapes;
+    [RuntimeState] internal ShapeKey SpareKey;
+    /// <summary>What the shapes in the world were made for.</summary>
+    internal ShapeKey AttachedKey;
+
+    /// <summary>The sizes the shapes are made from, for colliders whose shapes can be kept and used again.</summary>
+    internal virtual Vector4? SizeKey => null;
 
     /// <summary>A trigger volume reports enter, stay and exit and pushes nothing.</summary>
     public bool IsTrigger
@@ -49,6 +57,16 @@ public abstract class Collider : Behaviour
     /// <summary>The rigid body this collider moves with, or null for static geometry.</summary>
     public Rigidbody? AttachedRigidbody => Body;
 
+    internal override bool CanReuse => true;
+
+    internal override void ResetForReuse()
+    {
+        var own = Shapes;
+        ResetRuntimeState();
+        own.Clear();
+        Shapes = own;
+    }
+
     protected internal override void ResetRuntimeState()
     {
         base.ResetRuntimeState();
@@ -68,7 +86,11 @@ public abstract class Collider : Behaviour
     internal abstract void CreateShapes(List<ColliderShape> into, in ShapePose pose, Vector3 scale);
 
     /// <summary>Re-makes the shapes after a size change.</summary>
-    protected void Rebuild() => World?.Rebuild(this);
+    protected void Rebuild()
+    {
+        SpareShapes?.Clear();
+        World?.Rebuild(this);
+    }
 
     /// <summary>The nearest rigid body at or above this object, or null.</summary>
     internal Rigidbody? FindRigidbody()

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Jitter2.Collision;
 using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -9,10 +8,10 @@ namespace IronScoop.Runtime;
 /// <summary>
 /// Turns the contacts of each step into enter, stay and exit callbacks on the behaviours of both
 /// objects. Solid contacts come from Jitter2's arbiters (a sleeping body keeps its contacts);
-/// trigger overlaps from an overlap test of every trigger shape each step, so a body asleep inside a
-/// volume keeps staying. A collider that leaves the world sends the exits it owes at once.
+/// trigger overlaps from an overlap test of every trigger shape each step (<see cref="TriggerGatherer"/>),
+/// so a body asleep inside a volume keeps staying. Stays nobody hears are not sent. A collider that leaves the world sends the exits it owes at once.
 /// </summary>
-internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderShape> shapes)
+internal sealed class ContactTracker
 {
     private static readonly Action<Behaviour, ContactCall> _call = static (b, c) => b.RunContact(c.Callback, c.Collision, c.Other);
     private static readonly string[] _names = ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
@@ -23,8 +22,18 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
     private readonly List<PairKey> _gone = new(64);
     private readonly Stack<ExitBatch> _exitBatches = new();
     private readonly Stack<Collision> _collisions = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    private readonly TriggerGatherer _triggers;
     private long _step;
+
+    private readonly Engine _engine;
+    private readonly Dictionary<ulong, ColliderShape> _shapes;
+
+    public ContactTracker(Engine engine, Dictionary<ulong, ColliderShape> shapes)
+    {
+        _engine = engine;
+        _shapes = shapes;
+        _triggers = new TriggerGatherer(this);
+    }
 
     public int OpenPairs => _pairs.Count;
 
@@ -48,8 +57,7 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
             System.Diagnostics.Debug.Assert(controllers[i].OwnBody is not null, "a character controller in the world has its body");
             GatherCollisions(controllers[i].OwnBody!);
         }
-        for (int i = 0; i < colliders.Count; i++)
-            if (colliders[i].IsTrigger) GatherTriggers(colliders[i], world);
+        _triggers.Gather(colliders, world, _step);
 
         _events.Clear();
         _gone.Clear();
@@ -58,7 +66,9 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
             if (st.LastSeen < _step && !st.Trigger && IsResting(key.A) && IsResting(key.B)) st.LastSeen = _step;
             if (st.LastSeen >= _step)
             {
-                _events.Add(new ContactEvent(key, st.Entered ? ContactPhase.Stay : ContactPhase.Enter, st.Trigger, st.Point, st.NormalOnA, st.RelativeVelocity));
+                // a stay nobody hears is not sent at all
+                if (!st.Entered || Hears(key.A, key.B, Callback(ContactPhase.Stay, st.Trigger)))
+                    _events.Add(new ContactEvent(key, st.Entered ? ContactPhase.Stay : ContactPhase.Enter, st.Trigger, st.Point, st.NormalOnA, st.RelativeVelocity));
                 st.Entered = true;
             }
             else
@@ -133,7 +143,7 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
         ref var cd = ref arbiter.Handle.Data;
         uint mask = cd.UsageMask & ContactData.MaskContactAll;
         if (mask == 0 && requireContact) return;
-        if (!shapes.TryGetValue(cd.Key.Key1, out var s1) || !shapes.TryGetValue(cd.Key.Key2, out var s2)) return;
+        if (!_shapes.TryGetValue(cd.Key.Key1, out var s1) || !_shapes.TryGetValue(cd.Key.Key2, out var s2)) return;
         var b1 = arbiter.Body1;
         ref var contact = ref First(ref cd, mask);
         var point = (b1.Position + contact.RelativePosition1).ToVector3();
@@ -142,29 +152,18 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
         Touch(c1, c2, false, stamp, point, normal, VelocityOf(c1) - VelocityOf(c2));
     }
 
-    private void GatherTriggers(Collider trigger, PhysicsWorld world)
+    internal const int TriggerCallbacks = (1 << (int)ContactCallback.TriggerEnter) | (1 << (int)ContactCallback.TriggerStay) | (1 << (int)ContactCallback.TriggerExit);
+
+    /// <summary>The contact callbacks heard by the collider's object and its rigid body's object.</summary>
+    internal static int Mask(Collider c)
     {
-        var tree = world.World.DynamicTree;
-        foreach (var s in trigger.Shapes)
-        {
-            var sb = s.RigidBody;
-            if (sb is null) continue;
-            _candidates.Clear();
-            tree.Query(_candidates, s.WorldBoundingBox);
-            foreach (var proxy in _candidates)
-            {
-                if (proxy is not ColliderShape o) continue;
-                var ob = o.RigidBody;
-                var other = o.Owner;
-                if (ob == sb || other == trigger) continue;
-                if (sb.MotionType == MotionType.Static && ob.MotionType == MotionType.Static) continue;
-                if (!world.Layers.Collides(trigger.ObjectLayer, other.ObjectLayer)) continue;
-                if (!NarrowPhase.Overlap(s, o, sb.Orientation, ob.Orientation, sb.Position, ob.Position)) continue;
-                Touch(trigger, other, true, _step, ob.Position.ToVector3(), Vector3.Zero, Vector3.Zero);
-            }
-        }
-        _candidates.Clear();
+        var go = c.GameObject;
+        int mask = go.ContactMask;
+        if (c.Body is { } rb && rb.GameObject != go) mask |= rb.GameObject.ContactMask;
+        return mask;
     }
+
+    private static bool Hears(Collider a, Collider b, ContactCallback cb) => ((Mask(a) | Mask(b)) & (1 << (int)cb)) != 0;
 
     /// <summary>Asleep or static: Jitter2 does not update its contacts.</summary>
     private static bool IsResting(Collider c) => c.Body is { } rb
@@ -236,10 +235,12 @@ internal sealed class ContactTracker(Engine engine, Dictionary<ulong, ColliderSh
     private void SendTo(GameObject go, ContactCallback cb, Collision? col, Collider? other)
     {
         if (MutedScene is not null && go.Scene == MutedScene) return;
+        int bit = 1 << (int)cb;
+        if ((go.ContactMask & bit) == 0) return;
         var list = go.ComponentList;
         for (int i = 0; i < list.Count && go.ActiveInHierarchy; i++)
-            if (list[i] is Behaviour { Awoken: true, IsDestroyed: false, TypeInfo.HasContacts: true } b)
-                engine.Guard.Run(b, _names[(int)cb], new ContactCall(cb, col, other), _call);
+            if (list[i] is Behaviour { Awoken: true, IsDestroyed: false } b && (b.TypeInfo.ContactMask & bit) != 0)
+                _engine.Guard.Run(b, _names[(int)cb], new ContactCall(cb, col, other), _call);
     }
 
     private static ContactCallback Callback(ContactPhase phase, bool trigger) => (phase, trigger) switch

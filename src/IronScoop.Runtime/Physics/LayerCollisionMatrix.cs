@@ -64,4 +64,15 @@ internal sealed class LayerPairFilter(LayerCollisionMatrix layers) : IBroadPhase
         if (a.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Static && b.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Static) return false;
         return layers.Collides(ca.ObjectLayer, cb.ObjectLayer);
     }
+
+    /// <summary>
+    /// The broad phase's own pair test: no pair with a trigger shape or between two static shapes
+    /// is ever kept (a collider that turns into a trigger, or a body, gets new shapes).
+    /// </summary>
+    public static bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+        if (a.Owner.IsTrigger || b.Owner.IsTrigger) return false;
+        return a.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Static || b.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Static;
+    }
 }

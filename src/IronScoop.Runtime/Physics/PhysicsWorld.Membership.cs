@@ -7,6 +7,7 @@ namespace IronScoop.Runtime;
 /// <summary>Colliders and rigid bodies joining and leaving the world.</summary>
 public sealed partial class PhysicsWorld
 {
+
     internal void Join(Collider c)
     {
         if (c.World is not null) return;
@@ -27,14 +28,19 @@ public sealed partial class PhysicsWorld
             rb.Colliders.Add(c);
             if (rb.Body is not null) AddShapes(rb, c, updateMass: true);
         }
-        else MakeOwnBody(c, MotionType.Static);
+        else
+        {
+            MakeOwnBody(c, MotionType.Static);
+            StaticVersion++;
+        }
     }
 
     internal void Leave(Collider c)
     {
         if (c.World != this) return;
+        if (c.OwnBody is { MotionType: MotionType.Static }) StaticVersion++;
         Contacts.ColliderLeft(c);
-        DropShapes(c);
+        DropShapes(c, keep: true);
         if (c.Body is { } rb)
         {
             rb.Colliders.Remove(c);
@@ -64,11 +70,10 @@ public sealed partial class PhysicsWorld
         rb.WorldIndex = _bodies.Count;
         _bodies.Add(rb);
         var t = rb.Transform;
-        var b = World.CreateRigidBody();
+        var b = NewBody();
         b.Position = t.Position.ToJ();
         b.Orientation = t.Rotation.ToJ();
         b.Tag = rb;
-        b.BeginCollide += _contactBegan;
         rb.Body = b;
         rb.SyncedPosition = t.Position;
         rb.SyncedRotation = t.Rotation;
@@ -123,10 +128,19 @@ public sealed partial class PhysicsWorld
     internal void Rebuild(Collider c, bool endContacts = false)
     {
         if (c.World != this) return;
+        if (c.OwnBody is { MotionType: MotionType.Static }) StaticVersion++;
         if (endContacts) Contacts.ColliderLeft(c);
+        c.SpareShapes?.Clear();
         DropShapes(c);
         if (c.Body is { } rb) AddShapes(rb, c, updateMass: true);
         else if (c.OwnBody is { } own) AttachShapes(own, c, new ShapePose(Vector3.Zero, Quaternion.Identity));
+    }
+
+    private JBody NewBody()
+    {
+        var b = World.CreateRigidBody();
+        b.BeginCollide += _contactBegan;
+        return b;
     }
 
     internal void ApplySettings(Rigidbody rb)
@@ -179,7 +193,17 @@ public sealed partial class PhysicsWorld
 
     private void AttachShapes(JBody b, Collider c, in ShapePose pose)
     {
-        c.CreateShapes(c.Shapes, pose, c.Transform.LossyScale);
+        var scale = c.Transform.LossyScale;
+        var size = c.SizeKey;
+        c.AttachedKey = new ShapeKey(pose, scale, size ?? default, c.Center, c.IsTrigger);
+        if (size is not null && c.SpareShapes is { Count: > 0 } spare && c.SpareKey.Matches(c.AttachedKey))
+        {
+            // the shapes it had last time: no new ones (a pooled copy comes back without allocating)
+            c.SpareShapes = c.Shapes;
+            c.Shapes = spare;
+        }
+        else c.CreateShapes(c.Shapes, pose, scale);
+        c.SpareShapes?.Clear();
         foreach (var s in c.Shapes)
         {
             b.AddShape(s, MassInertiaUpdateMode.Preserve);
@@ -187,12 +211,22 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void DropShapes(Collider c)
+    /// <summary>Takes a collider's shapes out of the world; leaving it (not resized) keeps them for its return.</summary>
+    private void DropShapes(Collider c, bool keep = false)
     {
         foreach (var s in c.Shapes)
         {
             _shapes.Remove(s.ShapeId);
             s.RigidBody?.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        if (keep && c.SizeKey is not null && c.Shapes.Count > 0)
+        {
+            var spare = c.SpareShapes ?? new List<ColliderShape>(1);
+            spare.Clear();
+            c.SpareShapes = c.Shapes;
+            c.SpareKey = c.AttachedKey;
+            c.Shapes = spare;
+            return;
         }
         c.Shapes.Clear();
     }

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
 
     /// <summary>A kinematic body that jumps farther than this in one step is moved there, not swept.</summary>
     private const float TeleportDistance = 5f;
+    private const float MaxSpinPerStep = 1f;
 
     private readonly Engine _engine;
     private readonly List<Rigidbody> _bodies = new(64);
@@ -34,6 +35,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
         _engine = engine;
         World = new World();
         World.BroadPhaseFilter = new LayerPairFilter(Layers);
+        // trigger shapes never make contact pairs: keep their large boxes out of the pair set
+        var treeFilter = World.DynamicTree.Filter;
+        World.DynamicTree.Filter = (a, b) => LayerPairFilter.MayTouch(a, b) && treeFilter(a, b);
         Contacts = new ContactTracker(engine, _shapes);
         _querySelf = QueryAccepts;
         Motor = new CharacterMotor(this);
@@ -82,6 +86,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
     public int BodyCount => _bodies.Count;
 
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>Counts changes of static geometry (joined, left, re-made or moved), so that lists of it can be kept.</summary>
+    internal long StaticVersion { get; private set; }
 
     public void FixedStep(float dt)
     {
@@ -169,6 +176,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
             {
                 sb.Position = p.ToJ();
                 sb.Orientation = q.ToJ();
+                if (sb.MotionType == Jitter2.Dynamics.MotionType.Static) StaticVersion++;
             }
             c.SyncedPosition = p;
             c.SyncedRotation = q;
@@ -186,7 +194,30 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
         }
         var v = delta / dt;
         if (v != b.Velocity.ToVector3()) b.Velocity = v.ToJ();
-        if (q != b.Orientation.ToQuaternion()) b.Orientation = q.ToJ();
+        Turn(b, q, dt);
+    }
+
+    /// <summary>
+    /// A kinematic body turns to its Transform's rotation during the step, by a spin, as it moves:
+    /// setting the orientation would drop its contacts and re-file every shape in the collision tree
+    /// each step. A turn of more than a radian in one step, or a body with locked rotation, is set outright.
+    /// </summary>
+    private static void Turn(JBody b, Quaternion q, float dt)
+    {
+        var current = b.Orientation.ToQuaternion();
+        var spin = Vector3.Zero;
+        if (q != current)
+        {
+            var turn = Quaternion.Normalize(q * Quaternion.Conjugate(current));
+            if (turn.W < 0f) turn = -turn;
+            float half = MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+            float sin = MathF.Sin(half);
+            if (2f * half > MaxSpinPerStep || (b.AllowedMotion & Jitter2.Dynamics.MotionAxes.Angular) != Jitter2.Dynamics.MotionAxes.Angular)
+                b.Orientation = q.ToJ();
+            else if (sin > 1e-6f)
+                spin = new Vector3(turn.X, turn.Y, turn.Z) / sin * (2f * half / dt);
+        }
+        if (spin != b.AngularVelocity.ToVector3()) b.AngularVelocity = spin.ToJ();
     }
 
     private void AfterStep()

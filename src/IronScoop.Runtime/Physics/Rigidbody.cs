@@ -183,6 +183,16 @@ public sealed class Rigidbody : Behaviour
         AddForce(dir * (power * falloff), mode);
     }
 
+    internal override bool CanReuse => true;
+
+    internal override void ResetForReuse()
+    {
+        var own = Colliders;
+        ResetRuntimeState();
+        own.Clear();
+        Colliders = own;
+    }
+
     protected internal override void ResetRuntimeState()
     {
         base.ResetRuntimeState();

@@ -13,6 +13,8 @@ public sealed class SphereCollider : Collider
         set { _radius = value; Rebuild(); }
     }
 
+    internal override Vector4? SizeKey => new(_radius, 0f, 0f, 1f);
+
     internal override void CreateShapes(List<ColliderShape> into, in ShapePose pose, Vector3 scale) =>
         into.Add(JitterAdapter.Sphere(this, _radius * MaxAbs(scale), Offset(pose, Center, scale)));
 }

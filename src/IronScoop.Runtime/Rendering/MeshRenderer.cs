@@ -33,6 +33,12 @@ public sealed class MeshRenderer : Behaviour
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>A simpler mesh drawn instead when the camera is farther than <see cref="FarDistance"/> (null: none).</summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>From how far away <see cref="FarMesh"/> is drawn.</summary>
+    public float FarDistance { get; set; } = 40f;
+
     /// <summary>Makes a renderer on <paramref name="go"/> with a mesh and a tint.</summary>
     public static MeshRenderer Add(GameObject go, Mesh mesh, Color tint, bool isStatic = false)
     {
@@ -51,6 +57,8 @@ public sealed class MeshRenderer : Behaviour
     }
 
     protected override void OnDisable() => _world?.Remove(this);
+
+    internal override bool CanReuse => true;
 
     protected internal override void ResetRuntimeState()
     {

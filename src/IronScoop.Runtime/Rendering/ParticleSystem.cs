@@ -11,7 +11,7 @@ namespace IronScoop.Runtime;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    private Particle[] _pool = [];
+    [RuntimeState] private Particle[] _pool = [];
     private int _count;
     private float _time;
     private float _emitCarry;
@@ -126,6 +126,15 @@ public sealed class ParticleSystem : Behaviour
     }
 
     protected override void OnDisable() => _simulation?.Remove(this);
+
+    internal override bool CanReuse => true;
+
+    internal override void ResetForReuse()
+    {
+        var own = _pool;
+        ResetRuntimeState();
+        _pool = own;
+    }
 
     protected internal override void ResetRuntimeState()
     {

@@ -12,6 +12,28 @@ public sealed class PointerTrigger : Behaviour, IPointerDownHandler, IPointerUpH
     /// <summary>A press is being held.</summary>
     public bool IsHeld { get; private set; }
 
+    /// <summary>
+    /// Seconds of game time after which a held press presses again (a gun that keeps firing while
+    /// the finger stays down); 0 presses once per touch. A paused game does not repeat.
+    /// </summary>
+    public float RepeatInterval { get; set; }
+
+    private float _heldFor;
+    private long _pressedFrame = -1;
+
+    protected override void Update()
+    {
+        // the interval starts after the frame of the press, whichever runs first in that frame
+        if (!IsHeld || RepeatInterval <= 0f || Time.FrameCount == _pressedFrame) return;
+        _heldFor += Time.DeltaTime;
+        // a hair of slack, so an interval of whole frames is not a frame late to rounding
+        while (_heldFor >= RepeatInterval - 1e-4f && IsHeld)
+        {
+            _heldFor -= RepeatInterval;
+            Pressed.Invoke(this);
+        }
+    }
+
     public void OnPointerDown(PointerEventData pointer) => Press();
 
     public void OnPointerUp(PointerEventData pointer) => Release();
@@ -20,6 +42,8 @@ public sealed class PointerTrigger : Behaviour, IPointerDownHandler, IPointerUpH
     public void Press()
     {
         IsHeld = true;
+        _heldFor = 0f;
+        _pressedFrame = Time.FrameCount;
         Pressed.Invoke(this);
     }
 
@@ -33,6 +57,8 @@ public sealed class PointerTrigger : Behaviour, IPointerDownHandler, IPointerUpH
     {
         base.ResetRuntimeState();
         IsHeld = false;
+        _heldFor = 0f;
+        _pressedFrame = -1;
         Pressed = Pressed.Copy();
         Released = Released.Copy();
     }

@@ -148,7 +148,7 @@ public sealed class DesktopFaultTests : IDisposable
         var r = GameProcess.Run(["--help"], _noDisplay);
 
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--scene", "--level", "--data-dir", "--seed", "--frames", "--screenshot", "--headless", "--fps", "--quality", "--press", "--hold", "--show-panel", "--bench", "--bare-boxes", "--help" })
+        foreach (var option in new[] { "--scene", "--level", "--data-dir", "--seed", "--frames", "--screenshot", "--headless", "--fps", "--quality", "--press", "--hold", "--show-panel", "--bench", "--bare-boxes", "--autoplay", "--enemies", "--help" })
             Assert.Contains(option, r.Stdout);
         Assert.NotEmpty(CommandLine.SceneNames);
         foreach (var scene in CommandLine.SceneNames) Assert.Contains(scene, r.Stdout);

@@ -36,6 +36,23 @@ public sealed class WalkingRobotTests
     }
 
     [Fact]
+    public void ASensingSphere_PassesOverOtherWalkingRobots_ButAnythingElseTurnsItToItsAlternativeTarget()
+    {
+        using var host = StartFight();
+        var robot = SpawnRobot(host, Arena, spotted: false);
+        var post = new GameObject("Post").Transform;
+        robot.targetOther = post;
+        SpawnRobot(host, Arena + new Vector3(6f, 0f, 0f), spotted: false);
+        host.Step(3);
+        Assert.False(robot.isTarget); // a crowd of robots keeps to its patrol
+
+        Launch(ProjectileTemplates.PlayerBullet(), Arena + new Vector3(0f, 2f, -60f), Arena + new Vector3(0f, 2f, 0f));
+        host.RunFor(0.5f);
+        Assert.True(robot.isTarget);
+        Assert.True(robot.sensor!.Enabled); // only the player switches it off
+    }
+
+    [Fact]
     public void TheFirstSighting_SetsItAttackingForGood_AndSwitchesTheSensingSphereOff()
     {
         using var host = StartFight();

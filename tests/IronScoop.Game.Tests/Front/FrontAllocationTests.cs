@@ -9,6 +9,7 @@ public sealed class FrontAllocationTests
     [Theory]
     [InlineData("MainMenu", 4f, 300)]
     [InlineData("LevelSelection", 4f, 300)]
+    [InlineData("ArcadeMenu", 4f, 300)]
     [InlineData("CutScene_1", 3f, 150)]
     [InlineData("CutScene_2", 12.5f, 300)]
     [InlineData("CutScene_3", 12f, 300)]
@@ -18,6 +19,23 @@ public sealed class FrontAllocationTests
         f.Host.RunFor(settle);
         long before = GC.GetAllocatedBytesForCurrentThread();
         f.Host.Step(frames);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>The garage's turntable and refresh, the scene screen's pages and the settings' music follower, idling open.</summary>
+    [Theory]
+    [InlineData("MainMenu", "PlayButton", null)]
+    [InlineData("MainMenu", "SettingsButton", null)]
+    [InlineData("ArcadeMenu", "ArcadeModes", "SceneNextPage")]
+    public void AnOpenScreen_AllocatesNothingWhileItIdles(string scene, string open, string? then)
+    {
+        using var f = new FrontFixture(scene);
+        f.Host.Step(1);
+        f.Click(open);
+        if (then is not null) f.Click(then);
+        f.Host.RunFor(3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

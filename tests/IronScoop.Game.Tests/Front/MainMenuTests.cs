@@ -93,7 +93,8 @@ public sealed class MainMenuTests
         f.Host.Engine.Scenes.BackgroundBudgetMs = 0;
         f.Host.Step(1);
         var menu = EngineObject.FindObjectOfType<MainMenu>()!;
-        f.Click("PlayButton");
+        f.Click("PlayButton"); // Play leads through the garage, whose Next goes on to level selection
+        f.Click("GarageNext");
         Assert.True(menu.LoadingDailog!.ActiveSelf);
         var fills = new List<float>();
         while (f.Active == "MainMenu" && fills.Count < 60)

@@ -9,7 +9,7 @@ public sealed class PlayHistoryTests
         using var f = new AudioFixture(s => gun = AudioFixture.Source(s, "Gun", AudioFixture.Clip("shot", 0.01f)));
         var shot = AudioFixture.Clip("shot", 0.01f);
         var last = AudioFixture.Clip("last", 0.01f);
-        int total = HeadlessAudioBackend.DefaultHistoryLength * 3;
+        int total = HeadlessAudioBackend.Kept * 3;
 
         for (int i = 0; i < total; i++)
         {
@@ -19,11 +19,11 @@ public sealed class PlayHistoryTests
         gun.PlayOneShot(last);
         f.Host.Step();
 
-        Assert.Equal(HeadlessAudioBackend.DefaultHistoryLength, f.Record.Plays.Count);
-        Assert.Equal(total + 1 - HeadlessAudioBackend.DefaultHistoryLength, f.Record.Dropped);
+        Assert.Equal(HeadlessAudioBackend.Kept, f.Record.Plays.Count);
+        Assert.Equal(total + 1 - HeadlessAudioBackend.Kept, f.Record.Dropped);
         Assert.Equal("last", f.Record.Plays[^1].ClipName); // tests read the recent plays
         Assert.Equal(1, f.Record.CountPlays("last"));
-        Assert.Equal(HeadlessAudioBackend.DefaultHistoryLength, f.Record.CountAudibleFrom("Gun"));
+        Assert.Equal(HeadlessAudioBackend.Kept, f.Record.CountAudibleFrom("Gun"));
         Assert.Equal(f.Record.Plays[^1], f.Record.Plays.Last()); // the list view and its enumeration walk the ring in the same order
     }
 }

@@ -36,4 +36,26 @@ public sealed class InputTests
             "- - up h=0 v=1",
         ], p!.Frames);
     }
+
+    [Fact]
+    public void AKeyPressedAndReleasedWithinOneFrame_IsOnePress_SeenInTheNextFrameOnly()
+    {
+        Probe? p = null;
+        using var host = TestHosts.Start(TestHosts.Scene("S", s => p = s.Create("probe").AddComponent<Probe>()));
+        host.Step(1);
+        host.Input.KeyDown(KeyCode.Space);
+        host.Input.KeyUp(KeyCode.Space); // both before the next frame
+        host.Step(2);
+        host.Input.KeyDown(KeyCode.Space);
+        host.Input.KeyUp(KeyCode.Space);
+        host.Input.KeyDown(KeyCode.Space);
+        host.Input.KeyUp(KeyCode.Space); // two taps in one frame are still one press a frame
+        host.Step(1);
+        Assert.Equal([
+            "- - - h=0 v=0",
+            "down - up h=0 v=0",
+            "- - - h=0 v=0",
+            "down - up h=0 v=0",
+        ], p!.Frames);
+    }
 }

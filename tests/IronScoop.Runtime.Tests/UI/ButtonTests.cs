@@ -143,4 +143,40 @@ public sealed class ButtonTests
         Assert.Equal(["Tile", "Tile", "copy only"], clicks);
         Assert.Same(copy.GetComponent<Image>(), copy.GetComponent<Button>()!.TargetGraphic);
     }
+
+    [Fact]
+    public void AHeldTriggerWithARepeatInterval_PressesAgainAtThatRate_NotWhilePausedNorOnceLetGo()
+    {
+        var presses = new List<int>();
+        int frame = 0;
+        using var ui = new UiFixture(s =>
+        {
+            var fire = Centred(Canvas(s), "FireButton", _size);
+            AddButton(fire);
+            var trigger = fire.AddComponent<PointerTrigger>();
+            trigger.RepeatInterval = 0.25f;
+            trigger.Pressed.AddListener(() => presses.Add(frame));
+        });
+        void Run(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                frame++;
+                ui.Host.Step(1);
+            }
+        }
+
+        ui.Input.Press("FireButton");
+        Run(60); // one second at 60 frames a second
+        Assert.Equal([1, 16, 31, 46], presses);
+
+        Time.TimeScale = 0f;
+        Run(60);
+        Assert.Equal(4, presses.Count);
+        Time.TimeScale = 1f;
+
+        ui.Input.Release("FireButton");
+        Run(60);
+        Assert.Equal(4, presses.Count);
+    }
 }

@@ -38,6 +38,8 @@ internal sealed class FrontContext
     /// <summary>The scene's one table of keys and gamepad buttons for its on-screen buttons.</summary>
     public InputBindings Bindings { get; }
     public KeyboardNavigation Navigation { get; }
+    /// <summary>The robot on the backdrop's turntable, when the backdrop has one.</summary>
+    public GameObject? Showcase { get; set; }
     /// <summary>Plays the click of buttons whose operation is silent.</summary>
     public AudioSource Click { get; }
 

@@ -22,6 +22,7 @@ public sealed class LevelSelectionScene : FrontScene
             var shade = holder.AddComponent<Image>();
             shade.Color = HudStyle.Dim with { A = 0.35f };
             shade.RaycastTarget = false;
+            FrontMusic.Build(c.Scene, null);
             LevelSelection? sel = null;
             sel = LevelGrid.Build(c, holder, c.Canvas, () => sel!.BackToMenu(), backClicks: false).Selection;
         }

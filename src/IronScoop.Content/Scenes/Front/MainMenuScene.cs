@@ -8,9 +8,11 @@ using IronScoop.Runtime;
 namespace IronScoop.Content.Scenes.Front;
 
 /// <summary>
-/// The title scene over the city with the robot on its turntable: the main panel, the level panel,
-/// the street-run panel (the alternate level path with its snapping scroller), the garage, the
-/// loading panel of Play and the exit dialog. The panel manager opens on levels after a won level.
+/// The title scene over the city with the chosen robot on its turntable: the main panel, the level
+/// panel, the street-run panel (the alternate level path with its snapping scroller), the garage
+/// (the robot screen: Play leads there, and its Next on to level selection), the settings, the
+/// loading panel, the exit dialog and the menu music. The panel manager opens on levels after a
+/// won level.
 /// </summary>
 public sealed class MainMenuScene : FrontScene
 {
@@ -19,17 +21,18 @@ public sealed class MainMenuScene : FrontScene
     public const string GaragePanelName = "GaragePanel";
     public const string StreetRunPanelName = "StreetRunPanel";
     public const string ExitPanelName = "ExitPanel";
+    public const string MenuMusicName = FrontMusic.Name;
 
     public override string Name => SceneNames.MainMenu;
     public override int BuildIndex => 2;
 
-    private protected override void BuildBackdrop(FrontContext context) => CityBackdrop.Build(context.Scene, robot: true);
+    private protected override void BuildBackdrop(FrontContext context) => context.Showcase = CityBackdrop.Build(context.Scene, robot: true).Robot;
 
     private protected override IEnumerable<IFrontInstaller> Installers()
     {
         var parts = new MenuParts(StoreLinks.Shipped);
         return [new AdSlots(banner: true), new PanelManager(parts), new ExitDialog(parts), new MainPanel(parts), new LevelPanel(parts), new GaragePanel(parts), new StreetRunPanel(parts),
-            new TitlePromotion(() => parts.MainPanel)];
+            new Settings(parts), new TitlePromotion(() => parts.MainPanel)];
     }
 
     /// <summary>What the title scene's installers hand on to each other.</summary>
@@ -40,6 +43,10 @@ public sealed class MainMenuScene : FrontScene
         public GameObject ExitPanel { get; set; } = null!;
         public GameObject MainPanel { get; set; } = null!;
         public GameObject StreetRun { get; set; } = null!;
+        public MainMenu Menu { get; set; } = null!;
+        public GameObject Preferences { get; set; } = null!;
+        public GameObject Music { get; set; } = null!;
+        public Button SettingsButton { get; set; } = null!;
     }
 
     private sealed class PanelManager(MenuParts parts) : IFrontInstaller
@@ -54,6 +61,15 @@ public sealed class MainMenuScene : FrontScene
             manager.MoreAppsLink = parts.Links.MoreApps;
             manager.RateUsLink = parts.Links.RateUs;
             parts.Manager = manager;
+            parts.Preferences = c.Scene.Create("PreferenceManager");
+            parts.Preferences.AddComponent<playerPreferenceManagerScript>();
+            parts.Music = FrontMusic.Build(c.Scene, parts.Preferences);
+            // the street's hum plays only where the (never written) effects flag asks for it
+            var hum = c.Scene.Create("StreetSfx").AddComponent<AudioSource>();
+            hum.Clip = SoundBank.CityLoop;
+            hum.Loop = true;
+            hum.PlayOnAwake = false;
+            hum.GameObject.AddComponent<SfxCheck>();
         }
     }
 
@@ -79,8 +95,10 @@ public sealed class MainMenuScene : FrontScene
             panel.Transform.SetAsFirstSibling();
             FrontStyle.Logo(c, panel, new Vector2(0.3f, 0f), new Vector2(0f, 96f), 0.9f);
             var m = parts.Manager;
-            var menu = panel.AddComponent<MainMenu>();
-            var click = panel.AddComponent<AudioSource>();
+            // off the panel: Play's load runs on while the garage hides the main panel
+            var holder = c.Scene.Create("TitleMenu");
+            var menu = holder.AddComponent<MainMenu>();
+            var click = holder.AddComponent<AudioSource>();
             click.Clip = SoundBank.Click;
             click.PlayOnAwake = false;
             menu.myAudio = click;
@@ -89,12 +107,16 @@ public sealed class MainMenuScene : FrontScene
 
             var column = new Vector2(0.3f, 0f);
             var size = FrontStyle.MenuButton;
-            var play = FrontStyle.Button(c, panel, "PlayButton", "PLAY", HudStyle.Mint, column, new Vector2(0f, 262f), size + new Vector2(40f, 14f), menu.PlayButton,
+            var play = FrontStyle.Button(c, panel, "PlayButton", "PLAY", HudStyle.Mint, column, new Vector2(0f, 262f), size + new Vector2(40f, 14f), m.Robot_Selection,
                 fontSize: HudStyle.Title);
             FrontStyle.Button(c, panel, "LevelsButton", "LEVELS", HudStyle.Lemon, column, new Vector2(-88f, 356f), new Vector2(164f, 64f), m.Level_Selection);
             FrontStyle.Button(c, panel, "StreetRunButton", "STREET RUN", HudStyle.Lemon, column, new Vector2(88f, 356f), new Vector2(164f, 64f), () => Open(parts, main: false),
                 click: true, fontSize: HudStyle.Body);
-            FrontStyle.Button(c, panel, "GarageButton", "GARAGE", HudStyle.Berry, column, new Vector2(0f, 434f), size, m.Robot_Selection);
+            FrontStyle.Button(c, panel, "GarageButton", "GARAGE", HudStyle.Berry, column, new Vector2(-88f, 434f), new Vector2(164f, 64f), m.Robot_Selection);
+            parts.SettingsButton = FrontStyle.Button(c, panel, "SettingsButton", "SETTINGS", HudStyle.Berry, column, new Vector2(88f, 434f), new Vector2(164f, 64f), () => { },
+                click: true, fontSize: HudStyle.Body, keyHint: "O");
+            FrontStyle.Button(c, panel, "ArcadeButton", "ARCADE MENU", HudStyle.Vanilla, new Vector2(1f, 0f), new Vector2(-120f, 40f), new Vector2(200f, 48f),
+                () => SceneManager.LoadScene(ArcadeMenuScene.SceneName), click: true, fontSize: HudStyle.Small + 2);
             FrontStyle.Button(c, panel, "MoreGamesButton", "MORE GAMES", HudStyle.Vanilla, column, new Vector2(-88f, 512f), new Vector2(164f, 60f), menu.MoreGamesButton, fontSize: HudStyle.Body);
             FrontStyle.Button(c, panel, "RateUsButton", "RATE US", HudStyle.Vanilla, column, new Vector2(88f, 512f), new Vector2(164f, 60f), m.Rateus, click: true, fontSize: HudStyle.Body);
             var exit = FrontStyle.Button(c, panel, "ExitButton", "EXIT", HudStyle.CandyPink, column, new Vector2(0f, 590f), size, m.ExitGame, click: true, keyHint: "Esc");
@@ -108,6 +130,7 @@ public sealed class MainMenuScene : FrontScene
             panel.AddComponent<ExitScreen>().exitGameDialague = parts.ExitPanel;
             m.Mainmenu = panel;
             parts.MainPanel = panel;
+            parts.Menu = menu;
             c.Prefer(play);
         }
     }
@@ -133,15 +156,9 @@ public sealed class MainMenuScene : FrontScene
         {
             var panel = HudKit.Stretched(c.Canvas, GaragePanelName);
             panel.Transform.SetSiblingIndex(1);
-            var card = HudKit.At(panel, "GarageCard", new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(600f, 420f));
-            c.Kit.Panel(card, HudStyle.Card, 28f, blocksPresses: true);
-            HudKit.Title(card, "GarageTitle", FrontStyle.TopCentre, new Vector2(0f, 64f), new Vector2(560f, 70f), "GARAGE", HudStyle.Huge, HudStyle.Berry);
-            FrontStyle.Line(card, "GarageLine1", 140f, "IRON SCOOP Mk I: guns, missiles, stomp", width: 560f);
-            FrontStyle.Line(card, "GarageLine2", 180f, "The garage is not open yet:", width: 560f);
-            FrontStyle.Line(card, "GarageLine3", 214f, "more robots arrive in a later update.", width: 560f);
-            var back = FrontStyle.Button(c, card, "GarageBack", "BACK", HudStyle.Vanilla, FrontStyle.BottomCentre, new Vector2(0f, -70f), new Vector2(260f, 72f),
-                parts.Manager.Main_Menu, keyHint: "Esc");
-            c.BindBack(back);
+            var models = GarageModels.Build(c.Scene, CityBackdrop.Stage, c.Showcase);
+            // Next goes on to level selection, loaded behind the fill bar as Play used to
+            Garage.Build(c, panel, models, parts.Menu.PlayButton, parts.Manager.Main_Menu);
             panel.SetActive(false);
             parts.Manager.RobotSelection = panel;
         }
@@ -163,6 +180,17 @@ public sealed class MainMenuScene : FrontScene
             run.Loading.Transform.SetAsLastSibling();
             panel.SetActive(false);
             parts.StreetRun = panel;
+        }
+    }
+
+    private sealed class Settings(MenuParts parts) : IFrontInstaller
+    {
+        public void Install(FrontContext c)
+        {
+            var settings = SettingsCard.Build(c.Kit, c.Bindings, c.Canvas, parts.Preferences, [parts.Music], () => { });
+            parts.SettingsButton.OnClick.AddListener(() => settings.Dialog.SetActive(true));
+            c.Bindings.Press("settings", [KeyCode.O], parts.SettingsButton);
+            settings.Dialog.Transform.SetAsLastSibling();
         }
     }
 

@@ -17,8 +17,9 @@ public static class Effects
     }
 
     /// <summary>The stomp: a flat ring of dust and grit thrown out along the road.</summary>
-    public static GameObject Stomp() => Burst("StompEffect", 160, new FloatRange(9f, 16f), new FloatRange(0.6f, 1.3f),
-        new Color(0.85f, 0.78f, 0.62f), new Color(0.5f, 0.45f, 0.4f, 0f), cone: 88f, gravity: 0.6f, size: new FloatRange(0.6f, 1.4f));
+    /// <remarks>Pale and dense, so the ring reads against the road as well as the ice blast's spray does.</remarks>
+    public static GameObject Stomp() => Burst("StompEffect", 260, new FloatRange(10f, 20f), new FloatRange(0.7f, 1.4f),
+        new Color(1f, 0.95f, 0.82f), new Color(0.75f, 0.68f, 0.58f, 0f), cone: 88f, gravity: 0.5f, size: new FloatRange(0.8f, 1.8f));
 
     /// <summary>The ice blast: a wide spray of pale blue shards.</summary>
     public static GameObject Ice()

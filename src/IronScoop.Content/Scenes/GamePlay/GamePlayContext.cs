@@ -28,6 +28,10 @@ public sealed class GamePlayContext
     public required GamePlayHud Hud { get; init; }
     /// <summary>The looping scene sounds (ambience, music) that the level's end and pause mute.</summary>
     public required AudioSource[] SceneLoops { get; init; }
+    /// <summary>The level's music, one of <see cref="SceneLoops"/>.</summary>
+    public AudioSource? Music { get; init; }
+    /// <summary>The preference manager's object, once the level controller's installer ran.</summary>
+    public GameObject? Preferences { get; set; }
 
     /// <summary>The scene's one table of keys and gamepad controls.</summary>
     public InputBindings Bindings => Hud.Bindings;
@@ -57,5 +61,19 @@ public sealed record LevelSet(GameObject Root, IReadOnlyList<GameObject> Roots, 
     public int FreePlayIndex => LevelData.FreePlayIndex(Definitions);
 }
 
-/// <summary>The player's forms and the robot's two gun muzzles (left, right).</summary>
-public sealed record PlayerSet(GameObject Robot, GameObject Van, GameObject[] Guns);
+/// <summary>
+/// The player's forms: the robot played (<see cref="Kind"/> says which; "PlayRobot" unless the
+/// robot screen chose another), the van, and the played robot's two gun muzzles (left, right).
+/// </summary>
+public sealed record PlayerSet(GameObject Robot, GameObject Van, GameObject[] Guns, RobotKind Kind = RobotKind.PlayRobot);
+
+/// <summary>The robots by the index the robot screen stores ("VehicleIndex").</summary>
+public enum RobotKind
+{
+    /// <summary>"PlayRobot", the one that turns into the van and the croc.</summary>
+    PlayRobot = GameManager.PlayRobotIndex,
+    /// <summary>"Gelato_Titan": the same fight as "PlayRobot", slower and tougher.</summary>
+    Titan = GameManager.TitanIndex,
+    /// <summary>The four-legged beast mech.</summary>
+    BeastMech = GameManager.BeastMechIndex,
+}

@@ -2,17 +2,25 @@ using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.Cameras;
 using IronScoop.Content.Scenes.GamePlay.Enemies;
 using IronScoop.Content.Scenes.GamePlay.Features.Ads;
+using IronScoop.Content.Scenes.GamePlay.Features.BeastMech;
+using IronScoop.Content.Scenes.GamePlay.Features.CameraFraming;
 using IronScoop.Content.Scenes.GamePlay.Features.Civilians;
+using IronScoop.Content.Scenes.GamePlay.Features.Croc;
 using IronScoop.Content.Scenes.GamePlay.Features.EnemyCars;
 using IronScoop.Content.Scenes.GamePlay.Features.FreePlayArena;
 using IronScoop.Content.Scenes.GamePlay.Features.GroundShooters;
+using IronScoop.Content.Scenes.GamePlay.Features.Guidance;
+using IronScoop.Content.Scenes.GamePlay.Features.GunFeel;
 using IronScoop.Content.Scenes.GamePlay.Features.Hazards;
+using IronScoop.Content.Scenes.GamePlay.Features.HudReadouts;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelController;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelHud;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelTargets;
 using IronScoop.Content.Scenes.GamePlay.Features.Movement;
 using IronScoop.Content.Scenes.GamePlay.Features.Objectives;
+using IronScoop.Content.Scenes.GamePlay.Features.RobotChoice;
 using IronScoop.Content.Scenes.GamePlay.Features.RobotCombat;
+using IronScoop.Content.Scenes.GamePlay.Features.Settings;
 using IronScoop.Content.Scenes.GamePlay.Features.Tanks;
 using IronScoop.Content.Scenes.GamePlay.Features.Traffic;
 using IronScoop.Content.Scenes.GamePlay.Features.Van;
@@ -43,6 +51,7 @@ public sealed class GamePlayScene : SceneBuilder
     [
         new MovementInstaller(),
         new LevelControllerInstaller(),
+        new RobotChoiceInstaller(),
         new WalkingRobotsInstaller(),
         new EnemyCarsInstaller(),
         new VanInstaller(),
@@ -56,7 +65,14 @@ public sealed class GamePlayScene : SceneBuilder
         new TanksInstaller(),
         new CiviliansInstaller(),
         new HazardsInstaller(),
+        new CrocInstaller(),
+        new BeastMechInstaller(),
+        new SettingsInstaller(),
         new AdsInstaller(),
+        new GuidanceInstaller(),
+        new GunFeelInstaller(),
+        new HudReadoutsInstaller(),
+        new CameraFramingInstaller(),
     ];
 
     private readonly IReadOnlyList<IGamePlayInstaller> _installers;
@@ -85,7 +101,8 @@ public sealed class GamePlayScene : SceneBuilder
         var spawnPoints = Placement.Points(scene, "spawnPoints", CityPlan.SpawnPoints);
         yield return null;
 
-        var robot = PlayerForms.BuildRobot(scene);
+        var kind = RobotChoice.Chosen();
+        var robot = RobotChoice.Build(scene, kind);
         var van = PlayerForms.BuildVan(scene);
         var cameras = CameraRig.Build(scene, robot);
         var guns = new[] { robot.Transform.GetChild(PlayerForms.LeftMuzzleChild).GameObject, robot.Transform.GetChild(PlayerForms.RightMuzzleChild).GameObject };
@@ -104,10 +121,11 @@ public sealed class GamePlayScene : SceneBuilder
             Levels = levels,
             StartPoints = startPoints,
             SpawnPoints = spawnPoints,
-            Players = new PlayerSet(robot, van, guns),
+            Players = new PlayerSet(robot, van, guns, kind),
             Cameras = cameras,
             Hud = hud,
             SceneLoops = loops,
+            Music = loops[1],
         };
         foreach (var installer in _installers) installer.Install(ctx);
         yield return null;

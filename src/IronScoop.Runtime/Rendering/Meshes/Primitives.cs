@@ -15,11 +15,17 @@ public static class Primitives
     private static readonly Lazy<Mesh> _cone = new(() => Cone(0.5f, 1f));
     private static readonly Lazy<Mesh> _wedge = new(() => Wedge(Vector3.One));
     private static readonly Lazy<Mesh> _plane = new(() => Plane(10f, 10f));
+    private static readonly Lazy<Mesh> _lowSphere = new(() => Sphere(0.5f, rings: 4, segments: 8));
+    private static readonly Lazy<Mesh> _lowCylinder = new(() => Cylinder(0.5f, 1f, segments: 8));
 
     /// <summary>1×1×1 box.</summary>
     public static Mesh UnitBox => _box.Value;
     /// <summary>Sphere of diameter 1.</summary>
     public static Mesh UnitSphere => _sphere.Value;
+    /// <summary>Sphere of diameter 1 in few faces: small glowing parts, tracers, far-off shapes.</summary>
+    public static Mesh UnitLowSphere => _lowSphere.Value;
+    /// <summary>Cylinder of diameter 1 and height 1 in eight sides, for far-off shapes.</summary>
+    public static Mesh UnitLowCylinder => _lowCylinder.Value;
     /// <summary>Cylinder of diameter 1 and height 1.</summary>
     public static Mesh UnitCylinder => _cylinder.Value;
     /// <summary>Capsule of diameter 1 and height 2.</summary>

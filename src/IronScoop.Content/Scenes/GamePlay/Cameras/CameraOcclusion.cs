@@ -14,6 +14,9 @@ public sealed class CameraOcclusion : Behaviour
 {
     public SmoothFollow? Follow;
 
+    /// <summary>Drawn-only volumes the camera keeps out of too (tree crowns, awnings), when a feature supplies them.</summary>
+    public ICameraObstacles? Dressing;
+
     /// <summary>Gap kept between the camera and the wall in front of it.</summary>
     public float Margin = 0.4f;
 
@@ -26,6 +29,9 @@ public sealed class CameraOcclusion : Behaviour
 
     /// <summary>The camera stands nearer than the follow put it this frame.</summary>
     public bool IsPulledIn => _pulled;
+
+    /// <summary>Something else placed the camera after the pull this frame: keep its pose instead of putting back the follow's.</summary>
+    public void ForgetRest() => _pulled = false;
 
     protected override void Update()
     {
@@ -48,9 +54,17 @@ public sealed class CameraOcclusion : Behaviour
         float nearest = float.MaxValue;
         for (int i = 0; i < n; i++)
             if (_hits[i].Rigidbody is null && _hits[i].Distance < nearest && _hits[i].Collider is not CharacterController) nearest = _hits[i].Distance;
+        if (Dressing?.Nearest(origin, dir, distance - StartOffset) is { } d && d < nearest) nearest = d;
         if (nearest == float.MaxValue) return;
         _rest = cam;
         _pulled = true;
         Transform.Position = origin + dir * MathF.Max(0f, nearest - Margin);
     }
+}
+
+/// <summary>Volumes without colliders that the follow camera keeps out of.</summary>
+public interface ICameraObstacles
+{
+    /// <summary>Distance along the ray (unit <paramref name="dir"/>) to the first volume it enters within <paramref name="maxDistance"/>, or null.</summary>
+    float? Nearest(Vector3 origin, Vector3 dir, float maxDistance);
 }

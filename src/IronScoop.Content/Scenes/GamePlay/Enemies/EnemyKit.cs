@@ -59,6 +59,30 @@ internal static class EnemyKit
         return rb;
     }
 
+    /// <summary>Rounded edges small enough that two bevel steps read as well as more.</summary>
+    public static Mesh RoundedBox(float radius) => _roundedBoxes.GetOrAdd(radius, static r => Primitives.RoundedBox(Vector3.One, r, steps: 2));
+
+    // one mesh per radius, shared by every template: one instanced batch per part kind
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, Mesh> _roundedBoxes = new();
+
+    /// <summary>
+    /// Past <see cref="FarDistance"/> a model's rounded boxes are drawn as plain boxes and its
+    /// cylinders with eight sides: at that size on screen the eye cannot tell.
+    /// </summary>
+    public static void SimplifyFarOff(GameObject root)
+    {
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Mesh is not { } mesh) continue;
+            if (mesh.Name == "RoundedBox") r.FarMesh = Primitives.UnitBox;
+            else if (mesh == Primitives.UnitCylinder) r.FarMesh = Primitives.UnitLowCylinder;
+            else continue;
+            r.FarDistance = FarDistance;
+        }
+    }
+
+    public const float FarDistance = 35f;
+
     public static MiniMapIcon EnemyIcon(GameObject go)
     {
         var icon = go.AddComponent<MiniMapIcon>();

@@ -56,7 +56,8 @@ public static class ProjectileTemplates
         var trigger = t.AddComponent<SphereCollider>();
         trigger.Radius = 0.25f;
         trigger.IsTrigger = true;
-        EnemyKit.Glow(t, "Tracer", Primitives.UnitSphere, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.22f), new Color(1f, 0.25f, 0.1f));
+        // a 0.22 glowing speck: a few faces are as round as many
+        EnemyKit.Glow(t, "Tracer", Primitives.UnitLowSphere, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.22f), new Color(1f, 0.25f, 0.1f));
         var voice = t.AddComponent<AudioSource>();
         voice.Clip = sound ?? CombatSounds.EnemyShot;
         voice.PlayOnAwake = true;

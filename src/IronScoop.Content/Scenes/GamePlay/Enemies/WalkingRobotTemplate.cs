@@ -18,7 +18,7 @@ internal static class WalkingRobotTemplate
 
     public static GameObject Build(string name, bool walker)
     {
-        var t = new GameObject(name) { Tag = Tags.Enemy };
+        var t = new GameObject(name) { Tag = Tags.Enemy, Layer = CombatLayers.WalkingRobot };
         var rb = EnemyKit.KinematicBody(t, 400f);
         EnemyKit.Box(t, new Vector3(0f, 2.95f, 0f), new Vector3(2.1f, 1.5f, 1.3f));
         var agent = t.AddComponent<NavMeshAgent>();
@@ -30,6 +30,7 @@ internal static class WalkingRobotTemplate
         EnemyKit.EnemyIcon(t);
 
         var model = Model(t);
+        EnemyKit.SimplifyFarOff(t);
         var sensor = EnemyKit.Pivot(t, "Sensor", Vector3.Zero);
         sensor.Layer = CombatLayers.EnemySensor;
         var sphere = sensor.AddComponent<SphereCollider>();
@@ -79,37 +80,37 @@ internal static class WalkingRobotTemplate
         var legR = Limb(root, "RightLeg", new Vector3(0.6f, 2.1f, 0f), new Vector3(0.6f, 2.1f, 0.7f));
         foreach (var leg in new[] { legL, legR })
         {
-            EnemyKit.Shape(leg, "Shin", Primitives.RoundedBox(Vector3.One, 0.12f), new Vector3(0f, -1.05f, 0f), new Vector3(0.6f, 2.1f, 0.7f), EnemyKit.Gunmetal);
+            EnemyKit.Shape(leg, "Shin", EnemyKit.RoundedBox(0.12f), new Vector3(0f, -1.05f, 0f), new Vector3(0.6f, 2.1f, 0.7f), EnemyKit.Gunmetal);
             EnemyKit.Shape(leg, "KneePlate", Primitives.UnitBox, new Vector3(0f, -0.9f, 0.38f), new Vector3(0.5f, 0.4f, 0.1f), EnemyKit.Hazard);
             EnemyKit.Shape(leg, "Foot", Primitives.UnitBox, new Vector3(0f, -2.0f, 0.2f), new Vector3(0.8f, 0.25f, 1.2f), EnemyKit.DarkSteel);
         }
 
         var torso = EnemyKit.Pivot(root, "Torso", new Vector3(0f, 2.4f, 0f));
         EnemyKit.Shape(torso, "Hips", Primitives.UnitBox, new Vector3(0f, -0.05f, 0f), new Vector3(1.7f, 0.4f, 1f), EnemyKit.DarkSteel);
-        EnemyKit.Shape(torso, "Chest", Primitives.RoundedBox(Vector3.One, 0.1f), new Vector3(0f, 0.55f, 0f), new Vector3(2.1f, 1.5f, 1.3f), EnemyKit.Gunmetal);
+        EnemyKit.Shape(torso, "Chest", EnemyKit.RoundedBox(0.1f), new Vector3(0f, 0.55f, 0f), new Vector3(2.1f, 1.5f, 1.3f), EnemyKit.Gunmetal);
         EnemyKit.Shape(torso, "ChestPlate", Primitives.UnitBox, new Vector3(0f, 0.6f, 0.66f), new Vector3(1.3f, 0.8f, 0.08f), EnemyKit.Plate);
-        EnemyKit.Glow(torso, "Core", Primitives.UnitSphere, new Vector3(0f, 0.6f, 0.72f), new Vector3(0.3f, 0.3f, 0.1f), EnemyKit.EyeRed);
+        EnemyKit.Glow(torso, "Core", Primitives.UnitLowSphere, new Vector3(0f, 0.6f, 0.72f), new Vector3(0.3f, 0.3f, 0.1f), EnemyKit.EyeRed);
         EnemyKit.Shape(torso, "ShoulderL", Primitives.UnitBox, new Vector3(-1.35f, 1.15f, 0f), new Vector3(0.9f, 0.65f, 1.1f), EnemyKit.DarkSteel);
         EnemyKit.Shape(torso, "ShoulderR", Primitives.UnitBox, new Vector3(1.35f, 1.15f, 0f), new Vector3(0.9f, 0.65f, 1.1f), EnemyKit.DarkSteel);
         EnemyKit.Shape(torso, "StripeL", Primitives.UnitBox, new Vector3(-1.35f, 1.2f, 0.56f), new Vector3(0.7f, 0.15f, 0.02f), EnemyKit.Hazard);
         EnemyKit.Shape(torso, "StripeR", Primitives.UnitBox, new Vector3(1.35f, 1.2f, 0.56f), new Vector3(0.7f, 0.15f, 0.02f), EnemyKit.Hazard);
 
         var head = Limb(torso, "Head", new Vector3(0f, 1.35f, 0f), new Vector3(0.9f, 0.7f, 0.8f), centreY: 0.35f);
-        EnemyKit.Shape(head, "Helm", Primitives.RoundedBox(Vector3.One, 0.08f), new Vector3(0f, 0.35f, 0f), new Vector3(0.9f, 0.7f, 0.8f), EnemyKit.DarkSteel);
+        EnemyKit.Shape(head, "Helm", EnemyKit.RoundedBox(0.08f), new Vector3(0f, 0.35f, 0f), new Vector3(0.9f, 0.7f, 0.8f), EnemyKit.DarkSteel);
         EnemyKit.Shape(head, "Visor", Primitives.UnitBox, new Vector3(0f, 0.4f, 0.4f), new Vector3(0.75f, 0.22f, 0.04f), new Color(0.05f, 0.05f, 0.06f));
         EnemyKit.Glow(head, "EyeL", Primitives.UnitBox, new Vector3(-0.2f, 0.4f, 0.43f), new Vector3(0.18f, 0.1f, 0.04f), EnemyKit.EyeRed);
         EnemyKit.Glow(head, "EyeR", Primitives.UnitBox, new Vector3(0.2f, 0.4f, 0.43f), new Vector3(0.18f, 0.1f, 0.04f), EnemyKit.EyeRed);
         EnemyKit.Shape(head, "Antenna", Primitives.UnitCylinder, new Vector3(0.3f, 0.95f, -0.2f), new Vector3(0.05f, 0.5f, 0.05f), EnemyKit.Plate);
-        EnemyKit.Glow(head, "AntennaTip", Primitives.UnitSphere, new Vector3(0.3f, 1.22f, -0.2f), new Vector3(0.1f, 0.1f, 0.1f), EnemyKit.EyeRed);
+        EnemyKit.Glow(head, "AntennaTip", Primitives.UnitLowSphere, new Vector3(0.3f, 1.22f, -0.2f), new Vector3(0.1f, 0.1f, 0.1f), EnemyKit.EyeRed);
 
         var armL = Limb(torso, "LeftArm", new Vector3(-1.35f, 0.85f, 0f), new Vector3(0.5f, 1.5f, 0.5f), centreY: -0.75f);
-        EnemyKit.Shape(armL, "Forearm", Primitives.RoundedBox(Vector3.One, 0.08f), new Vector3(0f, -0.75f, 0f), new Vector3(0.5f, 1.5f, 0.5f), EnemyKit.Gunmetal);
+        EnemyKit.Shape(armL, "Forearm", EnemyKit.RoundedBox(0.08f), new Vector3(0f, -0.75f, 0f), new Vector3(0.5f, 1.5f, 0.5f), EnemyKit.Gunmetal);
         EnemyKit.Shape(armL, "Claw", Primitives.UnitBox, new Vector3(0f, -1.6f, 0f), new Vector3(0.6f, 0.35f, 0.6f), EnemyKit.DarkSteel);
 
         var gun = Limb(torso, "GunArm", new Vector3(1.35f, 0.85f, 0f), new Vector3(0.55f, 1.4f, 0.55f), centreY: -0.7f);
         EnemyKit.Shape(gun, "Cannon", Primitives.UnitCylinder, new Vector3(0f, -0.9f, 0f), new Vector3(0.5f, 1.8f, 0.5f), EnemyKit.DarkSteel);
         EnemyKit.Shape(gun, "Barrel", Primitives.UnitCylinder, new Vector3(0f, -1.9f, 0f), new Vector3(0.25f, 0.5f, 0.25f), EnemyKit.Plate);
-        EnemyKit.Glow(gun, "MuzzleLight", Primitives.UnitSphere, new Vector3(0f, -2.15f, 0f), new Vector3(0.18f, 0.06f, 0.18f), EnemyKit.EyeRed);
+        EnemyKit.Glow(gun, "MuzzleLight", Primitives.UnitLowSphere, new Vector3(0f, -2.15f, 0f), new Vector3(0.18f, 0.06f, 0.18f), EnemyKit.EyeRed);
         // forward along the arm: out of the barrel once the shooting clip raises the arm
         var muzzle = EnemyKit.Pivot(gun, "Muzzle", new Vector3(0f, -2.6f, 0f));
         muzzle.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
@@ -121,6 +122,7 @@ internal static class WalkingRobotTemplate
     {
         var go = EnemyKit.Pivot(parent, name, joint);
         go.Tag = Tags.RobotEnemy;
+        go.Layer = CombatLayers.WalkingRobot;
         EnemyKit.Box(go, new Vector3(0f, centreY ?? -size.Y / 2f, 0f), size);
         return go;
     }
@@ -135,7 +137,7 @@ internal static class WalkingRobotTemplate
         EnemyKit.Shape(t, "Shoulder", Primitives.UnitBox, new Vector3(-1.6f, 0.3f, 0.6f), new Vector3(0.9f, 0.6f, 1.1f), EnemyKit.DarkSteel, new Vector3(0f, 35f, 25f));
         EnemyKit.Shape(t, "Cannon", Primitives.UnitCylinder, new Vector3(1.6f, 0.3f, 0.8f), new Vector3(0.5f, 1.8f, 0.5f), EnemyKit.DarkSteel, new Vector3(90f, 40f, 0f));
         EnemyKit.Shape(t, "Head", Primitives.UnitBox, new Vector3(-0.5f, 0.35f, 1.6f), new Vector3(0.9f, 0.7f, 0.8f), new Color(0.1f, 0.1f, 0.11f), new Vector3(15f, -30f, 60f));
-        EnemyKit.Glow(t, "Embers", Primitives.UnitSphere, new Vector3(0.2f, 0.8f, -0.6f), new Vector3(0.5f, 0.3f, 0.5f), new Color(1f, 0.4f, 0.1f));
+        EnemyKit.Glow(t, "Embers", Primitives.UnitLowSphere, new Vector3(0.2f, 0.8f, -0.6f), new Vector3(0.5f, 0.3f, 0.5f), new Color(1f, 0.4f, 0.1f));
         ParticleKit.Plume(t, 14f, life: new FloatRange(1.2f, 2.2f), speed: new FloatRange(1f, 2.5f), size: new FloatRange(0.6f, 1.2f),
             new Color(0.2f, 0.2f, 0.2f, 0.8f), new Color(0.35f, 0.35f, 0.35f, 0f), cone: 20f, gravity: -0.15f, endSize: 3f, duration: 8f);
         var burst = EnemyKit.Pivot(t, "Burst", new Vector3(0f, 1.5f, 0f));

@@ -15,6 +15,8 @@ public sealed partial class GamePlayHud
     public GameObject Root { get; internal set; } = null!;
     /// <summary>The one screen canvas ("HudCanvas", a child of the root).</summary>
     public Canvas Canvas { get; internal set; } = null!;
+    /// <summary>The HUD's drawn shapes, for features that add widgets of the same look.</summary>
+    internal HudSprites Sprites { get; private set; } = null!;
     /// <summary>The scene's one table of keys and gamepad controls; the HUD binds its panel buttons, each feature its own.</summary>
     public InputBindings Bindings { get; internal set; } = null!;
 
@@ -29,6 +31,8 @@ public sealed partial class GamePlayHud
     public FixedJoystick Stick { get; internal set; } = null!;
     /// <summary>GameManager.canvas: [0] the robot HUD "RobotHud" (children: crosshair, form badge, stick, controls), [1] the objective HUD "ObjectiveHud".</summary>
     public GameObject[] HudCanvases { get; internal set; } = [];
+    /// <summary>The robot HUD's badge naming the form in play ("ROBOT"; the other forms put their own name).</summary>
+    public Text FormBadge { get; internal set; } = null!;
     /// <summary>GameManager.generalUI: health, level label, countdown, points, pause button.</summary>
     public GameObject GeneralUI { get; internal set; } = null!;
     /// <summary>GameManager.vehicleCanvas: the van's HUD (drive pad, fire and nitro buttons), hidden.</summary>
@@ -61,8 +65,8 @@ public sealed partial class GamePlayHud
     public Button CarButton { get; internal set; } = null!;
     /// <summary>The radial cooldown overlays (child 1 of each robot button), in fire, stomp, ice, crouch order; empty at start.</summary>
     public Image[] Cooldowns { get; internal set; } = [];
-    /// <summary>The buttons of the second control set: "AltAttackButton", "AltJumpButton".</summary>
-    public Button[] AltButtons { get; internal set; } = [];
+    /// <summary>The croc's buttons, the second control set: fire "AltAttackButton", missile, sweep (its cooldown overlay is child 1), flame, charge.</summary>
+    public CrocControls CrocButtons { get; internal set; } = null!;
     /// <summary>The van HUD's "VanFireButton" and "NitroButton".</summary>
     public Button VanFireButton { get; internal set; } = null!;
     public Button NitroButton { get; internal set; } = null!;
@@ -86,12 +90,17 @@ public sealed partial class GamePlayHud
     /// <summary>The lose panel's "LoseRestartButton", "LoseMenuButton".</summary>
     public Button LoseRestartButton { get; internal set; } = null!;
     public Button LoseMenuButton { get; internal set; } = null!;
+    /// <summary>The lose panel's title and its first line, which name what happened.</summary>
+    public Text LoseTitle { get; internal set; } = null!;
+    public Text LoseReason { get; internal set; } = null!;
     /// <summary>UIManager.PointAnim: [0] "+10" (traffic), [1] "+30" (kill); each hides itself (RewardPopup).</summary>
     public GameObject[] PointAnim { get; internal set; } = [];
     /// <summary>UIManager.gainedPTS and totalPTS, with the separator "Slash" between them.</summary>
     public Text GainedPts { get; internal set; } = null!;
     public Text TotalPts { get; internal set; } = null!;
     public Text Slash { get; internal set; } = null!;
+    /// <summary>The points panel "Points" (its icon a star, for level points), for read-outs placed beside it.</summary>
+    public GameObject PointsPanel { get; internal set; } = null!;
 
     // ---- for LevelTrigger ----
     /// <summary>LevelTrigger.enemyscore and trafficscore: the kill and car counter panels.</summary>
@@ -126,6 +135,7 @@ public sealed partial class GamePlayHud
         ArgumentNullException.ThrowIfNull(scene);
         var hud = new GamePlayHud { Root = scene.Create("HUD") };
         var kit = new HudKit(new HudSprites());
+        hud.Sprites = kit.Sprites;
         var canvasGo = new GameObject("HudCanvas");
         canvasGo.Transform.SetParent(hud.Root.Transform, worldPositionStays: false);
         hud.Canvas = canvasGo.AddComponent<Canvas>();

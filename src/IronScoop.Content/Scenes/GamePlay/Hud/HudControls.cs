@@ -5,13 +5,15 @@ using IronScoop.Runtime;
 namespace IronScoop.Content.Scenes.GamePlay.Hud;
 
 /// <summary>The robot HUD (crosshair, form badge, movement stick, both control sets) and the van's HUD.</summary>
+/// <remarks>The second control set is the croc's: fire, missile, sweep, flame and charge.</remarks>
 internal static class HudControls
 {
     private static readonly Vector2 _bottomLeft = new(0f, 1f);
     private static readonly Vector2 _bottomRight = new(1f, 1f);
 
     // centres from the bottom-right corner: a big fire button in the corner, the others around it
-    private static readonly Vector2 _fireAt = new(-115f, -115f), _stompAt = new(-265f, -90f), _iceAt = new(-90f, -265f), _crouchAt = new(-245f, -245f), _carAt = new(-80f, -400f);
+    private static readonly Vector2 _fireAt = new(-115f, -115f), _stompAt = new(-265f, -90f), _iceAt = new(-90f, -265f), _crouchAt = new(-245f, -245f), _carAt = new(-80f, -400f),
+        _chargeAt = new(-405f, -85f);
 
     public static GameObject BuildRobotHud(HudKit kit, GameObject canvas, GamePlayHud hud)
     {
@@ -21,7 +23,7 @@ internal static class HudControls
         Decal(crosshair, kit.Sprites.Ring, HudStyle.Vanilla.WithAlphaScaled(0.8f));
         Decal(HudKit.At(crosshair, "CrosshairDot", new Vector2(0.5f), Vector2.Zero, new Vector2(7f, 7f)), kit.Sprites.Disc, HudStyle.CandyPink);
 
-        Badge(kit, robot, "FormBadge", "ROBOT", HudStyle.CandyPink);
+        hud.FormBadge = Badge(kit, robot, "FormBadge", "ROBOT", HudStyle.CandyPink);
 
         var stick = HudKit.Element(robot, "Joystick", _bottomLeft, _bottomLeft, new Vector2(48f, -44f), new Vector2(200f, 200f));
         var ring = stick.AddComponent<Image>();
@@ -45,13 +47,23 @@ internal static class HudControls
         // the van button: the change of form comes with the transformation work
         hud.CarButton = Round(kit, set0, "CarButton", "VAN", HudStyle.Berry, _carAt, 84f);
         hud.Cooldowns = [Cooldown(kit, hud.FireButton), Cooldown(kit, hud.StompButton), Cooldown(kit, hud.IceButton), Cooldown(kit, hud.CrouchButton)];
+        // pictures and keys after the cooldown sweeps (child 1 of each button)
+        HudKit.IconAndKey(hud.FireButton, kit.Sprites.GunIcon, "F / Space");
+        HudKit.IconAndKey(hud.StompButton, kit.Sprites.BootIcon, "Q");
+        HudKit.IconAndKey(hud.IceButton, kit.Sprites.SnowflakeIcon, "E");
+        HudKit.IconAndKey(hud.CrouchButton, kit.Sprites.CrouchIcon, "C");
+        HudKit.IconAndKey(hud.CarButton, kit.Sprites.VanIcon, null);
 
         var set1 = HudKit.Stretched(controls, "AltControls");
-        hud.AltButtons =
-        [
-            Round(kit, set1, "AltAttackButton", "BITE", HudStyle.Berry, _fireAt, 150f),
-            Round(kit, set1, "AltJumpButton", "JUMP", HudStyle.Mint, _stompAt, 104f),
-        ];
+        var sweep = Round(kit, set1, CrocControls.SweepName, "SWEEP", HudStyle.Mint, _iceAt, 104f);
+        var sweepCooldown = Cooldown(kit, sweep);
+        sweepCooldown.GameObject.SetActive(false);
+        hud.CrocButtons = new CrocControls(
+            Round(kit, set1, CrocControls.FireName, "FIRE", HudStyle.CandyPink, _fireAt, 150f),
+            Round(kit, set1, CrocControls.MissileName, "MISSILE", HudStyle.Lemon, _stompAt, 104f),
+            sweep,
+            Round(kit, set1, CrocControls.FlameName, "FLAME", HudStyle.Berry, _crouchAt, 92f),
+            Round(kit, set1, CrocControls.ChargeName, "CHARGE", HudStyle.Vanilla, _chargeAt, 92f));
         set1.SetActive(false);
 
         hud.PlayerControls = controls;
@@ -73,6 +85,10 @@ internal static class HudControls
         hud.VehicleCanvas = van;
     }
 
+    /// <summary>A beast mech's or other form's round control button, placed like the robot's.</summary>
+    public static Button RoundButton(HudKit kit, GameObject parent, string name, string label, Color color, Vector2 centre, float size) =>
+        Round(kit, parent, name, label, color, centre, size);
+
     private static Button Round(HudKit kit, GameObject parent, string name, string label, Color color, Vector2 centre, float size) =>
         kit.Button(parent, name, label, color, _bottomRight, centre, new Vector2(size, size), radius: size * 0.5f,
             fontSize: size >= 140f ? HudStyle.Large - 4 : HudStyle.Small + 1);
@@ -91,11 +107,11 @@ internal static class HudControls
         return overlay;
     }
 
-    private static void Badge(HudKit kit, GameObject parent, string name, string label, Color color)
+    private static Text Badge(HudKit kit, GameObject parent, string name, string label, Color color)
     {
         var badge = HudKit.Element(parent, name, _bottomLeft, _bottomLeft, new Vector2(78f, -258f), new Vector2(140f, 34f));
         kit.Panel(badge, color, 17f);
-        HudKit.Label(HudKit.Stretched(badge, name + "Label"), label, HudStyle.Small + 2, HudStyle.Shadow);
+        return HudKit.Label(HudKit.Stretched(badge, name + "Label"), label, HudStyle.Small + 2, HudStyle.Shadow);
     }
 
     private static void Decal(GameObject go, Sprite sprite, Color color)

@@ -90,6 +90,26 @@ internal sealed class HudKit(HudSprites sprites)
         return button;
     }
 
+    /// <summary>
+    /// Gives a round button made by <see cref="Button"/> (without a key hint) a picture above its label
+    /// and its key below it. They are added last, after any children the game reaches by index, and
+    /// drawn over a cooldown sweep so the button still says what it is while it cools down.
+    /// </summary>
+    public static void IconAndKey(Button button, Sprite icon, string? keyHint)
+    {
+        var go = button.GameObject;
+        var size = go.GetComponent<RectTransform>()!.SizeDelta;
+        // the label is the button's first child (see Button): it moves down under the picture
+        go.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!.Stretch(0f, size.Y * 0.5f, 0f, size.Y * (keyHint is null ? 0.16f : 0.26f));
+        var picture = At(go, go.Name + "Icon", new Vector2(0.5f, 0.31f), Vector2.Zero, new Vector2(size.X * 0.36f, size.Y * 0.36f)).AddComponent<Image>();
+        picture.Sprite = icon;
+        picture.Color = HudStyle.Shadow;
+        picture.RaycastTarget = false;
+        if (keyHint is null) return;
+        var hint = Element(go, go.Name + "Key", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -size.Y * 0.1f), new Vector2(size.X * 0.8f, size.Y * 0.18f));
+        Label(hint, keyHint, HudStyle.Small - 3, HudStyle.Shadow.WithAlphaScaled(0.75f));
+    }
+
     /// <summary>A dimmed full-screen panel root that swallows presses, hidden until the game opens it.</summary>
     public static GameObject Dialog(GameObject parent, string name)
     {

@@ -67,8 +67,8 @@ internal static class HudPanels
     {
         var dialog = HudKit.Dialog(canvas, "LosePanel");
         var card = kit.Card(dialog, new Vector2(620f, 400f), HudStyle.HealthRed);
-        HudKit.Title(card, "LoseTitle", _topCentre, new Vector2(0f, 84f), new Vector2(580f, 76f), "MELTED DOWN!", HudStyle.Huge, HudStyle.HealthRed);
-        HudKit.Label(HudKit.At(card, "LoseLine1", _topCentre, new Vector2(0f, 160f), new Vector2(580f, 30f)), "The robots got the better of you this time.",
+        hud.LoseTitle = HudKit.Title(card, "LoseTitle", _topCentre, new Vector2(0f, 84f), new Vector2(580f, 76f), "MELTED DOWN!", HudStyle.Huge, HudStyle.HealthRed);
+        hud.LoseReason = HudKit.Label(HudKit.At(card, "LoseLine1", _topCentre, new Vector2(0f, 160f), new Vector2(580f, 30f)), "The robots got the better of you this time.",
             HudStyle.Body, HudStyle.Vanilla.WithAlphaScaled(0.9f));
         HudKit.Label(HudKit.At(card, "LoseLine2", _topCentre, new Vector2(0f, 194f), new Vector2(580f, 30f)), "Refill the freezer and go again!",
             HudStyle.Body, HudStyle.Vanilla.WithAlphaScaled(0.9f));
@@ -116,17 +116,23 @@ internal static class HudPanels
         HudKit.Label(HudKit.At(goal, name + "Count", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(80f, 50f)), $"x {count}", HudStyle.Large, color);
     }
 
-    /// <summary>Three scoops on the win card, strawberry, mint and vanilla.</summary>
+    /// <summary>Three scoops on the win card, strawberry, mint and vanilla, each on its wafer cone.</summary>
     private static void Scoops(HudKit kit, GameObject card)
     {
         Color[] flavours = [HudStyle.CandyPink, HudStyle.Mint, HudStyle.Vanilla];
+        var wafer = new Color(0.86f, 0.62f, 0.33f);
         for (int i = 0; i < 3; i++)
         {
-            var scoop = HudKit.At(card, "WinScoop" + (i + 1), _topCentre, new Vector2((i - 1) * 70f, i == 1 ? 282f : 292f), new Vector2(i == 1 ? 62f : 50f, i == 1 ? 62f : 50f));
-            var image = scoop.AddComponent<Image>();
-            image.Sprite = kit.Sprites.Disc;
-            image.Color = flavours[i];
-            image.RaycastTarget = false;
+            float size = i == 1 ? 62f : 50f;
+            var scoop = HudKit.At(card, "WinScoop" + (i + 1), _topCentre, new Vector2((i - 1) * 74f, i == 1 ? 276f : 288f), new Vector2(size, size));
+            var cone = HudKit.At(scoop, "WinScoop" + (i + 1) + "Cone", new Vector2(0.5f, 1f), new Vector2(0f, size * 0.1f), new Vector2(size * 0.62f, size * 0.62f)).AddComponent<Image>();
+            cone.Sprite = kit.Sprites.Cone;
+            cone.Color = wafer;
+            cone.RaycastTarget = false;
+            var ball = HudKit.Stretched(scoop, "WinScoop" + (i + 1) + "Ball").AddComponent<Image>();
+            ball.Sprite = kit.Sprites.Scoop;
+            ball.Color = flavours[i];
+            ball.RaycastTarget = false;
         }
     }
 

@@ -20,6 +20,20 @@ internal sealed class HudSprites
     public Sprite Vignette { get; } = MakeVignette(160, 90);
     public Sprite RobotIcon { get; } = Make("robot icon", 48, 48, ShapePainter.Robot);
     public Sprite CarIcon { get; } = Make("car icon", 48, 48, ShapePainter.Car);
+    /// <summary>The combat buttons' pictures: gun, boot, snowflake, crouch blast, van.</summary>
+    public Sprite GunIcon { get; } = Make("gun icon", 48, 48, ButtonIcons.Gun);
+    public Sprite BootIcon { get; } = Make("boot icon", 48, 48, ButtonIcons.Boot);
+    public Sprite SnowflakeIcon { get; } = Make("snowflake icon", 48, 48, ButtonIcons.Snowflake);
+    public Sprite CrouchIcon { get; } = Make("crouch icon", 48, 48, ButtonIcons.Crouch);
+    public Sprite VanIcon { get; } = Make("van icon", 48, 48, ButtonIcons.Van);
+    /// <summary>The win card's scoop and the cone under it.</summary>
+    public Sprite Scoop { get; } = Make("scoop", 64, 64, ButtonIcons.Scoop);
+    public Sprite Cone { get; } = Make("cone", 64, 64, ButtonIcons.Cone);
+    /// <summary>The level points' five-pointed star.</summary>
+    public Sprite Star { get; } = Make("star", 64, 64, (p, s) => ShapePainter.Star(p, s * 0.5f, 30f, 13f));
+    /// <summary>A coin: a disc with a ring pressed into it.</summary>
+    public Sprite Coin { get; } = Make("coin", 64, 64, (p, s) =>
+        MathF.Max(MathF.Min(ShapePainter.Circle(p, s * 0.5f, 30f), 1f - ShapePainter.Circle(p, s * 0.5f, 24f)), ShapePainter.Circle(p, s * 0.5f, 20f)));
 
     /// <summary>A rounded rectangle for an element of <paramref name="size"/> canvas units.</summary>
     public Sprite Rounded(Vector2 size, float radius)
@@ -32,7 +46,7 @@ internal sealed class HudSprites
         return sprite;
     }
 
-    private static Sprite Make(string name, int w, int h, Func<Vector2, Vector2, float> coverage)
+    internal static Sprite Make(string name, int w, int h, Func<Vector2, Vector2, float> coverage)
     {
         var px = new byte[w * h * 4];
         var size = new Vector2(w, h);

@@ -43,14 +43,18 @@ internal static class HudStatus
 
         var points = HudKit.At(general, "Points", _topRight, new Vector2(-100f - 125f, 50f), new Vector2(250f, 62f));
         kit.Panel(points, HudStyle.Glass);
-        var star = HudKit.At(points, "PointsIcon", _middle, new Vector2(-98f, 0f), new Vector2(30f, 30f)).AddComponent<Image>();
-        star.Sprite = kit.Sprites.Disc;
+        hud.PointsPanel = points;
+        var star = HudKit.At(points, "PointsIcon", _middle, new Vector2(-98f, 0f), new Vector2(34f, 34f)).AddComponent<Image>();
+        star.Sprite = kit.Sprites.Star;
         star.Color = HudStyle.Lemon;
         star.RaycastTarget = false;
         // plain labels: the free-play arena centres gainedPTS by its anchored position and switches the other two off
-        hud.GainedPts = HudKit.Label(HudKit.At(points, "GainedPoints", _middle, new Vector2(-32f, 0f), new Vector2(96f, 50f)), "0", HudStyle.Large + 2, HudStyle.CandyPink);
-        hud.Slash = HudKit.Label(HudKit.At(points, ObjectNames.Slash, _middle, new Vector2(22f, 0f), new Vector2(20f, 50f)), "/", HudStyle.Large, HudStyle.Vanilla.WithAlphaScaled(0.7f));
-        hud.TotalPts = HudKit.Label(HudKit.At(points, "TotalPoints", _middle, new Vector2(72f, 0f), new Vector2(80f, 50f)), "0", HudStyle.Large + 2, HudStyle.Vanilla);
+        // the numbers grow away from the slash: the gained points end at it, the total starts after it
+        hud.GainedPts = HudKit.Label(HudKit.At(points, "GainedPoints", _middle, new Vector2(-30f, 0f), new Vector2(96f, 50f)), "0", HudStyle.Large + 2, HudStyle.CandyPink,
+            TextAlignment.MiddleRight);
+        hud.Slash = HudKit.Label(HudKit.At(points, ObjectNames.Slash, _middle, new Vector2(28f, 0f), new Vector2(20f, 50f)), "/", HudStyle.Large, HudStyle.Vanilla.WithAlphaScaled(0.7f));
+        hud.TotalPts = HudKit.Label(HudKit.At(points, "TotalPoints", _middle, new Vector2(82f, 0f), new Vector2(88f, 50f)), "0", HudStyle.Large + 2, HudStyle.Vanilla,
+            TextAlignment.MiddleLeft);
 
         hud.PauseButton = kit.Button(general, "PauseButton", "II", HudStyle.Vanilla, _topRight, new Vector2(-24f - 34f, 50f), new Vector2(68f, 68f), "Esc", radius: 34f);
     }
@@ -66,9 +70,12 @@ internal static class HudStatus
         image.RaycastTarget = false;
         HudKit.Label(HudKit.At(panel, name + "Caption", new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(70f, 30f)), caption, HudStyle.Small,
             HudStyle.Vanilla.WithAlphaScaled(0.8f));
-        var count = HudKit.Label(HudKit.At(panel, prefix + "Count", new Vector2(0f, 0.5f), new Vector2(155f, 0f), new Vector2(54f, 44f)), "0", HudStyle.Large, accent);
-        HudKit.Label(HudKit.At(panel, prefix + "Slash", new Vector2(0f, 0.5f), new Vector2(187f, 0f), new Vector2(14f, 44f)), "/", HudStyle.Body, HudStyle.Vanilla.WithAlphaScaled(0.7f));
-        var target = HudKit.Label(HudKit.At(panel, prefix + "Target", new Vector2(0f, 0.5f), new Vector2(214f, 0f), new Vector2(40f, 44f)), "0", HudStyle.Large, HudStyle.Vanilla);
+        // the count ends at the slash and the target starts after it, whatever their widths
+        var count = HudKit.Label(HudKit.At(panel, prefix + "Count", new Vector2(0f, 0.5f), new Vector2(155f, 0f), new Vector2(50f, 44f)), "0", HudStyle.Large, accent,
+            TextAlignment.MiddleRight);
+        HudKit.Label(HudKit.At(panel, prefix + "Slash", new Vector2(0f, 0.5f), new Vector2(188f, 0f), new Vector2(16f, 44f)), "/", HudStyle.Body, HudStyle.Vanilla.WithAlphaScaled(0.7f));
+        var target = HudKit.Label(HudKit.At(panel, prefix + "Target", new Vector2(0f, 0.5f), new Vector2(217f, 0f), new Vector2(42f, 44f)), "0", HudStyle.Large, HudStyle.Vanilla,
+            TextAlignment.MiddleLeft);
         return (panel, count, target);
     }
 

@@ -42,5 +42,45 @@ internal static class ShapePainter
         return MathF.Max(a, MathF.Max(Circle(p, new(13f, 37f), 5f), Circle(p, new(35f, 37f), 5f)));
     }
 
-    private static float Cover(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0f, 1f);
+    /// <summary>A five-pointed star, one point up.</summary>
+    public static float Star(Vector2 p, Vector2 centre, float outer, float inner)
+    {
+        Span<Vector2> corners = stackalloc Vector2[10];
+        for (int k = 0; k < 10; k++)
+        {
+            float angle = (-90f + k * 36f) * (MathF.PI / 180f);
+            corners[k] = centre + (k % 2 == 0 ? outer : inner) * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        return Polygon(p, corners);
+    }
+
+    /// <summary>A closed polygon (convex or not) with soft edges.</summary>
+    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> corners) => Cover(PolygonDistance(p, corners));
+
+    /// <summary>Signed distance to a closed polygon's outline: negative inside.</summary>
+    public static float PolygonDistance(Vector2 p, ReadOnlySpan<Vector2> corners)
+    {
+        float nearest = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
+        {
+            Vector2 a = corners[j], b = corners[i];
+            var e = b - a;
+            float t = Math.Clamp(Vector2.Dot(p - a, e) / MathF.Max(e.LengthSquared(), 1e-12f), 0f, 1f);
+            nearest = MathF.Min(nearest, Vector2.Distance(p, a + e * t));
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * (b.X - a.X)) inside = !inside;
+        }
+        return inside ? -nearest : nearest;
+    }
+
+    /// <summary><paramref name="p"/> turned by <paramref name="degrees"/> anticlockwise on screen round <paramref name="centre"/>: sampling there draws the shape turned clockwise.</summary>
+    public static Vector2 Unturn(Vector2 p, Vector2 centre, float degrees)
+    {
+        float r = -degrees * (MathF.PI / 180f), c = MathF.Cos(r), s = MathF.Sin(r);
+        var d = p - centre;
+        return centre + new Vector2(d.X * c - d.Y * s, d.X * s + d.Y * c);
+    }
+
+    /// <summary>Coverage of a pixel centre at <paramref name="signedDistance"/> from an outline (negative inside).</summary>
+    public static float Cover(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0f, 1f);
 }

@@ -46,8 +46,9 @@ public sealed class ConeThrower : Behaviour
     private static GameObject ChocolateSplash()
     {
         var root = new GameObject("ChocolateSplash");
-        ParticleKit.Burst(root, 60, life: new FloatRange(0.4f, 0.9f), speed: new FloatRange(3f, 7f), size: new FloatRange(0.25f, 0.6f),
-            new Color(0.42f, 0.24f, 0.13f), new Color(1f, 0.6f, 0.75f, 0f), cone: 70f, gravity: 1f, duration: 1f);
+        // dense and bright enough to read from the follow camera: chocolate turning strawberry pink
+        ParticleKit.Burst(root, 150, life: new FloatRange(0.5f, 1f), speed: new FloatRange(4f, 10f), size: new FloatRange(0.4f, 0.9f),
+            new Color(0.55f, 0.3f, 0.16f), new Color(1f, 0.55f, 0.75f, 0f), cone: 75f, gravity: 1f, duration: 1f, endSize: 1.6f);
         root.AddComponent<destroychocolateeffect>();
         return root;
     }

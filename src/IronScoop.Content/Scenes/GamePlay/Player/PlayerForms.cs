@@ -7,7 +7,8 @@ using static IronScoop.Content.Scenes.GamePlay.Player.ModelKit;
 namespace IronScoop.Content.Scenes.GamePlay.Player;
 
 /// <summary>
-/// The player's two forms. The robot "PlayRobot" walks with the third-person character; its
+/// The walking robots and the van. The robot "PlayRobot" (and the heavier "Gelato_Titan", built
+/// the same way a third bigger) walks with the third-person character; its
 /// children by index are: 0 the follow camera's target (head height), 1 the model, 2 the aim point
 /// enemies shoot at (chest), 3 the effect anchor at the feet in front, 4 the left gun's muzzle,
 /// 5 the right gun's muzzle, 6 the effect anchor at the chest front, 7 the minimap marker. The van
@@ -32,33 +33,50 @@ public static class PlayerForms
     /// <summary>Layer of the marks drawn only by the minimap camera.</summary>
     public const int MapLayer = 8;
 
-    public static GameObject BuildRobot(Scene scene)
+    public static GameObject BuildRobot(Scene scene) => BuildWalker(scene, ObjectNames.PlayRobot, 1f, RobotModel.Build, new Color(0.3f, 1f, 0.85f));
+
+    /// <summary>How much slower the titan walks than the robot.</summary>
+    public const float TitanRunSpeed = 5f;
+
+    /// <summary>
+    /// "Gelato_Titan": the robot's children by the same indices and its clips, on a heavier body a
+    /// third bigger that walks at <see cref="TitanRunSpeed"/> instead of the robot's 7.
+    /// </summary>
+    public static GameObject BuildTitan(Scene scene)
+    {
+        var titan = BuildWalker(scene, ObjectNames.GelatoTitan, TitanModel.Scale, TitanModel.Build, new Color(1f, 0.6f, 0.3f));
+        titan.GetComponent<ThirdPersonCharacter>()!.RunSpeed = TitanRunSpeed;
+        return titan;
+    }
+
+    private static GameObject BuildWalker(Scene scene, string name, float scale, Action<Transform> buildModel, Color mapColour)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var robot = scene.Create(ObjectNames.PlayRobot);
+        var robot = scene.Create(name);
         robot.Tag = Tags.Player;
         var t = robot.Transform;
-        Empty(t, "CameraTarget", new Vector3(0f, 2.6f, 0f));
+        Empty(t, "CameraTarget", new Vector3(0f, 2.6f, 0f) * scale);
         var model = Empty(t, "Model", Vector3.Zero).Transform;
-        RobotModel.Build(model);
-        Empty(t, "AimPoint", new Vector3(0f, 1.75f, 0f));
-        Empty(t, "FootEffect", new Vector3(0f, 0.1f, 1.2f));
+        model.LocalScale = new Vector3(scale);
+        buildModel(model);
+        Empty(t, "AimPoint", new Vector3(0f, 1.75f, 0f) * scale);
+        Empty(t, "FootEffect", new Vector3(0f, 0.1f, 1.2f) * scale);
         var muzzle = RobotModel.MuzzleFromShoulder;
-        Empty(t, "LeftMuzzle", new Vector3(-RobotModel.ShoulderOffset, RobotModel.ShoulderHeight, 0f) + muzzle);
-        Empty(t, "RightMuzzle", new Vector3(RobotModel.ShoulderOffset, RobotModel.ShoulderHeight, 0f) + muzzle);
-        Empty(t, "ChestEffect", new Vector3(0f, 1.75f, 0.8f));
-        MapMarker(t, new Color(0.3f, 1f, 0.85f), 7f);
+        Empty(t, "LeftMuzzle", (new Vector3(-RobotModel.ShoulderOffset, RobotModel.ShoulderHeight, 0f) + muzzle) * scale);
+        Empty(t, "RightMuzzle", (new Vector3(RobotModel.ShoulderOffset, RobotModel.ShoulderHeight, 0f) + muzzle) * scale);
+        Empty(t, "ChestEffect", new Vector3(0f, 1.75f, 0.8f) * scale);
+        MapMarker(t, mapColour, 7f);
 
         var controller = robot.AddComponent<CharacterController>();
-        controller.Radius = 0.55f;
-        controller.Height = 2.7f;
-        controller.Center = new Vector3(0f, 1.35f, 0f);
+        controller.Radius = 0.55f * scale;
+        controller.Height = 2.7f * scale;
+        controller.Center = new Vector3(0f, 1.35f * scale, 0f);
         controller.StepOffset = 0.35f;
         var animator = robot.AddComponent<Animator>();
         animator.Controller = RobotAnimations.Controller;
         robot.AddComponent<ThirdPersonCharacter>();
         var icon = robot.AddComponent<MiniMapIcon>();
-        icon.Colour = new Vector4(0.3f, 1f, 0.85f, 1f);
+        icon.Colour = new Vector4(mapColour.R, mapColour.G, mapColour.B, 1f);
         icon.Shape = MiniMapIconShape.Arrow;
         icon.Size = 10f;
         return robot;
@@ -130,7 +148,7 @@ public static class PlayerForms
     public const int VanSpareRackSlots = 11;
 
     /// <summary>A bright arrow high above the form, on the layer only the minimap camera draws.</summary>
-    private static void MapMarker(Transform parent, Color colour, float size)
+    internal static void MapMarker(Transform parent, Color colour, float size)
     {
         var marker = Empty(parent, "MapMarker", new Vector3(0f, 40f, 0f));
         marker.Layer = MapLayer;

@@ -17,7 +17,8 @@ public sealed class LevelControllerInstaller : IGamePlayInstaller
     public void Install(GamePlayContext ctx)
     {
         ArgumentNullException.ThrowIfNull(ctx);
-        ctx.Scene.Create("PreferenceManager").AddComponent<playerPreferenceManagerScript>();
+        ctx.Preferences = ctx.Scene.Create("PreferenceManager");
+        ctx.Preferences.AddComponent<playerPreferenceManagerScript>();
 
         var go = ctx.Scene.Create("GameManager");
         var gm = go.AddComponent<GameManager>();

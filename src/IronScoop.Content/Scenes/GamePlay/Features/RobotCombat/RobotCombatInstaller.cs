@@ -16,6 +16,8 @@ public sealed class RobotCombatInstaller : IGamePlayInstaller
     public void Install(GamePlayContext ctx)
     {
         ArgumentNullException.ThrowIfNull(ctx);
+        // the beast mech fights with its own controller and control set
+        if (ctx.Players.Kind == RobotKind.BeastMech) return;
         var robot = ctx.Players.Robot;
         var hud = ctx.Hud;
         var psc = robot.AddComponent<PlayerShootingControls>();

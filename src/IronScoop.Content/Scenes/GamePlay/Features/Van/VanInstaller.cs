@@ -47,6 +47,10 @@ public sealed class VanInstaller : IGamePlayInstaller
         van.AddComponent<PlayerNitro>().showNitro = van.Transform.GetChild(PlayerForms.VanNitroFlameChild).GameObject;
 
         var parts = VanHud.Build(hud);
+        // only "PlayRobot" changes form: the other robots have no van or croc button
+        bool transforms = ctx.Players.Kind == RobotKind.PlayRobot;
+        hud.CarButton.GameObject.SetActive(transforms);
+        parts.CrocButton.GameObject.SetActive(transforms);
         var nitro = hud.VehicleCanvas.AddComponent<NitroHandler>();
         nitro.cashtext = parts.CashText;
         nitro.collectanim = parts.CashCollect;

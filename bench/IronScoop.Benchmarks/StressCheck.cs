@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using IronScoop.Content;
+using IronScoop.Content.Scenes.Stress;
+using IronScoop.Runtime;
+
+namespace IronScoop.Benchmarks;
+
+/// <summary>
+/// "--stress": median headless frame time and bytes allocated per frame of the stress stage at 10,
+/// 50, 100 and 200 walking robots, and of level 5 of the gameplay scene, each over 600 frames after
+/// 10 s of play (frames of 1/60 s). "--stress 200" measures one count only.
+/// </summary>
+internal static class StressCheck
+{
+    public static void Run(string[] args)
+    {
+        int at = Array.IndexOf(args, "--stress");
+        int[] counts = at + 1 < args.Length && int.TryParse(args[at + 1], out int n) ? [n] : [10, 50, 100, 200];
+        var robot = Content.Scenes.GamePlay.Enemies.EnemyTemplates.WalkingRobot();
+        Console.WriteLine($"walking robot: {Triangles(robot, far: false)} triangles near, {Triangles(robot, far: true)} far off");
+        foreach (int count in counts) Measure(StressCombatScene.SceneName, count);
+        Measure("GamePlay", 0);
+    }
+
+    private static int Triangles(GameObject model, bool far)
+    {
+        int n = 0;
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if ((far && r.FarMesh is { } f ? f : r.Mesh) is { } mesh) n += mesh.TriangleCount;
+        return n;
+    }
+
+    private static void Measure(string scene, int enemies)
+    {
+        var dir = Directory.CreateTempSubdirectory("iron-scoop-stress-").FullName;
+        var store = new PreferenceStore(dir);
+        store.SetInt("CurrentLevel", 4);
+        store.Save();
+        using var host = GameHost.StartHeadless(new GameHostOptions { Scene = scene, DataDir = dir, Seed = 1, StressEnemies = enemies });
+        host.RunFor(float.TryParse(Environment.GetEnvironmentVariable("STRESS_WARMUP"), out float w) ? w : 10f); // the fight is on and the pools have what they need
+        if (scene == "GamePlay")
+        {
+            Game.GameManager.instance!.playerHealth = 1e9f;
+            Game.TimerUI.instance!.myTime = 99f * 60f; // the clock shows two-digit minutes, as in a level
+        }
+        host.Step(60);
+        var times = new double[600];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int allocatingFrames = 0;
+        for (int i = 0; i < times.Length; i++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step(1);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (GC.GetAllocatedBytesForCurrentThread() != a0) allocatingFrames++;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Array.Sort(times);
+        host.Engine.TryGetSystem<PhysicsWorld>(out var physics);
+        string what = scene == "GamePlay" ? "GamePlay level 5" : $"{scene} {enemies,3} robots";
+        Console.WriteLine($"{what}: median {times[300]:F2} ms, p95 {times[570]:F2} ms, {allocated / (double)times.Length:F0} B/frame ({allocatingFrames} of {times.Length} frames allocate), {physics?.ColliderCount} colliders, {physics?.Contacts.OpenPairs} open pairs");
+        if (physics is not null && Environment.GetEnvironmentVariable("STRESS_PHASES") is not null)
+        {
+            host.Engine.MakeCurrent();
+            double Time(Action step)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                for (int i = 0; i < 100; i++) step();
+                return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / 100;
+            }
+            double jitter = Time(() => physics.StepSimulationOnly(0.02f));
+            double whole = Time(() => physics.FixedStep(0.02f));
+            Console.WriteLine($"  physics step {whole:F2} ms, of which Jitter2 {jitter:F2} ms");
+        }
+        if (Environment.GetEnvironmentVariable("STRESS_ALLOCATIONS") is not null)
+        {
+            using var probe = new AllocationProbe();
+            probe.Start();
+            host.Step(6000);
+            foreach (var (type, ticks) in probe.Top(12)) Console.WriteLine($"  {ticks,4} x ~100 KB  {type}");
+        }
+        Directory.Delete(dir, recursive: true);
+    }
+}

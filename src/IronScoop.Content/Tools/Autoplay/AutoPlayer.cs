@@ -1,0 +1,390 @@
+using System.Numerics;
+using IronScoop.Content.Scenes.GamePlay.Features.Guidance;
+using IronScoop.Game;
+using IronScoop.Runtime;
+
+namespace IronScoop.Content.Tools.Autoplay;
+
+/// <summary>Where an autoplayed level stands.</summary>
+public enum AutoplayOutcome { Playing, Won, Lost }
+
+/// <summary>
+/// A playtesting bot for the gameplay scene. Before each frame it looks at the level as a player
+/// would see it (the robot, the marked targets, the open panels) and answers only through the
+/// player's inputs: the left stick walks the robot along the city's navigation towards the nearest
+/// target the level still needs, the fire key is held while a target is in front, the special
+/// moves' keys are pressed when enemies are near, and mission cards are closed with Enter.
+/// Not part of the game a player sees: hosts turn it on for tools and tests.
+/// </summary>
+public sealed class AutoPlayer
+{
+    /// <summary>Within this distance (and in sight) the bot fights instead of walking on.</summary>
+    public float EngageRange = 22f;
+    /// <summary>Closer than this the robot only turns on the spot (the stick barely out of its dead zone).</summary>
+    public float HoldGround = 10f;
+    /// <summary>Degrees between the robot's heading and a target within which the fire key is held.</summary>
+    public float FireAngle = 14f;
+
+    /// <summary>A tank's rockets reach this far: the bot keeps out of that ring where it can.</summary>
+    public float TankDanger = 62f;
+
+    /// <summary>Seconds without coming 2 units nearer a target (or downing it) before the bot leaves it for a while.</summary>
+    public float GiveUpSeconds = 10f;
+    public float IgnoreSeconds = 30f;
+
+    private const float RepathSeconds = 0.5f, StuckSeconds = 1.5f, UnstickSeconds = 0.8f;
+    private readonly List<(TargetMarker Target, float Until)> _ignored = new();
+    private float _clock, _bestDistance, _sinceProgress;
+
+    private readonly EngineHost _host;
+    private readonly RaycastHit[] _hits = new RaycastHit[32];
+    private Vector3[] _corners = new Vector3[64];
+    private int _cornerCount, _corner;
+    private NavPathfinder? _pathfinder;
+    private NavGrid? _grid;
+    private TargetMarker? _target;
+    private float _repathIn, _stuckCheckIn, _unstickFor, _specialIn, _cardIn;
+    private Vector3 _stuckFrom, _unstickDir;
+    private bool _firing;
+    private int _unstickSide = 1;
+
+    public AutoPlayer(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        _host = host;
+    }
+
+    public AutoplayOutcome Outcome { get; private set; }
+
+    /// <summary>Seconds on the level's clock when the outcome was decided (or now, while playing).</summary>
+    public float TimeLeft { get; private set; }
+
+    /// <summary>What the bot is after now, for tools.</summary>
+    public TargetMarker? Target => _target;
+
+    /// <summary>Reads the level and sets this frame's inputs. The host calls it before each frame.</summary>
+    public void BeforeFrame(float dt)
+    {
+        var engine = _host.Engine;
+        engine.MakeCurrent();
+        var gm = GameManager.instance;
+        var ui = UIManager.instance;
+        if (gm is null || ui is null || !gm.Alive())
+        {
+            Idle();
+            return;
+        }
+        if (TimerUI.instance is { } timer) TimeLeft = MathF.Max(0f, timer.myTime);
+        if (ui.WinDialouge is { ActiveSelf: true }) { Finish(AutoplayOutcome.Won); return; }
+        if (ui.LoseDialouge is { ActiveSelf: true }) { Finish(AutoplayOutcome.Lost); return; }
+        Outcome = AutoplayOutcome.Playing;
+        if (ui.PauseDialouge is { ActiveSelf: true }) { Tap(KeyCode.Escape); return; }
+        if (AnyCardOpen(gm))
+        {
+            Idle();
+            if ((_cardIn -= dt) <= 0f)
+            {
+                Tap(KeyCode.Return);
+                _cardIn = 0.3f;
+            }
+            return;
+        }
+        var robot = gm.activePlayer;
+        if (robot is null || !robot.ActiveInHierarchy || gm.gameOver)
+        {
+            Idle();
+            return;
+        }
+        Play(robot.Transform, dt);
+    }
+
+    private void Finish(AutoplayOutcome outcome)
+    {
+        Outcome = outcome;
+        Idle();
+    }
+
+    private static bool AnyCardOpen(GameManager gm) =>
+        gm.levelinfo1 is { ActiveSelf: true } || gm.levelinfo2 is { ActiveSelf: true } || gm.levelinfo3 is { ActiveSelf: true } || gm.levelinfo4 is { ActiveSelf: true };
+
+    private Transform? _robot;
+
+    private void Play(Transform robot, float dt)
+    {
+        _robot = robot;
+        var pos = robot.Position;
+        _repathIn -= dt;
+        _clock += dt;
+        var best = PickTarget(pos);
+        if (best != _target)
+        {
+            _bestDistance = float.MaxValue;
+            _sinceProgress = 0f;
+        }
+        if (best != _target || _repathIn <= 0f || _grid != NavMesh.Current)
+        {
+            _target = best;
+            Repath(pos);
+        }
+        if (_target is not null && GaveUp(_target, Flat(_target.Transform.Position - pos).Length(), dt)) return;
+        if (_target is null)
+        {
+            Stick(Vector3.Zero, 0f);
+            Fire(false);
+            return;
+        }
+        var aim = _target.AimPoint;
+        var toTarget = Flat(aim - pos);
+        float distance = toTarget.Length();
+        bool engage = distance < EngageRange && InSight(robot, aim, _target);
+        var heading = Flat(robot.Forward);
+        float angle = AngleBetween(heading, toTarget);
+
+        if (engage)
+        {
+            // face it: walk at it while far, turn nearly on the spot when close
+            Stick(toTarget, distance > HoldGround ? 0.55f : 0.2f);
+            Fire(_target.CanBeHurt && angle < FireAngle || AnyHurtableAhead(robot));
+            UseSpecials(pos, dt);
+            _stuckCheckIn = StuckSeconds;
+            _stuckFrom = pos;
+            return;
+        }
+        Fire(AnyHurtableAhead(robot));
+        Walk(pos, dt);
+    }
+
+    private void Walk(Vector3 pos, float dt)
+    {
+        if (_unstickFor > 0f)
+        {
+            _unstickFor -= dt;
+            Stick(_unstickDir, 1f);
+            if (_unstickFor <= 0f) Repath(pos);
+            return;
+        }
+        while (_corner < _cornerCount - 1 && Flat(_corners[_corner] - pos).Length() < 1.6f) _corner++;
+        var goal = _corner < _cornerCount ? _corners[_corner] : _target!.Transform.Position;
+        var dir = Flat(goal - pos);
+        Stick(_robot is not null ? AwayFromTanks(_robot, dir) : dir, 1f);
+        if ((_stuckCheckIn -= dt) > 0f) return;
+        _stuckCheckIn = StuckSeconds;
+        if (Flat(pos - _stuckFrom).Length() < 1f)
+        {
+            // walked into something: step aside for a moment, alternating sides
+            _unstickSide = -_unstickSide;
+            var side = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(dir.Z, 0f, -dir.X)) * _unstickSide : Vector3.UnitX;
+            _unstickDir = side - (dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) * 0.5f : Vector3.Zero);
+            _unstickFor = UnstickSeconds;
+        }
+        _stuckFrom = pos;
+    }
+
+    /// <summary>The nearest target the level still needs (robots while kills are due, enemy cars while wrecks are, traffic on a level won on points), else an enemy close by, else the nearest enemy.</summary>
+    private TargetMarker? PickTarget(Vector3 pos)
+    {
+        var trigger = LevelTrigger.instance;
+        bool killsDue = trigger is null || trigger.killTarget < trigger.totalTarget;
+        bool carsDue = trigger is not null && trigger.killTraffic < trigger.totalTraffic;
+        // a level with no counters is won on points, which wrecked traffic pays
+        bool pointsDue = trigger is not null && trigger.totalTarget == 0 && trigger.totalTraffic == 0;
+        TargetMarker? best = null;
+        float bestScore = float.MaxValue;
+        var live = TargetMarker.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var t = live[i];
+            if (t.IsDown || t.Kind is TargetKind.Objective or TargetKind.Tank || t.Kind == TargetKind.Traffic && !pointsDue || Ignored(t)) continue;
+            float d = Flat(t.Transform.Position - pos).Length();
+            // moving cars are harder to catch than robots; anything in a tank's reach comes last
+            if (t.Kind is TargetKind.Vehicle or TargetKind.Traffic) d *= 1.4f;
+            if (NearTank(t.Transform.Position, 0.85f)) d += 400f;
+            bool needed = t.Kind switch
+            {
+                TargetKind.WalkingRobot => killsDue,
+                TargetKind.Vehicle => carsDue,
+                TargetKind.Traffic => pointsDue,
+                _ => false,
+            };
+            // what the level needs comes first; a shooter in the way next; with nothing needed, anything (it would fight back)
+            float score = needed ? d : d < 18f ? d + 10f : d + 1000f;
+            if (score < bestScore)
+            {
+                best = t;
+                bestScore = score;
+            }
+        }
+        return best;
+    }
+
+    // a target the bot cannot reach or hurt (behind a fence, out of its sight) is left for a while
+    private bool GaveUp(TargetMarker target, float distance, float dt)
+    {
+        if (distance < _bestDistance - 2f)
+        {
+            _bestDistance = distance;
+            _sinceProgress = 0f;
+            return false;
+        }
+        if ((_sinceProgress += dt) < GiveUpSeconds) return false;
+        _ignored.Add((target, _clock + IgnoreSeconds));
+        _target = null;
+        _sinceProgress = 0f;
+        _bestDistance = float.MaxValue;
+        return true;
+    }
+
+    private bool Ignored(TargetMarker t)
+    {
+        for (int i = _ignored.Count - 1; i >= 0; i--)
+        {
+            if (_ignored[i].Until <= _clock) _ignored.RemoveAt(i);
+            else if (_ignored[i].Target == t) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A live tank stands within <paramref name="share"/> of its reach of <paramref name="at"/>.</summary>
+    private bool NearTank(Vector3 at, float share) => NearestTank(at, TankDanger * share, out _);
+
+    private static bool NearestTank(Vector3 at, float within, out Vector3 tank)
+    {
+        tank = default;
+        float best = within;
+        bool found = false;
+        var live = TargetMarker.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var t = live[i];
+            if (t.Kind != TargetKind.Tank || t.IsDown) continue;
+            float d = Flat(t.Transform.Position - at).Length();
+            if (d >= best) continue;
+            best = d;
+            tank = t.Transform.Position;
+            found = true;
+        }
+        return found;
+    }
+
+    /// <summary>The way to walk bent away from a tank that has the robot in reach and in sight.</summary>
+    private Vector3 AwayFromTanks(Transform robot, Vector3 dir)
+    {
+        if (!NearestTank(robot.Position, TankDanger, out var tank)) return dir;
+        var chest = robot.Position + new Vector3(0f, 1.8f, 0f);
+        var to = tank + new Vector3(0f, 1.5f, 0f) - chest;
+        float d = to.Length();
+        int n = Physics.RaycastNonAlloc(chest, to / d, _hits, d, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+            if (_hits[i].Rigidbody is null && !_hits[i].Transform.IsChildOf(robot)) return dir; // a wall between: safe
+        var away = Vector3.Normalize(Flat(chest - tank));
+        var along = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : Vector3.Zero;
+        return along * 0.4f + away;
+    }
+
+    private void Repath(Vector3 pos)
+    {
+        _repathIn = RepathSeconds;
+        _cornerCount = _corner = 0;
+        var grid = NavMesh.Current;
+        if (grid is null || _target is null) return;
+        if (grid != _grid)
+        {
+            _grid = grid;
+            _pathfinder = new NavPathfinder(grid);
+        }
+        int start = grid.FindNearestWalkable(pos, 6, 4f);
+        int goal = grid.FindNearestWalkable(_target.Transform.Position, 8, 6f);
+        if (start < 0 || goal < 0) return;
+        _pathfinder!.FindPath(pos, start, _target.Transform.Position, goal, ref _corners, out _cornerCount);
+        _corner = _cornerCount > 1 ? 1 : 0;
+    }
+
+    private void UseSpecials(Vector3 pos, float dt)
+    {
+        if ((_specialIn -= dt) > 0f) return;
+        _specialIn = 0.5f;
+        int near = 0, close = 0;
+        var live = TargetMarker.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var t = live[i];
+            if (!t.IsEnemy || !t.CanBeHurt) continue;
+            float d = Flat(t.Transform.Position - pos).Length();
+            if (d < 26f) near++;
+            if (d < 16f) close++;
+        }
+        // the keys only click a button that can be clicked now: a cooling or locked move ignores them
+        if (near > 0) Tap(KeyCode.E);
+        if (close > 0) Tap(KeyCode.Q);
+        if (close > 0) Tap(KeyCode.C);
+    }
+
+    /// <summary>Nothing solid but the target stands between the robot's chest and its aim point.</summary>
+    private bool InSight(Transform robot, Vector3 aim, TargetMarker target)
+    {
+        var from = robot.Position + new Vector3(0f, 1.8f, 0f);
+        var to = aim - from;
+        float d = to.Length();
+        if (d < 1e-3f) return true;
+        int n = Physics.RaycastNonAlloc(from, to / d, _hits, d, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            var hit = _hits[i].Transform;
+            if (hit.IsChildOf(target.Transform) || hit.IsChildOf(robot)) continue;
+            return false;
+        }
+        return true;
+    }
+
+    private static bool AnyHurtableAhead(Transform robot)
+    {
+        var assist = robot.GameObject.GetComponent<Scenes.GamePlay.Features.GunFeel.AimAssist>();
+        return assist?.Locked is not null;
+    }
+
+    private void Stick(Vector3 worldDir, float amount)
+    {
+        var input = _host.Input;
+        if (amount <= 0f || worldDir.LengthSquared() < 1e-6f)
+        {
+            input.SetStick(GamepadAxis.LeftX, 0f);
+            input.SetStick(GamepadAxis.LeftY, 0f);
+            return;
+        }
+        var forward = Vector3.UnitZ;
+        if (GameObject.FindWithTag(Tags.MainCamera) is { } cam)
+        {
+            var f = Flat(cam.Transform.Forward);
+            if (f.LengthSquared() > 1e-6f) forward = Vector3.Normalize(f);
+        }
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var d = Vector3.Normalize(worldDir) * amount;
+        input.SetStick(GamepadAxis.LeftX, Vector3.Dot(d, right));
+        input.SetStick(GamepadAxis.LeftY, Vector3.Dot(d, forward));
+    }
+
+    private void Fire(bool on)
+    {
+        if (on == _firing) return;
+        _firing = on;
+        if (on) _host.Input.KeyDown(KeyCode.F);
+        else _host.Input.KeyUp(KeyCode.F);
+    }
+
+    private void Tap(KeyCode key) => _host.Input.PressKey(key);
+
+    private void Idle()
+    {
+        Stick(Vector3.Zero, 0f);
+        Fire(false);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static float AngleBetween(Vector3 a, Vector3 b)
+    {
+        if (a.LengthSquared() < 1e-8f || b.LengthSquared() < 1e-8f) return 180f;
+        float c = Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f);
+        return MathF.Acos(c) * (180f / MathF.PI);
+    }
+}

@@ -1,0 +1,184 @@
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace IronScoop.Runtime;
+
+/// <summary>
+/// Finds, each step, the shapes that overlap each trigger shape, looking only at layers that collide
+/// with the trigger's layer and at pairs some behaviour hears. Shapes on moving bodies are sorted by
+/// layer every step: a trigger whose layers hold few of them tests those directly, otherwise it asks
+/// the collision tree. Static shapes near a moving trigger are listed once and listed again only when
+/// the trigger has moved half a margin away or static geometry changed. Most pairs are settled by the
+/// spheres round both shapes; only those near the surface get an exact test.
+/// </summary>
+internal sealed class TriggerGatherer(ContactTracker tracker)
+{
+    /// <summary>
+    /// Up to this many moving shapes in a trigger's layers (or up to a quarter of all moving shapes)
+    /// are tested one by one; past that the collision tree is asked.
+    /// </summary>
+    private const int DirectLimit = 128;
+    /// <summary>How far past its reach a trigger lists static shapes.</summary>
+    private const float StaticMargin = 4f;
+    private const int SweepEvery = 256;
+
+    private readonly List<ColliderShape>[] _moving = NewLayers();
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    private readonly Dictionary<ColliderShape, StaticNeighbours> _statics = new();
+    private readonly Stack<StaticNeighbours> _pool = new();
+    private int _movingCount;
+    private readonly List<ColliderShape> _stale = new(8);
+
+    public void Gather(List<Collider> colliders, PhysicsWorld world, long step)
+    {
+        foreach (var list in _moving) list.Clear();
+        _movingCount = 0;
+        bool anyTrigger = false;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            anyTrigger |= c.IsTrigger;
+            var shapes = c.Shapes;
+            if (shapes.Count == 0 || shapes[0].RigidBody is not { } b || b.MotionType == MotionType.Static) continue;
+            var list = _moving[c.ObjectLayer];
+            for (int s = 0; s < shapes.Count; s++) list.Add(shapes[s]);
+            _movingCount += shapes.Count;
+        }
+        if (anyTrigger)
+            for (int i = 0; i < colliders.Count; i++)
+                if (colliders[i].IsTrigger) GatherOne(colliders[i], world, step);
+        if (step % SweepEvery == 0) Sweep(step);
+    }
+
+    private void GatherOne(Collider trigger, PhysicsWorld world, long step)
+    {
+        int layer = trigger.ObjectLayer;
+        uint touching = (uint)world.Layers.MaskFor(layer);
+        bool hears = (ContactTracker.Mask(trigger) & ContactTracker.TriggerCallbacks) != 0;
+        int movingNear = 0;
+        for (int l = 0; l < 32; l++)
+            if ((touching & (1u << l)) != 0) movingNear += _moving[l].Count;
+
+        foreach (var s in trigger.Shapes)
+        {
+            var sb = s.RigidBody;
+            if (sb is null) continue;
+            var query = new Query(trigger, s, sb, layer, hears, world.Layers, step);
+            if (movingNear <= DirectLimit || movingNear * 4 <= _movingCount)
+            {
+                for (int l = 0; l < 32; l++)
+                {
+                    if ((touching & (1u << l)) == 0) continue;
+                    var list = _moving[l];
+                    for (int i = 0; i < list.Count; i++) Consider(in query, list[i]);
+                }
+            }
+            else
+            {
+                _candidates.Clear();
+                world.World.DynamicTree.Query(_candidates, s.WorldBoundingBox);
+                foreach (var proxy in _candidates)
+                    if (proxy is ColliderShape o && o.RigidBody.MotionType != MotionType.Static) Consider(in query, o);
+                _candidates.Clear();
+            }
+            // a static trigger does not report static geometry
+            if (sb.MotionType == MotionType.Static) continue;
+            var near = StaticsNear(s, query.Centre, world, step);
+            for (int i = 0; i < near.Shapes.Count; i++) Consider(in query, near.Shapes[i]);
+        }
+    }
+
+    private void Consider(in Query q, ColliderShape o)
+    {
+        var other = o.Owner;
+        if (!q.Layers.Collides(q.Layer, other.ObjectLayer)) return;
+        var ob = o.RigidBody;
+        if (ob == q.Body || other == q.Trigger) return;
+        if (!q.Hears && (ContactTracker.Mask(other) & ContactTracker.TriggerCallbacks) == 0) return;
+        float d = (q.Centre - o.WorldCentre(ob.Orientation, ob.Position)).Length();
+        if (d - o.BoundingRadius > q.Radius) return;
+        if (!Touches(q.Shape, o, q.Centre, q.Radius, d)) return;
+        tracker.Touch(q.Trigger, other, true, q.Step, ob.Position.ToVector3(), System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero);
+    }
+
+    /// <summary>The exact overlap test of a trigger shape and a shape whose centre is <paramref name="d"/> from its own.</summary>
+    internal static bool Touches(ColliderShape s, ColliderShape o, in JVector centre, float radius, float d)
+    {
+        var sb = s.RigidBody;
+        var ob = o.RigidBody;
+        if (s.IsBall)
+        {
+            if (d + o.BoundingRadius <= radius) return true;
+            if (o.TryTouchesBall(centre.ToVector3(), radius, ob.Orientation, ob.Position, out bool touches)) return touches;
+        }
+        return NarrowPhase.Overlap(s, o, sb.Orientation, ob.Orientation, sb.Position, ob.Position);
+    }
+
+    /// <summary>The static shapes within reach of a trigger shape, listed again when it has moved or the statics changed.</summary>
+    private StaticNeighbours StaticsNear(ColliderShape s, in JVector centre, PhysicsWorld world, long step)
+    {
+        if (!_statics.TryGetValue(s, out var near))
+        {
+            near = _pool.Count > 0 ? _pool.Pop() : new StaticNeighbours();
+            near.Version = -1;
+            _statics[s] = near;
+        }
+        near.UsedAt = step;
+        float reach = s.BoundingRadius + StaticMargin;
+        if (near.Version == world.StaticVersion && (centre - near.Centre).LengthSquared() < StaticMargin * StaticMargin * 0.25f) return near;
+        near.Version = world.StaticVersion;
+        near.Centre = centre;
+        near.Shapes.Clear();
+        _candidates.Clear();
+        var extent = new JVector(reach);
+        world.World.DynamicTree.Query(_candidates, new JBoundingBox(centre - extent, centre + extent));
+        foreach (var proxy in _candidates)
+            if (proxy is ColliderShape o && o.RigidBody.MotionType == MotionType.Static) near.Shapes.Add(o);
+        _candidates.Clear();
+        return near;
+    }
+
+    /// <summary>Drops the lists of trigger shapes that are gone.</summary>
+    private void Sweep(long step)
+    {
+        foreach (var (shape, near) in _statics)
+            if (near.UsedAt < step - SweepEvery) _stale.Add(shape);
+        foreach (var shape in _stale)
+        {
+            var near = _statics[shape];
+            near.Shapes.Clear();
+            _pool.Push(near);
+            _statics.Remove(shape);
+        }
+        _stale.Clear();
+    }
+
+    private static List<ColliderShape>[] NewLayers()
+    {
+        var layers = new List<ColliderShape>[32];
+        for (int i = 0; i < layers.Length; i++) layers[i] = new List<ColliderShape>(8);
+        return layers;
+    }
+
+    private readonly struct Query(Collider trigger, ColliderShape shape, RigidBody body, int layer, bool hears, LayerCollisionMatrix layers, long step)
+    {
+        public readonly Collider Trigger = trigger;
+        public readonly ColliderShape Shape = shape;
+        public readonly RigidBody Body = body;
+        public readonly int Layer = layer;
+        public readonly bool Hears = hears;
+        public readonly LayerCollisionMatrix Layers = layers;
+        public readonly long Step = step;
+        public readonly JVector Centre = shape.WorldCentre(body.Orientation, body.Position);
+        public readonly float Radius = shape.BoundingRadius;
+    }
+
+    private sealed class StaticNeighbours
+    {
+        public readonly List<ColliderShape> Shapes = new(16);
+        public JVector Centre;
+        public long Version;
+        public long UsedAt;
+    }
+}

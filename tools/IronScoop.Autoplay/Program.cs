@@ -1,0 +1,101 @@
+using System.Globalization;
+using IronScoop.Content;
+using IronScoop.Content.Tools.Autoplay;
+using IronScoop.Game;
+using IronScoop.Runtime;
+
+// Usage: IronScoop.Autoplay [--levels 0-4|0,3,7] [--seeds 1-5] [--parallel N]
+// Plays each level on each seed headless with the autoplay bot and prints one line per run and a
+// summary per level. Exit code 0 when every level was won on at least one seed.
+var levels = Range(Arg("--levels") ?? "0");
+var seeds = Range(Arg("--seeds") ?? "1-5");
+int parallel = int.Parse(Arg("--parallel") ?? Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+
+var runs = new List<(int Level, int Seed)>();
+foreach (int l in levels) foreach (int s in seeds) runs.Add((l, s));
+var results = new Result[runs.Count];
+Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, parallel) }, i =>
+{
+    results[i] = Play(runs[i].Level, runs[i].Seed);
+    Console.WriteLine(results[i]);
+});
+
+Console.WriteLine();
+Console.WriteLine("| level | won | best time left (s) | runs |");
+Console.WriteLine("|---|---|---|---|");
+bool all = true;
+foreach (int l in levels)
+{
+    var mine = results.Where(r => r.Level == l).OrderBy(r => r.Seed).ToList();
+    var won = mine.Where(r => r.Outcome == AutoplayOutcome.Won).ToList();
+    all &= won.Count > 0;
+    string best = won.Count > 0 ? won.Max(r => r.TimeLeft).ToString("0", CultureInfo.InvariantCulture) : "-";
+    Console.WriteLine($"| {l} | {won.Count}/{mine.Count} | {best} | {string.Join("; ", mine.Select(r => r.Short))} |");
+}
+return all ? 0 : 1;
+
+static Result Play(int level, int seed)
+{
+    var dir = Directory.CreateTempSubdirectory("iron-scoop-autoplay-").FullName;
+    try
+    {
+        var store = new PreferenceStore(dir);
+        store.SetInt(PrefKeys.CurrentLevel, level);
+        store.Save();
+        using var host = GameHost.StartHeadless(new GameHostOptions { Scene = SceneNames.GamePlay, DataDir = dir, Seed = seed, Autoplay = true });
+        var bot = host.Autoplayer!;
+        // the level's clock plus the card, the win's pose and some slack
+        int maxFrames = (int)((LevelTime(host) + 30f) / host.FrameTime);
+        int frame = 0;
+        for (; frame < maxFrames && bot.Outcome == AutoplayOutcome.Playing; frame++) host.Frame(host.FrameTime);
+        var gm = GameManager.instance;
+        var trigger = LevelTrigger.instance;
+        string progress = trigger is null ? "" : $"robots {trigger.killTarget}/{trigger.totalTarget}, cars {trigger.killTraffic}/{trigger.totalTraffic}";
+        string cause = bot.Outcome switch
+        {
+            AutoplayOutcome.Won => "won",
+            AutoplayOutcome.Lost when gm is not null && (gm.gameOver || gm.playerHealth <= 0f) => "destroyed",
+            AutoplayOutcome.Lost => "time ran out",
+            _ => "still playing",
+        };
+        return new Result(level, seed, bot.Outcome, bot.TimeLeft, cause, progress, gm?.playerHealth ?? 0f);
+    }
+    finally
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+}
+
+static float LevelTime(GameHost host)
+{
+    host.Step(1);
+    return GameManager.instance?.levelStats?.time ?? 300f;
+}
+
+string? Arg(string name)
+{
+    int i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+}
+
+static List<int> Range(string spec)
+{
+    var list = new List<int>();
+    foreach (var part in spec.Split(',', StringSplitOptions.RemoveEmptyEntries))
+    {
+        int dash = part.IndexOf('-');
+        if (dash > 0)
+            for (int v = int.Parse(part[..dash], CultureInfo.InvariantCulture); v <= int.Parse(part[(dash + 1)..], CultureInfo.InvariantCulture); v++) list.Add(v);
+        else list.Add(int.Parse(part, CultureInfo.InvariantCulture));
+    }
+    return list;
+}
+
+internal sealed record Result(int Level, int Seed, AutoplayOutcome Outcome, float TimeLeft, string Cause, string Progress, float Health)
+{
+    public string Short => Outcome == AutoplayOutcome.Won
+        ? $"seed {Seed}: won, {TimeLeft.ToString("0", CultureInfo.InvariantCulture)} s left"
+        : $"seed {Seed}: {Cause} ({Progress}, health {Health.ToString("0.0", CultureInfo.InvariantCulture)})";
+
+    public override string ToString() => $"level {Level} seed {Seed}: {Outcome} — {Cause}, {TimeLeft.ToString("0.0", CultureInfo.InvariantCulture)} s left, {Progress}, health {Health.ToString("0.0", CultureInfo.InvariantCulture)}";
+}
