@@ -26,10 +26,15 @@ public sealed class GameHost : EngineHost
     {
         WebSystem.Of(Engine).Settings.ContentRoot ??= ShippedContent;
         if (options.Autoplay) Autoplayer = new Tools.Autoplay.AutoPlayer(this);
+        Notice = new SaveProblemNotice(Engine);
+        Engine.AddSystem(Notice);
     }
 
     /// <summary>The playtesting bot, when the options asked for one.</summary>
     public Tools.Autoplay.AutoPlayer? Autoplayer { get; }
+
+    /// <summary>The on-screen word to the player when progress cannot be saved.</summary>
+    public SaveProblemNotice Notice { get; }
 
     /// <summary>Runs one frame; the bot, if any, sets its inputs first.</summary>
     public override void Frame(float realDelta)

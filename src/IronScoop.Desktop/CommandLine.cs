@@ -1,3 +1,5 @@
+using IronScoop.Content.Levels;
+
 namespace IronScoop.Desktop;
 
 /// <summary>What the player (or a test) asked for on the command line.</summary>
@@ -41,11 +43,16 @@ internal sealed class DesktopOptions
 /// <summary>Reads the command line. Errors are one clear sentence for the player.</summary>
 internal static class CommandLine
 {
-    public const string Usage = """
+    private const int LastLevel = LevelData.LevelCount - 1;
+
+    /// <summary>The scenes --scene accepts, in build order.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = IronScoop.Content.GameScenes.All().Select(s => s.Name).ToArray();
+
+    public static string Usage => $"""
         Usage: IronScoop [options]
 
-          --scene NAME       start in the scene NAME
-          --level N          start at level N (stored as the current level before the first scene)
+          --scene NAME       start in the scene NAME: {string.Join(", ", SceneNames)}
+          --level N          start at level N, 0 to {LastLevel} (stored as the current level before the first scene)
           --data-dir DIR     keep saved progress in DIR
           --seed N           seed the game's random numbers (repeatable runs)
           --frames N         quit after N frames
@@ -55,11 +62,19 @@ internal static class CommandLine
           --autoplay         a bot plays the level through the player's controls (for playtesting)
           --quality LEVEL    high (with shadows, the default) or low
           --show-panel NAME  open the pause, win or lose panel 30 frames before the end (for screenshots)
-          --press KEY@FRAME  tap a key at a frame, e.g. Q@120 (repeatable; for scripted runs)
+          --press KEY@FRAME  tap a key at a frame, e.g. Q@120 (repeatable; for scripted runs, with or without a window)
           --hold KEY@A-B     hold a key down from frame A to frame B, e.g. W@200-400 (repeatable)
+          --bench            no frame cap; print the median frame time and peak memory at exit
+          --bare-boxes N     draw N of the stress scene's boxes with bare raylib calls, for comparison
+          --enemies N        walking robots in the StressCombat stage (200 by default)
           --help             show this help
 
-        Keys: F11 or Alt+Enter toggles borderless full screen; Escape goes back.
+        Menus: the arrows or Tab move the highlight, Enter presses it, Escape is the back key (on the
+        title menu it asks whether to quit); Enter skips an intro.
+        Playing: WASD or the arrows walk, F or Space fires, Q stomps, E is the ice blast, C the crouch
+        blast, M throws a cone, V turns into the van and back; Escape or P pauses, Enter closes a mission
+        card, R restarts and N goes on from the win card, Backspace returns to the menu.
+        F11 or Alt+Enter toggles borderless full screen.
         """;
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -120,7 +135,12 @@ internal static class CommandLine
                         o.Quality = q is "low" or "high" ? q : throw new CommandLineException($"--quality is low or high, not '{q}'");
                         break;
                     }
-                case "--level": o.Level = Number(arg, 0); break;
+                case "--level":
+                    {
+                        int level = Number(arg, 0);
+                        o.Level = level <= LastLevel ? level : throw new CommandLineException($"--level must be at most {LastLevel} (the last of the {LevelData.LevelCount} levels, counted from 0), not {level}");
+                        break;
+                    }
                 case "--seed": o.Seed = Number(arg, int.MinValue); break;
                 case "--frames": o.Frames = Number(arg, 1); break;
                 case "--bare-boxes": o.BareBoxes = Number(arg, 1); break;

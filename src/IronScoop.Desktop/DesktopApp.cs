@@ -22,7 +22,7 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine($"could not open a window on display '{Program.DisplayName()}': check that the display is reachable");
+            Console.Error.WriteLine($"could not open a window on display '{DisplayProbe.XDisplayName}': check that the display is reachable");
             return 2;
         }
         try
@@ -60,16 +60,12 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
         bool firstDrawn = false;
         stats.Tick();
         long allocatedAtWarmUp = 0;
+        int exitCode = 0;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is not { } n || frame < n))
         {
             input.Poll(engine.Input);
             double dt = stats.Tick();
-            foreach (var (key, at) in options.Presses)
-                if (at == frame) engine.Input.TapKey(key);
-            foreach (var (key, from, to) in options.Holds)
-                if (frame == from || frame == to) engine.Input.SetKey(key, frame == from);
-            if (options.ShowPanel is { } panel && options.Frames is { } last && frame == Math.Max(0, last - 30))
-                IronScoop.Content.Tools.PanelPreview.Open(panel);
+            ScriptedFrames.BeforeFrame(options, engine, frame);
             host.Frame(frame == 0 ? host.FrameTime : (float)dt);
             frame++;
             if (FullScreenToggled(engine.Input)) Raylib.ToggleBorderlessWindowed();
@@ -95,7 +91,11 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
                 overlay.Update(stats.Last, renderer.Stats, engine.Timings);
                 overlay.Draw(fonts.Main);
             }
-            if (options.Screenshot is { } file && options.Frames == frame) Screenshot.Save(file);
+            if (options.Screenshot is { } file && options.Frames == frame && Screenshot.Save(file) is { } failed)
+            {
+                Console.Error.WriteLine($"IronScoop: {failed}");
+                exitCode = 1;
+            }
             Raylib.EndDrawing();
             if (frame == BenchWarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             if (!firstDrawn)
@@ -114,7 +114,7 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
                 Console.WriteLine(FormattableString.Invariant(
                     $"bench allocation: {allocated / (double)(frame - BenchWarmUpFrames):F1} bytes per frame after {BenchWarmUpFrames} frames"));
         }
-        return 0;
+        return exitCode;
     }
 
     /// <summary>F11 or Alt+Enter in this frame's input, so a scripted --press toggles it as the keyboard does.</summary>

@@ -1,4 +1,5 @@
 using IronScoop.Content;
+using IronScoop.Content.Levels;
 using IronScoop.Runtime;
 
 namespace IronScoop.Desktop;
@@ -26,47 +27,54 @@ internal static class Program
             return 2;
         }
 
-        if (!options.Headless && !HasDisplay())
+        if (options.Screenshot is { } shot && Screenshot.Problem(shot) is { } unwritable)
         {
-            Console.Error.WriteLine(NoDisplay);
-            return 2;
+            Console.Error.WriteLine($"IronScoop: {unwritable}");
+            return 1;
         }
-        string x11 = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
-        if (!options.Headless && !DisplayProbe.XDisplayAnswers(x11))
+        if (!options.Headless && DisplayProbe.Problem() is { } noWindow)
         {
-            Console.Error.WriteLine($"the display '{x11}' does not answer: run it from a desktop session, or under xvfb-run");
+            Console.Error.WriteLine(noWindow);
             return 2;
         }
         if (options.BareBoxes is { } boxes) return BareBoxesBench.Run(boxes, options.Frames ?? 600);
 
-        string dataDir = options.DataDir is { } d ? Path.GetFullPath(d) : PreferenceStore.DefaultDirectory();
-        if (options.Level is { } level && !WriteLevel(dataDir, level)) return 1;
-        using var host = GameHost.StartHeadless(new GameHostOptions
+        try
         {
-            Scene = options.Scene ?? GameScenes.FirstScene,
-            DataDir = dataDir,
-            Seed = options.Seed,
-            EchoLog = true,
-            StressEnemies = options.Enemies ?? IronScoop.Content.Scenes.Stress.StressCombatScene.DefaultEnemies,
-            Autoplay = options.Autoplay,
-        });
-        if (options.Headless)
-        {
-            for (int i = 0; i < options.Frames && !host.Engine.QuitRequested; i++) host.Frame(host.FrameTime);
-            return 0;
+            _ = LevelData.Shipped; // checked before anything starts, so a bad file is one sentence, not a crash mid-load
+            string dataDir = options.DataDir is { } d ? Path.GetFullPath(d) : PreferenceStore.DefaultDirectory();
+            if (options.Level is { } level && !WriteLevel(dataDir, level)) return 1;
+            using var host = GameHost.StartHeadless(new GameHostOptions
+            {
+                Scene = options.Scene ?? GameScenes.FirstScene,
+                DataDir = dataDir,
+                Seed = options.Seed,
+                EchoLog = true,
+                StressEnemies = options.Enemies ?? IronScoop.Content.Scenes.Stress.StressCombatScene.DefaultEnemies,
+                Autoplay = options.Autoplay,
+            });
+            if (options.Headless)
+            {
+                for (int i = 0; i < options.Frames && !host.Engine.QuitRequested; i++)
+                {
+                    ScriptedFrames.BeforeFrame(options, host.Engine, i);
+                    host.Frame(host.FrameTime);
+                }
+                return 0;
+            }
+            return new DesktopApp(options, host).Run();
         }
-        return new DesktopApp(options, host).Run();
+        catch (LevelDataException e)
+        {
+            Console.Error.WriteLine($"IronScoop: the level data is broken: {e.Message}");
+            return 2;
+        }
     }
-
-    internal static string DisplayName() =>
-        Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } w ? w : Environment.GetEnvironmentVariable("DISPLAY") ?? "";
-
-    private static bool HasDisplay() => DisplayName().Length > 0;
 
     private static void CheckScene(string? scene)
     {
         if (scene is null) return;
-        var names = GameScenes.All().Select(s => s.Name).ToList();
+        var names = CommandLine.SceneNames;
         if (!names.Contains(scene, StringComparer.Ordinal))
             throw new CommandLineException($"unknown scene '{scene}' (scenes: {string.Join(", ", names)})");
     }
@@ -78,7 +86,7 @@ internal static class Program
         prefs.SetInt("CurrentLevel", level);
         prefs.Save();
         if (prefs.SaveCount > 0) return true;
-        Console.Error.WriteLine($"IronScoop: could not store --level in {prefs.FilePath}");
+        Console.Error.WriteLine($"IronScoop: could not store --level in {prefs.FilePath}" + (prefs.SaveProblem is { } why ? $" ({why})" : ""));
         return false;
     }
 }

@@ -33,7 +33,7 @@ public sealed class LevelDataException(string message) : Exception(message);
 /// <summary>Loads and checks the level data file shipped with the game.</summary>
 public static partial class LevelData
 {
-    public const int LevelCount = 31;
+    public const int LevelCount = IronScoop.Game.LevelIndex.Count;
     public const int MaxGroundShooterPosts = 8;
     private const string ResourceName = "IronScoop.Content.Levels.levels.json";
 

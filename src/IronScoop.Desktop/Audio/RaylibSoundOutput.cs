@@ -26,7 +26,11 @@ internal sealed unsafe class RaylibSoundOutput : ISoundOutput
 
     public RaylibSoundOutput(Action<string> log)
     {
+        // without a device, ALSA and raylib would each report the failed search on stderr: our one line says it
+        AlsaQuiet.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable)
         {

@@ -56,7 +56,14 @@ public sealed partial class GameManager : Behaviour
     protected override void Awake()
     {
         instance = this;
-        levelNo = PlayerPrefs.GetInt(PrefKeys.CurrentLevel);
+        int stored = PlayerPrefs.GetInt(PrefKeys.CurrentLevel);
+        levelNo = LevelIndex.Playable(stored);
+        if (levelNo != stored)
+        {
+            // a level that does not exist cannot be won: play the nearest one, and store it so the rest of the scene agrees
+            Debug.Log($"GameManager: \"CurrentLevel\" {stored} is not a level; playing level index {levelNo}");
+            PlayerPrefs.SetInt(PrefKeys.CurrentLevel, levelNo);
+        }
         AudioListener.Volume = 1f;
         activePlayer = robotPlayer;
     }

@@ -7,20 +7,30 @@ public readonly record struct AudioPlayRecord(int Voice, AudioClip Clip, string 
 }
 
 /// <summary>
-/// The headless host's backend: plays nothing and records every start, so tests can say what was
-/// heard. A muted source's play is recorded with volume 0 (the voice runs silent and becomes audible
+/// The headless host's backend: plays nothing and records the most recent <see cref="Kept"/>
+/// starts (older ones are counted in <see cref="Dropped"/>), so tests can say what was heard and a
+/// long headless run does not grow. A muted source's play is recorded with volume 0 (the voice runs silent and becomes audible
 /// if the source is un-muted while it plays), so "muted sources played nothing" reads as "no play of
 /// theirs was audible".
 /// </summary>
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
-    /// <summary>Starts kept: a long headless run (a benchmark) forgets the oldest instead of growing.</summary>
+    /// <summary>Starts kept: a long headless run (a benchmark, a soak) forgets the oldest instead of growing.</summary>
     public const int Kept = 8192;
-    private readonly List<AudioPlayRecord> _plays = new(64);
+
+    private readonly PlayHistory _plays;
     private readonly Dictionary<int, (float Volume, float Pitch)> _live = new();
 
-    /// <summary>Every start, in order (the newest <see cref="Kept"/>).</summary>
+    public HeadlessAudioBackend(int historyLength = Kept) => _plays = new PlayHistory(historyLength);
+
+    /// <summary>The most recent starts (the newest <see cref="HistoryLength"/>), oldest first.</summary>
     public IReadOnlyList<AudioPlayRecord> Plays => _plays;
+
+    /// <summary>How many starts the record keeps.</summary>
+    public int HistoryLength => _plays.Capacity;
+
+    /// <summary>Starts recorded so far that the history no longer holds.</summary>
+    public long Dropped => _plays.Dropped;
 
     /// <summary>Voices started and not stopped yet.</summary>
     public int LiveCount => _live.Count;
@@ -54,7 +64,6 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     void IAudioBackend.Start(int voice, in AudioVoiceStart start)
     {
-        if (_plays.Count >= Kept) _plays.RemoveRange(0, Kept / 4);
         _plays.Add(new AudioPlayRecord(voice, start.Clip, start.SourceName, start.Volume, start.Pitch, start.Loop, start.Time));
         _live[voice] = (start.Volume, start.Pitch);
     }
@@ -74,8 +83,9 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     private int Count(string? clipName, string? sourceName, bool audibleOnly)
     {
         int n = 0;
-        foreach (var p in _plays)
+        for (int i = 0; i < _plays.Count; i++)
         {
+            var p = _plays[i];
             if (clipName is not null && p.Clip.Name != clipName) continue;
             if (sourceName is not null && p.SourceName != sourceName) continue;
             if (audibleOnly && !(p.Volume > 0f)) continue;
@@ -83,4 +93,56 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         }
         return n;
     }
+}
+
+/// <summary>A fixed ring of play records that reads as a list, oldest first.</summary>
+internal sealed class PlayHistory : IReadOnlyList<AudioPlayRecord>
+{
+    private readonly AudioPlayRecord[] _ring;
+    private int _start, _count;
+
+    public PlayHistory(int capacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
+        _ring = new AudioPlayRecord[capacity];
+    }
+
+    public int Capacity => _ring.Length;
+    public int Count => _count;
+    public long Dropped { get; private set; }
+
+    public AudioPlayRecord this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
+            return _ring[(_start + index) % _ring.Length];
+        }
+    }
+
+    public void Add(in AudioPlayRecord record)
+    {
+        if (_count < _ring.Length)
+        {
+            _ring[(_start + _count) % _ring.Length] = record;
+            _count++;
+            return;
+        }
+        _ring[_start] = record;
+        _start = (_start + 1) % _ring.Length;
+        Dropped++;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_ring);
+        _start = _count = 0;
+    }
+
+    public IEnumerator<AudioPlayRecord> GetEnumerator()
+    {
+        for (int i = 0; i < _count; i++) yield return this[i];
+    }
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 }

@@ -51,7 +51,8 @@ public sealed class Engine : IDisposable
         Frame = new FrameLists();
         Input = new InputState();
         _current = this;
-        Prefs = new PreferenceStore(options.DataDir ?? PreferenceStore.DefaultDirectory(), Log);
+        // the retry interval of failed saves runs on the engine's own real-time clock, so a headless run retries by frames
+        Prefs = new PreferenceStore(options.DataDir ?? PreferenceStore.DefaultDirectory(), Log, () => Time.RealTimeExact);
     }
 
     /// <summary>The engine of the calling thread (set while it steps), or null.</summary>
@@ -215,7 +216,7 @@ public sealed class Engine : IDisposable
                 foreach (var b in root.GetComponentsInChildren<Behaviour>())
                     if (b.Awoken) Guard.Call(b, Callback.OnApplicationQuit);
         }
-        Prefs.SaveIfChanged();
+        Prefs.Flush();
         // a game that has ended leaves nothing alive: single-instance fields that outlive it read as empty
         if (Scenes.Active is { } active) active.IsUnloaded = true;
         Scenes.Kept.IsUnloaded = true;

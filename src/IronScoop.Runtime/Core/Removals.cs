@@ -48,6 +48,12 @@ internal sealed class Removals(Engine engine)
             double now = engine.Time.GameTimeExact + 1e-9;
             for (int i = _timed.Count - 1; i >= 0; i--)
             {
+                // gone already (its scene unloaded, say): forget it now, so the list does not keep that scene alive until the delay ends
+                if (_timed[i].Target.IsDestroyed)
+                {
+                    _timed.RemoveAt(i);
+                    continue;
+                }
                 if (_timed[i].Due > now) continue;
                 _endOfFrame.Add(_timed[i].Target);
                 _timed.RemoveAt(i);

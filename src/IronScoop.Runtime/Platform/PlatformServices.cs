@@ -44,7 +44,7 @@ public sealed class PlatformServices : IEngineSystem
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            _engine.Log.Write($"OpenURL could not open {uri.AbsoluteUri}: {e.Message}");
+            _engine.Log.Write($"OpenURL could not open {WebAddress.Shorten(uri.AbsoluteUri)}: {e.Message}");
             return false;
         }
     }

@@ -86,6 +86,8 @@ public sealed class SceneRegistry
     private void CancelAsync()
     {
         if (_async is null) return;
+        // the half-built scene never runs: the facilities drop what they already hold for it (its navigation grid, its requests)
+        foreach (var l in _engine.SceneListeners) l.SceneUnloading(_async.Scene);
         _async.Scene.IsUnloaded = true;
         _async.Steps.Dispose();
         _async = null;

@@ -18,6 +18,8 @@ internal static class ContentFolder
         if (!real.StartsWith(prefix, StringComparison.Ordinal))
             throw new WebFailure($"\"{uri.LocalPath}\" is outside the content folder");
         if (!File.Exists(real)) throw new WebFailure($"no file \"{uri.LocalPath}\" in the content folder");
+        if (FileKind.IsRegularFile(real) == false)
+            throw new WebFailure($"\"{uri.LocalPath}\" is not a regular file (a pipe or a device); only files are read from the content folder");
         return real;
     }
 

@@ -74,7 +74,7 @@ public sealed class WebRequest
         Operation.IsDone = true;
     }
 
-    public override string ToString() => $"GET {Url} ({(IsDone ? Error ?? "done" : "running")})";
+    public override string ToString() => $"GET {WebAddress.Shorten(Url)} ({(IsDone ? Error ?? "done" : "running")})";
 }
 
 /// <summary>The outcome of a request's background work.</summary>

@@ -15,6 +15,13 @@ public sealed class WebSettings
     /// <summary>Largest width and height of a decoded image, checked from its header before decoding.</summary>
     public int MaxImageSide { get; set; } = 4096;
 
+    /// <summary>
+    /// Decoded pixels (4 bytes each) that all images being decoded at once may take together; a
+    /// decode waits for room up to its time-out, and one image over the whole budget fails. Read
+    /// when the first request starts.
+    /// </summary>
+    public long ImageMemoryBudget { get; set; } = 128L * MiB;
+
     /// <summary>The content folder that file: addresses may read; null: file: addresses fail.</summary>
     public string? ContentRoot { get; set; }
 }

@@ -14,6 +14,7 @@ public sealed class WebSystem : IEndOfFramePhaseSystem, ISceneListener, IShutdow
     private readonly Engine _engine;
     private readonly List<WebRequest> _running = new(8);
     private HttpClient? _http;
+    private ImageBudget? _images;
     private bool _shutDown;
 
     public WebSystem(Engine engine) => _engine = engine;
@@ -23,6 +24,9 @@ public sealed class WebSystem : IEndOfFramePhaseSystem, ISceneListener, IShutdow
 
     /// <summary>Time-out, size caps and the content folder; a request takes the values in force when it starts.</summary>
     public WebSettings Settings { get; } = new();
+
+    /// <summary>The memory that images being decoded share, sized by <see cref="WebSettings.ImageMemoryBudget"/> when the first request starts.</summary>
+    internal ImageBudget Images => _images ??= new ImageBudget(Settings.ImageMemoryBudget);
 
     /// <summary>Requests started and not yet done.</summary>
     public int RunningCount => _running.Count;
@@ -47,7 +51,7 @@ public sealed class WebSystem : IEndOfFramePhaseSystem, ISceneListener, IShutdow
             return request;
         }
         var s = Settings;
-        var limits = new WebFetch.Limits(s.Timeout, kind == WebRequestKind.Texture ? s.MaxImageBytes : s.MaxTextBytes, s.MaxImageSide, s.ContentRoot);
+        var limits = new WebFetch.Limits(s.Timeout, kind == WebRequestKind.Texture ? s.MaxImageBytes : s.MaxTextBytes, s.MaxImageSide, s.ContentRoot, Images);
         var http = uri!.IsFile ? null : Http();
         var ct = request.Cancel.Token;
         request.Cancel.CancelAfter(s.Timeout);
@@ -68,8 +72,7 @@ public sealed class WebSystem : IEndOfFramePhaseSystem, ISceneListener, IShutdow
 
     private HttpClient Http() => _http ??= new HttpClient(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
+        AllowAutoRedirect = false, // every hop is checked like the first address (WebFetch follows them)
         ConnectTimeout = Settings.Timeout,
         AutomaticDecompression = DecompressionMethods.All, // the size caps count the decompressed bytes
     })

@@ -29,6 +29,8 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("--level -1", "--level must be at least 0")]
+    [InlineData("--level 31", "--level must be at most 30")]
+    [InlineData("--level=2147483647", "--level must be at most 30")]
     [InlineData("--frames 99999999999", "--frames needs a whole number")]
     [InlineData("--scene --fps", "--scene needs a value")]
     [InlineData("--scene=", "--scene needs a value")]

@@ -10,7 +10,7 @@ namespace IronScoop.Runtime.Tests.Web;
 /// </summary>
 internal sealed class LocalHttpServer : IDisposable
 {
-    private sealed record Route(int Status, string Type, byte[] Body, bool DeclareLength, bool Hang, string? Encoding = null);
+    private sealed record Route(int Status, string Type, byte[] Body, bool DeclareLength, bool Hang, string? Encoding = null, string? Location = null);
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly Dictionary<string, Route> _routes = new(StringComparer.Ordinal);
@@ -43,6 +43,12 @@ internal sealed class LocalHttpServer : IDisposable
     }
 
     public void Answer(string path, string type, string body) => Answer(path, 200, type, Encoding.UTF8.GetBytes(body));
+
+    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/> (absolute or relative, any scheme).</summary>
+    public void Redirect(string path, string location, int status = 302)
+    {
+        lock (_lock) _routes[path] = new Route(status, "text/plain", [], true, false, Location: location);
+    }
 
     /// <summary>Takes the request on <paramref name="path"/> and never answers.</summary>
     public void Hang(string path)
@@ -86,6 +92,7 @@ internal sealed class LocalHttpServer : IDisposable
                     .Append($"Content-Type: {route.Type}\r\n")
                     .Append("Connection: close\r\n");
                 if (route.Encoding is { } encoding) head.Append($"Content-Encoding: {encoding}\r\n");
+                if (route.Location is { } location) head.Append($"Location: {location}\r\n");
                 if (route.DeclareLength) head.Append($"Content-Length: {route.Body.Length}\r\n");
                 head.Append("\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
@@ -115,6 +122,9 @@ internal sealed class LocalHttpServer : IDisposable
     private static string Reason(int status) => status switch
     {
         200 => "OK",
+        301 => "Moved Permanently",
+        302 => "Found",
+        307 => "Temporary Redirect",
         404 => "Not Found",
         500 => "Internal Server Error",
         _ => "Status",
