@@ -19,7 +19,7 @@ public enum AutoplayOutcome { Playing, Won, Lost }
 public sealed class AutoPlayer
 {
     /// <summary>Within this distance (and in sight) the bot fights instead of walking on.</summary>
-    public float EngageRange = 22f;
+    public float EngageRange = 28f;
     /// <summary>Closer than this the robot only turns on the spot (the stick barely out of its dead zone).</summary>
     public float HoldGround = 10f;
     /// <summary>Degrees between the robot's heading and a target within which the fire key is held.</summary>
@@ -133,6 +133,7 @@ public sealed class AutoPlayer
             Fire(false);
             return;
         }
+        UseSpecials(pos, dt);
         var aim = _target.AimPoint;
         var toTarget = Flat(aim - pos);
         float distance = toTarget.Length();
@@ -145,7 +146,6 @@ public sealed class AutoPlayer
             // face it: walk at it while far, turn nearly on the spot when close
             Stick(toTarget, distance > HoldGround ? 0.55f : 0.2f);
             Fire(_target.CanBeHurt && angle < FireAngle || AnyHurtableAhead(robot));
-            UseSpecials(pos, dt);
             _stuckCheckIn = StuckSeconds;
             _stuckFrom = pos;
             return;
@@ -299,24 +299,29 @@ public sealed class AutoPlayer
         _corner = _cornerCount > 1 ? 1 : 0;
     }
 
+    /// <summary>Reach of the ice blast (E) and of the stomp (Q) and crouch blast (C), less a margin.</summary>
+    public float IceReach = 29f, StompReach = 19f;
+
+    // the area moves kill every walking robot and wreck every enemy car in their ring: used on
+    // whatever is in reach as soon as they are ready, walking or fighting
     private void UseSpecials(Vector3 pos, float dt)
     {
         if ((_specialIn -= dt) > 0f) return;
-        _specialIn = 0.5f;
-        int near = 0, close = 0;
+        _specialIn = 0.25f;
+        int inIce = 0, inStomp = 0;
         var live = TargetMarker.Live;
         for (int i = 0; i < live.Count; i++)
         {
             var t = live[i];
-            if (!t.IsEnemy || !t.CanBeHurt) continue;
+            if (t.Kind is not (TargetKind.WalkingRobot or TargetKind.Vehicle) || !t.CanBeHurt) continue;
             float d = Flat(t.Transform.Position - pos).Length();
-            if (d < 26f) near++;
-            if (d < 16f) close++;
+            if (d < IceReach) inIce++;
+            if (d < StompReach) inStomp++;
         }
         // the keys only click a button that can be clicked now: a cooling or locked move ignores them
-        if (near > 0) Tap(KeyCode.E);
-        if (close > 0) Tap(KeyCode.Q);
-        if (close > 0) Tap(KeyCode.C);
+        if (inIce > 0) Tap(KeyCode.E);
+        if (inStomp > 0) Tap(KeyCode.Q);
+        if (inStomp > 0) Tap(KeyCode.C);
     }
 
     /// <summary>Nothing solid but the target stands between the robot's chest and its aim point.</summary>
