@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronScoop.Content.Scenes.GamePlay.Features.Guidance;
+using IronScoop.Content.Scenes.GamePlay.Features.Hazards;
 using IronScoop.Game;
 using IronScoop.Runtime;
 
@@ -46,7 +47,7 @@ public sealed class AutoPlayer
     private float _repathIn, _stuckCheckIn, _unstickFor, _specialIn, _cardIn;
     private Vector3 _stuckFrom, _unstickDir;
     private bool _firing;
-    private int _unstickSide = 1;
+    private int _unstickSide = 1, _stuckTimes;
 
     public AutoPlayer(EngineHost host)
     {
@@ -144,7 +145,7 @@ public sealed class AutoPlayer
         if (engage)
         {
             // face it: walk at it while far, turn nearly on the spot when close
-            Stick(toTarget, distance > HoldGround ? 0.55f : 0.2f);
+            Stick(AroundCrushers(pos, toTarget), distance > HoldGround ? 0.55f : 0.2f);
             Fire(_target.CanBeHurt && angle < FireAngle || AnyHurtableAhead(robot));
             _stuckCheckIn = StuckSeconds;
             _stuckFrom = pos;
@@ -163,20 +164,24 @@ public sealed class AutoPlayer
             if (_unstickFor <= 0f) Repath(pos);
             return;
         }
-        while (_corner < _cornerCount - 1 && Flat(_corners[_corner] - pos).Length() < 1.6f) _corner++;
+        while (_corner < _cornerCount - 1 && (Flat(_corners[_corner] - pos).Length() < 1.6f || NearCrusher(_corners[_corner], CrusherClearance + 1f)))
+            _corner++;
         var goal = _corner < _cornerCount ? _corners[_corner] : _target!.Transform.Position;
         var dir = Flat(goal - pos);
-        Stick(_robot is not null ? AwayFromTanks(_robot, dir) : dir, 1f);
+        Stick(AroundCrushers(pos, _robot is not null ? AwayFromTanks(_robot, dir) : dir), 1f);
         if ((_stuckCheckIn -= dt) > 0f) return;
         _stuckCheckIn = StuckSeconds;
-        if (Flat(pos - _stuckFrom).Length() < 1f)
+        // walking at full stick covers about 10 units in a check: under 3 means it walked into something
+        if (Flat(pos - _stuckFrom).Length() < 3f)
         {
-            // walked into something: step aside for a moment, alternating sides
+            // step aside, alternating sides, backing off further each time it stays stuck
+            _stuckTimes = Math.Min(_stuckTimes + 1, 4);
             _unstickSide = -_unstickSide;
             var side = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(dir.Z, 0f, -dir.X)) * _unstickSide : Vector3.UnitX;
-            _unstickDir = side - (dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) * 0.5f : Vector3.Zero);
-            _unstickFor = UnstickSeconds;
+            _unstickDir = side - (dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) * (0.3f * _stuckTimes) : Vector3.Zero);
+            _unstickFor = UnstickSeconds * _stuckTimes;
         }
+        else _stuckTimes = 0;
         _stuckFrom = pos;
     }
 
@@ -281,6 +286,33 @@ public sealed class AutoPlayer
         return along * 0.4f + away;
     }
 
+    /// <summary>A crusher's press comes down on a 4-unit square over its crossing: the bot keeps this far from its middle.</summary>
+    public float CrusherClearance = 6.5f;
+    private CrusherPress[] _crushers = [];
+
+    private bool NearCrusher(Vector3 at, float within)
+    {
+        for (int i = 0; i < _crushers.Length; i++)
+            if (_crushers[i].GameObject.ActiveInHierarchy && Flat(_crushers[i].Transform.Position - at).Length() < within) return true;
+        return false;
+    }
+
+    /// <summary>The way to walk bent round any crusher closer than the clearance.</summary>
+    private Vector3 AroundCrushers(Vector3 pos, Vector3 dir)
+    {
+        for (int i = 0; i < _crushers.Length; i++)
+        {
+            var c = _crushers[i];
+            if (!c.GameObject.ActiveInHierarchy) continue;
+            var away = Flat(pos - c.Transform.Position);
+            float d = away.Length();
+            if (d >= CrusherClearance || d < 1e-3f) continue;
+            var along = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : Vector3.Zero;
+            return along + away / d * (2f * (CrusherClearance - d) / CrusherClearance + 0.5f);
+        }
+        return dir;
+    }
+
     private void Repath(Vector3 pos)
     {
         _repathIn = RepathSeconds;
@@ -291,8 +323,12 @@ public sealed class AutoPlayer
         {
             _grid = grid;
             _pathfinder = new NavPathfinder(grid);
+            // the crushers stand still: a look once per level's map
+            _crushers = EngineObject.FindObjectsOfType<CrusherPress>();
         }
         int start = grid.FindNearestWalkable(pos, 6, 4f);
+        // knocked off the walkable streets (into a yard, over a kerb): look further for the way back
+        if (start < 0) start = grid.FindNearestWalkable(pos, 24, 8f);
         int goal = grid.FindNearestWalkable(_target.Transform.Position, 8, 6f);
         if (start < 0 || goal < 0) return;
         _pathfinder!.FindPath(pos, start, _target.Transform.Position, goal, ref _corners, out _cornerCount);
