@@ -49,11 +49,11 @@ static Result Play(int level, int seed, bool trace)
         // the level's clock plus the card, the win's pose and some slack
         int maxFrames = (int)((LevelTime(host) + 30f) / host.FrameTime);
         int frame = 0;
-        int traceEvery = trace ? (int)(5f / host.FrameTime) : int.MaxValue;
+        int traceEvery = (int)(5f / host.FrameTime);
         for (; frame < maxFrames && bot.Outcome == AutoplayOutcome.Playing; frame++)
         {
             host.Frame(host.FrameTime);
-            if (frame % traceEvery == 0) Trace(level, seed, bot);
+            if (trace && frame % traceEvery == 0) Trace(level, seed, bot);
         }
         var gm = GameManager.instance;
         var trigger = LevelTrigger.instance;

@@ -202,7 +202,7 @@ public sealed class AutoPlayer
             if (t.IsDown || t.Kind is TargetKind.Objective or TargetKind.Tank || t.Kind == TargetKind.Traffic && !pointsDue || Ignored(t)) continue;
             float d = Flat(t.Transform.Position - pos).Length();
             // moving cars are harder to catch than robots; anything in a tank's reach comes last
-            if (t.Kind is TargetKind.Vehicle or TargetKind.Traffic) d *= 1.4f;
+            if (t.Kind is TargetKind.Vehicle or TargetKind.Traffic) d *= 1.8f;
             if (NearTank(t.Transform.Position, 0.85f)) d += 400f;
             bool needed = t.Kind switch
             {
