@@ -168,7 +168,8 @@ public sealed class AutoPlayer
             _corner++;
         var goal = _corner < _cornerCount ? _corners[_corner] : _target!.Transform.Position;
         var dir = Flat(goal - pos);
-        Stick(AroundCrushers(pos, _robot is not null ? AwayFromTanks(_robot, dir) : dir), 1f);
+        if (_robot is not null) dir = AroundObstacles(_robot, AwayFromTanks(_robot, dir));
+        Stick(AroundCrushers(pos, dir), 1f);
         if ((_stuckCheckIn -= dt) > 0f) return;
         _stuckCheckIn = StuckSeconds;
         // walking at full stick covers about 10 units in a check: under 3 means it walked into something
@@ -284,6 +285,42 @@ public sealed class AutoPlayer
         var away = Vector3.Normalize(Flat(chest - tank));
         var along = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : Vector3.Zero;
         return along * 0.4f + away;
+    }
+
+    /// <summary>How far ahead the bot feels for something in its way (a wreck, a parked car, a prop the map does not know).</summary>
+    public float FeelAhead = 5f;
+
+    /// <summary>The way to walk turned aside when something solid stands just ahead: to the side with more room.</summary>
+    private Vector3 AroundObstacles(Transform robot, Vector3 dir)
+    {
+        if (dir.LengthSquared() < 1e-6f) return dir;
+        var along = Vector3.Normalize(dir);
+        float ahead = Clearance(robot, along);
+        if (ahead >= FeelAhead) return dir;
+        var left = Rotate(along, 45f);
+        var right = Rotate(along, -45f);
+        float l = Clearance(robot, left), r = Clearance(robot, right);
+        if (MathF.Max(l, r) <= ahead) return dir;
+        return l >= r ? left : right;
+    }
+
+    private float Clearance(Transform robot, Vector3 dir)
+    {
+        var from = robot.Position + new Vector3(0f, 1.2f, 0f);
+        int n = Physics.RaycastNonAlloc(from, dir, _hits, FeelAhead, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        float best = FeelAhead;
+        for (int i = 0; i < n; i++)
+        {
+            if (_hits[i].Transform.IsChildOf(robot) || _target is not null && _hits[i].Transform.IsChildOf(_target.Transform)) continue;
+            best = MathF.Min(best, _hits[i].Distance);
+        }
+        return best;
+    }
+
+    private static Vector3 Rotate(Vector3 flat, float degrees)
+    {
+        float a = degrees * (MathF.PI / 180f), c = MathF.Cos(a), s = MathF.Sin(a);
+        return new Vector3(flat.X * c + flat.Z * s, 0f, -flat.X * s + flat.Z * c);
     }
 
     /// <summary>A crusher's press comes down on a 4-unit square over its crossing: the bot keeps this far from its middle.</summary>
