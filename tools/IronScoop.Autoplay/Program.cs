@@ -50,10 +50,23 @@ static Result Play(int level, int seed, bool trace)
         int maxFrames = (int)((LevelTime(host) + 30f) / host.FrameTime);
         int frame = 0;
         int traceEvery = (int)(5f / host.FrameTime);
+        float lastHealth = GameManager.instance?.playerHealth ?? 0f;
         for (; frame < maxFrames && bot.Outcome == AutoplayOutcome.Playing; frame++)
         {
             host.Frame(host.FrameTime);
             if (trace && frame % traceEvery == 0) Trace(level, seed, bot);
+            if (trace && GameManager.instance is { } g && g.playerHealth < lastHealth - 1e-4f && g.activePlayer is { } ap)
+            {
+                string near = "?"; float nd = 80f;
+                foreach (var m in IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetMarker.Live)
+                {
+                    if (m.IsDown || !m.IsEnemy) continue;
+                    float dd = Vector3.Distance(m.Transform.Position, ap.Transform.Position);
+                    if (dd < nd) { nd = dd; near = m.Kind.ToString(); }
+                }
+                Console.WriteLine($"  DMG L{level}s{seed} {lastHealth - g.playerHealth:0.00} nearest={near} at {nd:0}");
+            }
+            lastHealth = GameManager.instance?.playerHealth ?? 0f;
         }
         var gm = GameManager.instance;
         var trigger = LevelTrigger.instance;

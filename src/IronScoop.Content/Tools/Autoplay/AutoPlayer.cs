@@ -27,7 +27,7 @@ public sealed class AutoPlayer
     public float FireAngle = 14f;
 
     /// <summary>A tank's rockets reach this far: the bot keeps out of that ring where it can.</summary>
-    public float TankDanger = 62f;
+    public float TankDanger = 66f;
 
     /// <summary>Seconds without coming 2 units nearer a target (or downing it) before the bot leaves it for a while.</summary>
     public float GiveUpSeconds = 10f;
@@ -204,7 +204,7 @@ public sealed class AutoPlayer
             float d = Flat(t.Transform.Position - pos).Length();
             // moving cars are harder to catch than robots; anything in a tank's reach comes last
             if (t.Kind is TargetKind.Vehicle or TargetKind.Traffic) d *= 1.8f;
-            if (NearTank(t.Transform.Position, 0.85f)) d += 400f;
+            if (NearTank(t.Transform.Position, 1f)) d += 400f;
             bool needed = t.Kind switch
             {
                 TargetKind.WalkingRobot => killsDue,
