@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using IronScoop.Content;
 using IronScoop.Content.Tools.Autoplay;
 using IronScoop.Game;
@@ -9,6 +10,7 @@ using IronScoop.Runtime;
 // summary per level. Exit code 0 when every level was won on at least one seed.
 var levels = Range(Arg("--levels") ?? "0");
 var seeds = Range(Arg("--seeds") ?? "1-5");
+bool trace = args.Contains("--trace");
 int parallel = int.Parse(Arg("--parallel") ?? Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
 var runs = new List<(int Level, int Seed)>();
@@ -16,7 +18,7 @@ foreach (int l in levels) foreach (int s in seeds) runs.Add((l, s));
 var results = new Result[runs.Count];
 Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, parallel) }, i =>
 {
-    results[i] = Play(runs[i].Level, runs[i].Seed);
+    results[i] = Play(runs[i].Level, runs[i].Seed, trace);
     Console.WriteLine(results[i]);
 });
 
@@ -34,7 +36,7 @@ foreach (int l in levels)
 }
 return all ? 0 : 1;
 
-static Result Play(int level, int seed)
+static Result Play(int level, int seed, bool trace)
 {
     var dir = Directory.CreateTempSubdirectory("iron-scoop-autoplay-").FullName;
     try
@@ -47,7 +49,25 @@ static Result Play(int level, int seed)
         // the level's clock plus the card, the win's pose and some slack
         int maxFrames = (int)((LevelTime(host) + 30f) / host.FrameTime);
         int frame = 0;
-        for (; frame < maxFrames && bot.Outcome == AutoplayOutcome.Playing; frame++) host.Frame(host.FrameTime);
+        int traceEvery = (int)(5f / host.FrameTime);
+        float lastHealth = GameManager.instance?.playerHealth ?? 0f;
+        for (; frame < maxFrames && bot.Outcome == AutoplayOutcome.Playing; frame++)
+        {
+            host.Frame(host.FrameTime);
+            if (trace && frame % traceEvery == 0) Trace(level, seed, bot);
+            if (trace && GameManager.instance is { } g && g.playerHealth < lastHealth - 1e-4f && g.activePlayer is { } ap)
+            {
+                string near = "?"; float nd = 80f;
+                foreach (var m in IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetMarker.Live)
+                {
+                    if (m.IsDown || !m.IsEnemy) continue;
+                    float dd = Vector3.Distance(m.Transform.Position, ap.Transform.Position);
+                    if (dd < nd) { nd = dd; near = m.Kind.ToString(); }
+                }
+                Console.WriteLine($"  DMG L{level}s{seed} {lastHealth - g.playerHealth:0.00} nearest={near} at {nd:0}");
+            }
+            lastHealth = GameManager.instance?.playerHealth ?? 0f;
+        }
         var gm = GameManager.instance;
         var trigger = LevelTrigger.instance;
         string progress = trigger is null ? "" : $"robots {trigger.killTarget}/{trigger.totalTarget}, cars {trigger.killTraffic}/{trigger.totalTraffic}";
@@ -64,6 +84,19 @@ static Result Play(int level, int seed)
     {
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
+}
+
+static void Trace(int level, int seed, AutoPlayer bot)
+{
+    var gm = GameManager.instance;
+    var trigger = LevelTrigger.instance;
+    var p = gm?.activePlayer?.Transform.Position ?? default;
+    var t = bot.Target;
+    string target = t is null ? "none" : $"{t.Kind} at {Vector3.Distance(t.Transform.Position, p):0} hurt={t.CanBeHurt}";
+    int robots = 0;
+    foreach (var m in IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetMarker.Live)
+        if (m.Kind == IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetKind.WalkingRobot && !m.IsDown) robots++;
+    Console.WriteLine($"  L{level}s{seed} t={bot.TimeLeft:0} pos=({p.X:0},{p.Z:0}) form={gm?.activePlayer?.Name} target={target} robotsAlive={robots} kills={trigger?.killTarget} cars={trigger?.killTraffic} hp={gm?.playerHealth:0.0}");
 }
 
 static float LevelTime(GameHost host)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using IronScoop.Content;
 using IronScoop.Content.Tools.Autoplay;
 
@@ -20,5 +21,50 @@ public sealed class AutoplayTests
         Assert.True(LevelTrigger.instance!.killTarget >= 1, "the bot downed a robot within 90 s");
         Assert.Equal(AutoplayOutcome.Playing, bot.Outcome);
         Assert.True(GameManager.instance.playerHealth > 0f);
+    }
+
+    [Fact]
+    public void TheBot_UsesTheIceBlast_AsSoonAsARobotThatHasSeenItIsInReach_BeforeClosingIn()
+    {
+        using var host = PlayFixture.Playing();
+        var bot = new AutoPlayer(host);
+        PlayFixture.PlaceRobot(PlayFixture.Street);
+        // 24 units ahead: beyond the stomp's ring and the bot's fighting range, inside the ice blast's
+        var guard = PlayFixture.Guard(PlayFixture.Street + new Vector3(0f, 0f, 24f));
+        guard.GetComponent<EnemyRobotShooter>()!.isTarget = true;
+        var controls = PlayFixture.Robot.GetComponent<PlayerShootingControls>()!;
+        Assert.False(controls.iceeffect);
+
+        for (int i = 0; i < 15 && !controls.iceeffect; i++)
+        {
+            bot.BeforeFrame(host.FrameTime);
+            host.Frame(host.FrameTime);
+        }
+        Assert.True(controls.iceeffect, "the ice key was pressed within a quarter second");
+        Assert.False(controls.stomp, "the stomp's ring does not reach the robot");
+        for (int i = 0; i < 150 && !guard.IsDown; i++)
+        {
+            bot.BeforeFrame(host.FrameTime);
+            host.Frame(host.FrameTime);
+        }
+        Assert.True(guard.IsDown, "the blast downed the robot");
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 2)]
+    public void TheBot_WinsAnEarlyLevel_WithTimeToSpare(int level, int seed)
+    {
+        var dir = Directory.CreateTempSubdirectory("iron-scoop-autoplay-").FullName;
+        var store = new Runtime.PreferenceStore(dir);
+        store.SetInt(PrefKeys.CurrentLevel, level);
+        store.Save();
+        using var host = GameHost.StartHeadless(new GameHostOptions { Scene = SceneNames.GamePlay, DataDir = dir, Seed = seed, Autoplay = true });
+        var bot = host.Autoplayer!;
+        for (int s = 0; s < 320 && bot.Outcome == AutoplayOutcome.Playing; s++) host.RunFor(1f);
+        Assert.Equal(AutoplayOutcome.Won, bot.Outcome);
+        Assert.True(bot.TimeLeft > 30f, $"won with {bot.TimeLeft:0} s left");
+        Assert.Equal(LevelTrigger.instance!.totalTarget, LevelTrigger.instance.killTarget);
+        Assert.Equal(LevelTrigger.instance.totalTraffic, LevelTrigger.instance.killTraffic);
     }
 }

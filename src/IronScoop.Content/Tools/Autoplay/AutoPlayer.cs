@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronScoop.Content.Scenes.GamePlay.Features.Guidance;
+using IronScoop.Content.Scenes.GamePlay.Features.Hazards;
 using IronScoop.Game;
 using IronScoop.Runtime;
 
@@ -19,14 +20,14 @@ public enum AutoplayOutcome { Playing, Won, Lost }
 public sealed class AutoPlayer
 {
     /// <summary>Within this distance (and in sight) the bot fights instead of walking on.</summary>
-    public float EngageRange = 22f;
+    public float EngageRange = 28f;
     /// <summary>Closer than this the robot only turns on the spot (the stick barely out of its dead zone).</summary>
     public float HoldGround = 10f;
     /// <summary>Degrees between the robot's heading and a target within which the fire key is held.</summary>
     public float FireAngle = 14f;
 
     /// <summary>A tank's rockets reach this far: the bot keeps out of that ring where it can.</summary>
-    public float TankDanger = 62f;
+    public float TankDanger = 66f;
 
     /// <summary>Seconds without coming 2 units nearer a target (or downing it) before the bot leaves it for a while.</summary>
     public float GiveUpSeconds = 10f;
@@ -46,7 +47,7 @@ public sealed class AutoPlayer
     private float _repathIn, _stuckCheckIn, _unstickFor, _specialIn, _cardIn;
     private Vector3 _stuckFrom, _unstickDir;
     private bool _firing;
-    private int _unstickSide = 1;
+    private int _unstickSide = 1, _stuckTimes;
 
     public AutoPlayer(EngineHost host)
     {
@@ -133,6 +134,7 @@ public sealed class AutoPlayer
             Fire(false);
             return;
         }
+        UseSpecials(pos, dt);
         var aim = _target.AimPoint;
         var toTarget = Flat(aim - pos);
         float distance = toTarget.Length();
@@ -143,9 +145,8 @@ public sealed class AutoPlayer
         if (engage)
         {
             // face it: walk at it while far, turn nearly on the spot when close
-            Stick(toTarget, distance > HoldGround ? 0.55f : 0.2f);
+            Stick(AroundCrushers(pos, toTarget), distance > HoldGround ? 0.55f : 0.2f);
             Fire(_target.CanBeHurt && angle < FireAngle || AnyHurtableAhead(robot));
-            UseSpecials(pos, dt);
             _stuckCheckIn = StuckSeconds;
             _stuckFrom = pos;
             return;
@@ -163,20 +164,25 @@ public sealed class AutoPlayer
             if (_unstickFor <= 0f) Repath(pos);
             return;
         }
-        while (_corner < _cornerCount - 1 && Flat(_corners[_corner] - pos).Length() < 1.6f) _corner++;
+        while (_corner < _cornerCount - 1 && (Flat(_corners[_corner] - pos).Length() < 1.6f || NearCrusher(_corners[_corner], CrusherClearance + 1f)))
+            _corner++;
         var goal = _corner < _cornerCount ? _corners[_corner] : _target!.Transform.Position;
         var dir = Flat(goal - pos);
-        Stick(_robot is not null ? AwayFromTanks(_robot, dir) : dir, 1f);
+        if (_robot is not null) dir = AroundObstacles(_robot, AwayFromTanks(_robot, dir));
+        Stick(AroundCrushers(pos, dir), 1f);
         if ((_stuckCheckIn -= dt) > 0f) return;
         _stuckCheckIn = StuckSeconds;
-        if (Flat(pos - _stuckFrom).Length() < 1f)
+        // walking at full stick covers about 10 units in a check: under 3 means it walked into something
+        if (Flat(pos - _stuckFrom).Length() < 3f)
         {
-            // walked into something: step aside for a moment, alternating sides
+            // step aside, alternating sides, backing off further each time it stays stuck
+            _stuckTimes = Math.Min(_stuckTimes + 1, 4);
             _unstickSide = -_unstickSide;
             var side = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(dir.Z, 0f, -dir.X)) * _unstickSide : Vector3.UnitX;
-            _unstickDir = side - (dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) * 0.5f : Vector3.Zero);
-            _unstickFor = UnstickSeconds;
+            _unstickDir = side - (dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) * (0.3f * _stuckTimes) : Vector3.Zero);
+            _unstickFor = UnstickSeconds * _stuckTimes;
         }
+        else _stuckTimes = 0;
         _stuckFrom = pos;
     }
 
@@ -197,8 +203,8 @@ public sealed class AutoPlayer
             if (t.IsDown || t.Kind is TargetKind.Objective or TargetKind.Tank || t.Kind == TargetKind.Traffic && !pointsDue || Ignored(t)) continue;
             float d = Flat(t.Transform.Position - pos).Length();
             // moving cars are harder to catch than robots; anything in a tank's reach comes last
-            if (t.Kind is TargetKind.Vehicle or TargetKind.Traffic) d *= 1.4f;
-            if (NearTank(t.Transform.Position, 0.85f)) d += 400f;
+            if (t.Kind is TargetKind.Vehicle or TargetKind.Traffic) d *= 1.8f;
+            if (NearTank(t.Transform.Position, 1f)) d += 400f;
             bool needed = t.Kind switch
             {
                 TargetKind.WalkingRobot => killsDue,
@@ -281,6 +287,69 @@ public sealed class AutoPlayer
         return along * 0.4f + away;
     }
 
+    /// <summary>How far ahead the bot feels for something in its way (a wreck, a parked car, a prop the map does not know).</summary>
+    public float FeelAhead = 5f;
+
+    /// <summary>The way to walk turned aside when something solid stands just ahead: to the side with more room.</summary>
+    private Vector3 AroundObstacles(Transform robot, Vector3 dir)
+    {
+        if (dir.LengthSquared() < 1e-6f) return dir;
+        var along = Vector3.Normalize(dir);
+        float ahead = Clearance(robot, along);
+        if (ahead >= FeelAhead) return dir;
+        var left = Rotate(along, 45f);
+        var right = Rotate(along, -45f);
+        float l = Clearance(robot, left), r = Clearance(robot, right);
+        if (MathF.Max(l, r) <= ahead) return dir;
+        return l >= r ? left : right;
+    }
+
+    private float Clearance(Transform robot, Vector3 dir)
+    {
+        var from = robot.Position + new Vector3(0f, 1.2f, 0f);
+        int n = Physics.RaycastNonAlloc(from, dir, _hits, FeelAhead, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        float best = FeelAhead;
+        for (int i = 0; i < n; i++)
+        {
+            if (_hits[i].Transform.IsChildOf(robot) || _target is not null && _hits[i].Transform.IsChildOf(_target.Transform)) continue;
+            best = MathF.Min(best, _hits[i].Distance);
+        }
+        return best;
+    }
+
+    private static Vector3 Rotate(Vector3 flat, float degrees)
+    {
+        float a = degrees * (MathF.PI / 180f), c = MathF.Cos(a), s = MathF.Sin(a);
+        return new Vector3(flat.X * c + flat.Z * s, 0f, -flat.X * s + flat.Z * c);
+    }
+
+    /// <summary>A crusher's press comes down on a 4-unit square over its crossing: the bot keeps this far from its middle.</summary>
+    public float CrusherClearance = 6.5f;
+    private CrusherPress[] _crushers = [];
+
+    private bool NearCrusher(Vector3 at, float within)
+    {
+        for (int i = 0; i < _crushers.Length; i++)
+            if (_crushers[i].GameObject.ActiveInHierarchy && Flat(_crushers[i].Transform.Position - at).Length() < within) return true;
+        return false;
+    }
+
+    /// <summary>The way to walk bent round any crusher closer than the clearance.</summary>
+    private Vector3 AroundCrushers(Vector3 pos, Vector3 dir)
+    {
+        for (int i = 0; i < _crushers.Length; i++)
+        {
+            var c = _crushers[i];
+            if (!c.GameObject.ActiveInHierarchy) continue;
+            var away = Flat(pos - c.Transform.Position);
+            float d = away.Length();
+            if (d >= CrusherClearance || d < 1e-3f) continue;
+            var along = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : Vector3.Zero;
+            return along + away / d * (2f * (CrusherClearance - d) / CrusherClearance + 0.5f);
+        }
+        return dir;
+    }
+
     private void Repath(Vector3 pos)
     {
         _repathIn = RepathSeconds;
@@ -291,32 +360,41 @@ public sealed class AutoPlayer
         {
             _grid = grid;
             _pathfinder = new NavPathfinder(grid);
+            // the crushers stand still: a look once per level's map
+            _crushers = EngineObject.FindObjectsOfType<CrusherPress>();
         }
         int start = grid.FindNearestWalkable(pos, 6, 4f);
+        // knocked off the walkable streets (into a yard, over a kerb): look further for the way back
+        if (start < 0) start = grid.FindNearestWalkable(pos, 24, 8f);
         int goal = grid.FindNearestWalkable(_target.Transform.Position, 8, 6f);
         if (start < 0 || goal < 0) return;
         _pathfinder!.FindPath(pos, start, _target.Transform.Position, goal, ref _corners, out _cornerCount);
         _corner = _cornerCount > 1 ? 1 : 0;
     }
 
+    /// <summary>Reach of the ice blast (E) and of the stomp (Q) and crouch blast (C), less a margin.</summary>
+    public float IceReach = 29f, StompReach = 19f;
+
+    // the area moves kill every walking robot and wreck every enemy car in their ring: used on
+    // whatever is in reach as soon as they are ready, walking or fighting
     private void UseSpecials(Vector3 pos, float dt)
     {
         if ((_specialIn -= dt) > 0f) return;
-        _specialIn = 0.5f;
-        int near = 0, close = 0;
+        _specialIn = 0.25f;
+        int inIce = 0, inStomp = 0;
         var live = TargetMarker.Live;
         for (int i = 0; i < live.Count; i++)
         {
             var t = live[i];
-            if (!t.IsEnemy || !t.CanBeHurt) continue;
+            if (t.Kind is not (TargetKind.WalkingRobot or TargetKind.Vehicle) || !t.CanBeHurt) continue;
             float d = Flat(t.Transform.Position - pos).Length();
-            if (d < 26f) near++;
-            if (d < 16f) close++;
+            if (d < IceReach) inIce++;
+            if (d < StompReach) inStomp++;
         }
         // the keys only click a button that can be clicked now: a cooling or locked move ignores them
-        if (near > 0) Tap(KeyCode.E);
-        if (close > 0) Tap(KeyCode.Q);
-        if (close > 0) Tap(KeyCode.C);
+        if (inIce > 0) Tap(KeyCode.E);
+        if (inStomp > 0) Tap(KeyCode.Q);
+        if (inStomp > 0) Tap(KeyCode.C);
     }
 
     /// <summary>Nothing solid but the target stands between the robot's chest and its aim point.</summary>
