@@ -27,11 +27,22 @@ internal static class GameProcess
 
     /// <summary>Runs the game inside a fresh virtual screen (1280×720 unless <paramref name="screen"/> says otherwise).</summary>
     public static Result RunUnderXvfb(string[] args, int timeoutSeconds = 50, string screen = Screen) =>
-        Start("xvfb-run", ["-a", "-s", screen, Dotnet, Dll, .. args], null, timeoutSeconds);
+        OnceMoreIfXvfbRunTripped(() => Start("xvfb-run", ["-a", "-s", screen, Dotnet, Dll, .. args], null, timeoutSeconds));
 
     /// <summary>Runs a bash script inside a fresh virtual screen (to drive the window with xdotool).</summary>
     public static Result ScriptUnderXvfb(string script, int timeoutSeconds = 50) =>
-        Start("xvfb-run", ["-a", "-s", Screen, "bash", "-c", script], null, timeoutSeconds);
+        OnceMoreIfXvfbRunTripped(() => Start("xvfb-run", ["-a", "-s", Screen, "bash", "-c", script], null, timeoutSeconds));
+
+    /// <summary>
+    /// xvfb-run itself sometimes fails to remove its temporary folder when many virtual screens come
+    /// and go at once; it then exits 5 in place of the game's own code. That run says nothing about
+    /// the game, so it is run once more.
+    /// </summary>
+    public static Result OnceMoreIfXvfbRunTripped(Func<Result> run)
+    {
+        var r = run();
+        return r.ExitCode == 5 && r.Stderr.Contains("xvfb-run: error: problem while cleaning up", StringComparison.Ordinal) ? run() : r;
+    }
 
     private static Result Start(string file, IEnumerable<string> args, IDictionary<string, string?>? env, int timeoutSeconds)
     {
