@@ -72,7 +72,7 @@ public sealed class EnemyCarAI : Behaviour
     public void NextFireReady() => CanFire = true;
 
     private GameObject? Launch(Transform? point) =>
-        point is not null && EnemyMissile is not null ? Instantiate(EnemyMissile, point.Position, point.Rotation) : null;
+        point is not null && EnemyMissile is not null ? ObjectPool.Spawn(EnemyMissile, point.Position, point.Rotation) : null;
 
     private void AimWheels(bool on)
     {

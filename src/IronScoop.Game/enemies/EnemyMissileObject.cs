@@ -35,7 +35,7 @@ public sealed class EnemyMissileObject : Behaviour
         if (once || !other.GameObject.CompareTag(Tags.Player)) return;
         once = true;
         var t = other.GameObject.Transform;
-        if (HitParticles is not null) Instantiate(HitParticles, t.Position + new Vector3(0f, EffectHeight, 0f), t.Rotation);
+        if (HitParticles is not null) ObjectPool.Spawn(HitParticles, t.Position + new Vector3(0f, EffectHeight, 0f), t.Rotation);
         Destroy(GameObject, RemovalDelay);
     }
 }

@@ -16,18 +16,24 @@ public sealed class EnemyRobotMover : Behaviour
 
     protected override void Start() => StartCoroutine(IdleRandomAnimation());
 
+    /// <summary>
+    /// Drifts the blend to the chosen variant, holds it, chooses the next and goes on, for the robot's
+    /// life: one sequence that loops, not a new one started every round (each start made garbage).
+    /// </summary>
     public IEnumerator IdleRandomAnimation()
     {
-        while (animator is not null && random != (int)animator.GetFloat(EnemyRobotShooter.IdleParam))
+        while (true)
         {
-            yield return null;
-            float idle = animator.GetFloat(EnemyRobotShooter.IdleParam);
-            if (random > (int)idle) animator.SetFloat(EnemyRobotShooter.IdleParam, idle + IdleStep);
-            else if (random < (int)idle) animator.SetFloat(EnemyRobotShooter.IdleParam, idle - IdleStep);
+            while (animator is not null && random != (int)animator.GetFloat(EnemyRobotShooter.IdleParam))
+            {
+                yield return null;
+                float idle = animator.GetFloat(EnemyRobotShooter.IdleParam);
+                if (random > (int)idle) animator.SetFloat(EnemyRobotShooter.IdleParam, idle + IdleStep);
+                else if (random < (int)idle) animator.SetFloat(EnemyRobotShooter.IdleParam, idle - IdleStep);
+            }
+            yield return _hold;
+            random = Rand.Range(0, Math.Max(maxIdleAnim, 1));
         }
-        yield return _hold;
-        random = Rand.Range(0, Math.Max(maxIdleAnim, 1));
-        StartCoroutine(IdleRandomAnimation());
     }
 
     /// <summary>Knock-down clip event: the robot's navigation agent stops for good.</summary>

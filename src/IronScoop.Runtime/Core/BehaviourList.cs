@@ -104,7 +104,7 @@ internal sealed class FrameLists
             _starting.Clear();
             _starting.AddRange(_startQueue);
             _startQueue.Clear();
-            _starting.Sort(BehaviourOrder.Instance);
+            _starting.Sort(BehaviourOrder.ByOrder);
             foreach (var b in _starting)
             {
                 b.StartQueued = false;

@@ -159,7 +159,7 @@ internal static class Lifecycle
     {
         scratch.Clear();
         foreach (var root in scene.RootList) Collect(root, scratch);
-        scratch.Sort(BehaviourOrder.Instance);
+        scratch.Sort(BehaviourOrder.ByOrder);
         foreach (var b in scratch) ActivateBehaviour(b);
         scratch.Clear();
 
@@ -186,6 +186,9 @@ internal static class Lifecycle
 internal sealed class BehaviourOrder : IComparer<Behaviour>
 {
     public static readonly BehaviourOrder Instance = new();
+
+    /// <summary>The order as one delegate made once: sorting with the comparer object makes a new delegate every sort.</summary>
+    public static readonly Comparison<Behaviour> ByOrder = Instance.Compare;
 
     public int Compare(Behaviour? x, Behaviour? y)
     {

@@ -59,21 +59,22 @@ public abstract class Collider : Behaviour
 
     internal override bool CanReuse => true;
 
+    /// <summary>A kept copy keeps its shape list (emptied), so coming back makes no garbage.</summary>
     internal override void ResetForReuse()
     {
-        var own = Shapes;
-        ResetRuntimeState();
-        own.Clear();
-        Shapes = own;
+        Shapes.Clear();
+        ResetState(Shapes);
     }
 
-    protected internal override void ResetRuntimeState()
+    protected internal override void ResetRuntimeState() => ResetState(new List<ColliderShape>(1));
+
+    private void ResetState(List<ColliderShape> shapes)
     {
         base.ResetRuntimeState();
         World = null;
         Body = null;
         OwnBody = null;
-        Shapes = new List<ColliderShape>(1);
+        Shapes = shapes;
         WorldIndex = -1;
         PairCount = 0;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace IronScoop.Runtime;
@@ -7,6 +8,9 @@ namespace IronScoop.Runtime;
 /// <summary>Colliders and rigid bodies joining and leaving the world.</summary>
 public sealed partial class PhysicsWorld
 {
+    private const int MaxParked = 256;
+    private readonly Stack<JBody> _parked = new(32);
+    private readonly List<JBody> _parking = new(32);
 
     internal void Join(Collider c)
     {
@@ -70,7 +74,7 @@ public sealed partial class PhysicsWorld
         rb.WorldIndex = _bodies.Count;
         _bodies.Add(rb);
         var t = rb.Transform;
-        var b = NewBody();
+        var b = Unpark() ?? NewBody();
         b.Position = t.Position.ToJ();
         b.Orientation = t.Rotation.ToJ();
         b.Tag = rb;
@@ -111,8 +115,7 @@ public sealed partial class PhysicsWorld
             if (c.EnabledActive && c.GameObject.IsRunning && !c.IsDestroyed) Join(c);
         }
         rb.Colliders.Clear();
-        b.BeginCollide -= _contactBegan;
-        World.Remove(b);
+        Park(b);
         rb.Body = null;
         int idx = rb.WorldIndex;
         var last = _bodies[^1];
@@ -140,6 +143,44 @@ public sealed partial class PhysicsWorld
     {
         var b = World.CreateRigidBody();
         b.BeginCollide += _contactBegan;
+        return b;
+    }
+
+    /// <summary>
+    /// A rigid body's Jitter2 body, its shapes already gone, waits for the next rigid body to join
+    /// (spawned copies come and go all the time). It stays a dynamic body at rest: made static, it kept
+    /// the island it shared with what it last touched, and came back asleep with that island. It may be
+    /// taken only after the next step, which splits it off into an island of its own.
+    /// </summary>
+    private void Park(JBody b)
+    {
+        if (b.Shapes.Count > 0 || b.MotionType != MotionType.Dynamic || b.Constraints.Count > 0 || _parked.Count + _parking.Count >= MaxParked)
+        {
+            b.BeginCollide -= _contactBegan;
+            World.Remove(b);
+            return;
+        }
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        b.Force = JVector.Zero;
+        b.Torque = JVector.Zero;
+        if (b.AffectedByGravity) b.AffectedByGravity = false;
+        b.Tag = null;
+        _parking.Add(b);
+    }
+
+    /// <summary>After a step: the bodies parked before it are alone in their islands now.</summary>
+    private void ParkingDone()
+    {
+        for (int i = 0; i < _parking.Count; i++) _parked.Push(_parking[i]);
+        _parking.Clear();
+    }
+
+    private JBody? Unpark()
+    {
+        if (_parked.Count == 0) return null;
+        var b = _parked.Pop();
+        b.SetActivationState(true);
         return b;
     }
 

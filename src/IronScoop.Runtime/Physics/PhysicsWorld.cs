@@ -95,6 +95,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
         if (dt <= 0f) return;
         BeforeStep(dt);
         World.Step(dt, _multiThreaded);
+        ParkingDone();
         AfterStep();
         Contacts.Deliver(_bodies, _controllers, _colliders, this);
     }

@@ -185,20 +185,21 @@ public sealed class Rigidbody : Behaviour
 
     internal override bool CanReuse => true;
 
+    /// <summary>A kept copy keeps its collider list (emptied), so coming back makes no garbage.</summary>
     internal override void ResetForReuse()
     {
-        var own = Colliders;
-        ResetRuntimeState();
-        own.Clear();
-        Colliders = own;
+        Colliders.Clear();
+        ResetState(Colliders);
     }
 
-    protected internal override void ResetRuntimeState()
+    protected internal override void ResetRuntimeState() => ResetState(new List<Collider>(2));
+
+    private void ResetState(List<Collider> colliders)
     {
         base.ResetRuntimeState();
         World = null;
         Body = null;
-        Colliders = new List<Collider>(2);
+        Colliders = colliders;
         WorldIndex = -1;
         Leaving = false;
         PendingAcceleration = PendingTorque = PendingAngularAcceleration = Vector3.Zero;

@@ -108,7 +108,7 @@ public sealed class ParticleSystem : Behaviour
     {
         EnsurePool();
         var random = Engine.Require().Random;
-        for (int i = 0; i < count && _count < _pool.Length; i++) Spawn(random);
+        for (int i = 0; i < count && HasRoom(); i++) Spawn(random);
         IsPlaying = true;
     }
 
@@ -183,14 +183,14 @@ public sealed class ParticleSystem : Behaviour
         float end = _time + dt;
         while (_nextBurst < Bursts.Count && Bursts[_nextBurst].Time <= end)
         {
-            for (int i = 0, n = Bursts[_nextBurst].Count; i < n && _count < _pool.Length; i++) Spawn(random);
+            for (int i = 0, n = Bursts[_nextBurst].Count; i < n && HasRoom(); i++) Spawn(random);
             _nextBurst++;
         }
         _emitCarry += EmissionRate * dt;
         while (_emitCarry >= 1f)
         {
             _emitCarry -= 1f;
-            if (_count < _pool.Length) Spawn(random);
+            if (HasRoom()) Spawn(random);
         }
         _time = end;
         if (_time < Duration) return;
@@ -234,13 +234,38 @@ public sealed class ParticleSystem : Behaviour
         return new Vector3(sin * MathF.Cos(phi), sin * MathF.Sin(phi), cos);
     }
 
+    /// <summary>
+    /// The particle array starts at what the system can have alive at once (its bursts and rate over
+    /// a lifetime) rather than at <see cref="MaxParticles"/>: a missile's 20-particle trail needs no room
+    /// for 256. It grows, up to the maximum, if more come (particles emitted by hand).
+    /// </summary>
     private void EnsurePool()
     {
-        int size = Math.Max(1, MaxParticles);
-        if (_pool.Length != size)
+        int max = Math.Max(1, MaxParticles);
+        if (_pool.Length == 0 || _pool.Length > max)
         {
-            _pool = new Particle[size];
+            _pool = new Particle[Math.Min(max, ExpectedAlive())];
             _count = 0;
         }
+    }
+
+    private int ExpectedAlive()
+    {
+        float life = MathF.Max(StartLifetime.Min, StartLifetime.Max);
+        int bursts = 0;
+        foreach (var b in Bursts) bursts += Math.Max(0, b.Count);
+        float rounds = Looping && Duration > 0f ? MathF.Ceiling(life / Duration) + 1f : 1f;
+        float n = bursts * rounds + MathF.Ceiling(MathF.Max(0f, EmissionRate) * life) + 2f;
+        return float.IsFinite(n) && n < int.MaxValue ? Math.Max(1, (int)n) : int.MaxValue;
+    }
+
+    /// <summary>Room for one more particle, the array grown (to at most <see cref="MaxParticles"/>) if full.</summary>
+    private bool HasRoom()
+    {
+        if (_count < _pool.Length) return true;
+        int max = Math.Max(1, MaxParticles);
+        if (_pool.Length >= max) return false;
+        Array.Resize(ref _pool, Math.Min(max, Math.Max(4, _pool.Length * 2)));
+        return true;
     }
 }

@@ -129,6 +129,39 @@ public sealed class ObjectPoolTests
         Assert.Equal(1, fresh.Count("CollisionEnter", "Ground"));
     }
 
+    [Fact]
+    public void A_body_that_rested_on_a_crate_comes_back_awake_after_the_crate_fell_asleep()
+    {
+        using var p = new PhysicsScene(s =>
+        {
+            Make.Ground(s);
+            Make.Crate(s, "Crate", new Vector3(0f, 0.5f, 0f));
+        });
+        p.Engine.MakeCurrent();
+        p.World.AllowSleep = true;
+        var template = new GameObject("Ball");
+        template.AddComponent<Rigidbody>();
+        template.AddComponent<SphereCollider>().Radius = 0.3f;
+        var first = ObjectPool.Spawn(template, new Vector3(0f, 1.35f, 0f), Quaternion.Identity);
+        p.Steps(30); // resting on the crate: one island with it
+        var body = first.GetComponent<Rigidbody>()!.Body;
+        EngineObject.Destroy(first);
+        p.Steps(200);
+        var crate = GameObject.Find("Crate")!.GetComponent<Rigidbody>()!;
+        Assert.True(crate.IsSleeping);
+
+        var again = ObjectPool.Spawn(template, new Vector3(10f, 20f, 0f), Quaternion.Identity);
+        Assert.Same(first, again);
+        var rb = again.GetComponent<Rigidbody>()!;
+        Assert.Same(body, rb.Body); // the same Jitter2 body, not a new one
+        rb.Velocity = new Vector3(5f, 0f, 0f);
+        p.Steps(10);
+        Assert.False(rb.IsSleeping);
+        Assert.InRange(again.Transform.Position.X, 10.5f, 12f); // it flies and falls, not stuck with the sleeping crate
+        Assert.True(again.Transform.Position.Y < 19.9f);
+        Assert.True(crate.IsSleeping); // and did not wake the crate
+    }
+
     public sealed class Life : Behaviour
     {
         public Transform? Tip;

@@ -88,6 +88,30 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void Particles_emitted_by_hand_beyond_what_the_rate_needs_still_fill_the_pool_up_to_its_maximum()
+    {
+        // a slow trail needs a handful of slots; hand-emitted ones get room up to the maximum, not past it
+        var (host, ps) = Start(p =>
+        {
+            p.EmissionRate = 4f;
+            p.StartLifetime = 5f;
+            p.MaxParticles = 100;
+        });
+        using (host)
+        {
+            host.Step();
+            ps.Emit(60);
+            Assert.Equal(60, ps.ParticleCount);
+            ps.Emit(60);
+            Assert.Equal(100, ps.ParticleCount);
+            var first = ps.Particles[0];
+            Assert.True(first.Lifetime > 0f); // earlier particles kept their state through the growth
+            host.RunFor(0.5f);
+            Assert.Equal(100, ps.ParticleCount);
+        }
+    }
+
+    [Fact]
     public void Size_and_colour_follow_the_life_and_gravity_pulls_down()
     {
         var (host, ps) = Start(p =>
