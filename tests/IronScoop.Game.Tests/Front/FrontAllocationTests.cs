@@ -32,10 +32,18 @@ public sealed class FrontAllocationTests
     /// </summary>
     private static void SettleDownloads(GameHost host)
     {
+        // headless frames take no time at all, so the wait is by the clock on the wall
+        // (the feed's answer sends the thumbnails' requests a frame later: quiet means quiet for a while)
         var web = WebSystem.Of(host.Engine);
-        for (int i = 0; i < 600 && web.RunningCount > 0; i++) host.Step(1);
+        if (web.SentCount == 0) return; // a scene that reads nothing from the web measures as it settled
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        for (int quiet = 0; quiet < 60 && waited.Elapsed < TimeSpan.FromSeconds(30);)
+        {
+            quiet = web.RunningCount == 0 ? quiet + 1 : 0;
+            if (quiet == 0) Thread.Sleep(10);
+            host.Step(1);
+        }
         Assert.Equal(0, web.RunningCount);
-        host.Step(5); // the panels take their tiles on the frames after the last answer
     }
 
     /// <summary>The garage's turntable and refresh, the scene screen's pages and the settings' music follower, idling open.</summary>
