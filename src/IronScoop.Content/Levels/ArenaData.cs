@@ -1,4 +1,5 @@
 using System.Text.Json;
+using static IronScoop.Content.Levels.DataFields;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Levels;
@@ -87,26 +88,5 @@ public static class ArenaData
 
         return new ArenaLevel(index, time, Num(e, "playerHealth", where, 1f, 10_000f), Int(e, "pointsToWin", where, 1, 1_000_000), spawner, kinds, brute,
             Int(e, "cash", where, 0, MaxCash));
-    }
-
-    private static JsonElement Field(JsonElement e, string name, string where) =>
-        e.TryGetProperty(name, out var v) ? v : throw new LevelDataException($"{where}: \"{name}\" is missing");
-
-    private static float Num(JsonElement e, string name, string where, float min, float max)
-    {
-        var v = Field(e, name, where);
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f))
-            throw new LevelDataException($"{where}: \"{name}\" must be a number");
-        if (f < min || f > max) throw new LevelDataException($"{where}: \"{name}\" is {f}; it must lie in {min} .. {max}");
-        return f;
-    }
-
-    private static int Int(JsonElement e, string name, string where, int min, int max)
-    {
-        var v = Field(e, name, where);
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i))
-            throw new LevelDataException($"{where}: \"{name}\" must be a whole number");
-        if (i < min || i > max) throw new LevelDataException($"{where}: \"{name}\" is {i}; it must lie in {min} .. {max}");
-        return i;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using static IronScoop.Content.Levels.DataFields;
 using IronScoop.Game;
 
 namespace IronScoop.Content.Levels;

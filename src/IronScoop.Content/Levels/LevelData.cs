@@ -1,4 +1,5 @@
 using System.Text.Json;
+using static IronScoop.Content.Levels.DataFields;
 using IronScoop.Runtime;
 
 namespace IronScoop.Content.Levels;
@@ -109,45 +110,5 @@ public static partial class LevelData
             Streets = ReadStreets(Field(e, "streets", where), where),
             Targets = ReadTargets(e, index, freePlay, where),
         };
-    }
-
-    private static JsonElement Field(JsonElement e, string name, string where) =>
-        e.TryGetProperty(name, out var v) ? v : throw new LevelDataException($"{where}: \"{name}\" is missing");
-
-    private static float Num(JsonElement e, string name, string where, float min, float max)
-    {
-        var v = Field(e, name, where);
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f))
-            throw new LevelDataException($"{where}: \"{name}\" must be a number");
-        if (f < min || f > max) throw new LevelDataException($"{where}: \"{name}\" is {f}; it must lie in {min} .. {max}");
-        return f;
-    }
-
-    private static int Int(JsonElement e, string name, string where, int min, int max)
-    {
-        var v = Field(e, name, where);
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i))
-            throw new LevelDataException($"{where}: \"{name}\" must be a whole number");
-        if (i < min || i > max) throw new LevelDataException($"{where}: \"{name}\" is {i}; it must lie in {min} .. {max}");
-        return i;
-    }
-
-    private static bool Bool(JsonElement e, string name, string where)
-    {
-        var v = Field(e, name, where);
-        return v.ValueKind switch
-        {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => throw new LevelDataException($"{where}: \"{name}\" must be true or false"),
-        };
-    }
-
-    private static string Str(JsonElement e, string name, string where)
-    {
-        var v = Field(e, name, where);
-        return v.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(v.GetString())
-            ? v.GetString()!
-            : throw new LevelDataException($"{where}: \"{name}\" must be a non-empty text");
     }
 }

@@ -17,7 +17,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly StaticGeometry _statics = new();
     private readonly InstanceBatches _batches = new();
-    private readonly SurfaceTextures _surfaces = new();
+    private readonly TextureUploads _surfaces = new(TextureWrap.Repeat);
+    /// <summary>How often a surface's picture repeats over a metre of the world.</summary>
+    private const float SurfaceRepeatsPerMetre = 0.35f;
     private readonly ParticleDrawer _particles = new();
     private readonly RenderTargets _targets = new();
     private readonly DepthShader _depthPlain = new(instanced: false);
@@ -231,7 +233,7 @@ internal sealed class SceneRenderer : IDisposable
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = _surfaces.Get(r.Texture!, _frame);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibAdapter.ToRaylib(r.Tint);
             _plain.SetEmissive(RaylibAdapter.Rgb(r.Emissive));
-            _plain.SetTexturing(true, r.TextureOffset, SurfaceTextures.RepeatsPerMetre);
+            _plain.SetTexturing(true, r.TextureOffset, SurfaceRepeatsPerMetre);
             Raylib.DrawMesh(_meshes.Get(r.Mesh!, _frame), material, RaylibAdapter.ToRaylib(world));
             Stats.DrawCalls++;
             Stats.Triangles += r.Mesh!.TriangleCount;

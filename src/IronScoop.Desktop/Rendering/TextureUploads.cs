@@ -5,11 +5,15 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace IronScoop.Desktop;
 
-/// <summary>The pictures of textured surfaces, uploaded once and repeating (unlike the UI's, whose edges clamp).</summary>
-internal sealed unsafe class SurfaceTextures : IDisposable
+/// <summary>
+/// GPU copies of engine textures, uploaded the first time each is drawn and kept by instance until
+/// the owner evicts those not drawn since a frame. The wrap mode says what a texture does past its
+/// edges: a sprite clamps (its edges must not pick up the opposite edge), a surface repeats.
+/// </summary>
+internal sealed unsafe class TextureUploads(TextureWrap wrap) : IDisposable
 {
-    /// <summary>How often a surface's picture repeats over a metre of the world.</summary>
-    public const float RepeatsPerMetre = 0.35f;
+    private readonly Dictionary<EngineTexture, Entry> _uploaded = new();
+    private readonly List<EngineTexture> _stale = new();
 
     private sealed class Entry(RlTexture gpu)
     {
@@ -17,8 +21,7 @@ internal sealed unsafe class SurfaceTextures : IDisposable
         public long LastUsed;
     }
 
-    private readonly Dictionary<EngineTexture, Entry> _uploaded = new();
-    private readonly List<EngineTexture> _stale = new();
+    public int Count => _uploaded.Count;
 
     public RlTexture Get(EngineTexture texture, long frame)
     {
@@ -27,18 +30,19 @@ internal sealed unsafe class SurfaceTextures : IDisposable
         return entry.Gpu;
     }
 
-    private static RlTexture Upload(EngineTexture texture)
+    private RlTexture Upload(EngineTexture texture)
     {
         fixed (byte* pixels = texture.Pixels)
         {
             var image = new RlImage { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var gpu = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
+            Raylib.SetTextureWrap(gpu, wrap);
             return gpu;
         }
     }
 
+    /// <summary>Unloads the textures last drawn before <paramref name="before"/>.</summary>
     public void Evict(long before)
     {
         _stale.Clear();
