@@ -13,6 +13,10 @@ public sealed class ItemPromotionGame : Behaviour
     /// <summary>The fixed children a static panel keeps in front of its tile.</summary>
     public const int FixedChildren = 3;
 
+    /// <summary>Each tile of a dynamic panel shows this long; an empty one looks for tiles again after a second.</summary>
+    private static readonly WaitForSeconds _nextGame = new(3f);
+    private static readonly WaitForSecondsRealtime _lookAgain = new(1f);
+
     public PromotionType mode;
     public List<ItemGame> games = new();
     public ItemGame? game;
@@ -63,23 +67,26 @@ public sealed class ItemPromotionGame : Behaviour
 
     public IEnumerator ForDynamic()
     {
-        if (games.Count == 0)
+        // one sequence that goes round and round, waiting on the same two waits: a new sequence and a new
+        // wait each round made garbage every few seconds of play
+        while (true)
         {
-            // nothing to rotate yet: look again in a second instead of at once
-            yield return new WaitForSecondsRealtime(1f);
-            StartCoroutine(ForDynamic());
-            yield break;
+            if (games.Count == 0)
+            {
+                // nothing to rotate yet: look again in a second instead of at once
+                yield return _lookAgain;
+                continue;
+            }
+            int position = 0;
+            for (int i = 0; i < games.Count; i++)
+            {
+                foreach (var copy in games)
+                    if (copy.GetComponent<CanvasGroup>() is { } g) Show(g, false);
+                if (games[position].GetComponent<CanvasGroup>() is { } shown) Show(shown, true);
+                position++;
+                yield return _nextGame;
+            }
         }
-        int position = 0;
-        for (int i = 0; i < games.Count; i++)
-        {
-            foreach (var copy in games)
-                if (copy.GetComponent<CanvasGroup>() is { } g) Show(g, false);
-            if (games[position].GetComponent<CanvasGroup>() is { } shown) Show(shown, true);
-            position++;
-            yield return new WaitForSeconds(3f);
-        }
-        StartCoroutine(ForDynamic());
     }
 
     public void clickPauseBtn() => StartCoroutine(ForDynamic());

@@ -20,6 +20,8 @@ public sealed partial class Animator : Behaviour
     private AnimatorController? _controller;
     private float[] _values = [];
     private AnimatorPlayback? _playback;
+    /// <summary>The playback starts again from the layers' defaults before its next use (disabled meanwhile).</summary>
+    private bool _restart;
     private AnimatorPose _pose = new();
     private readonly List<AnimationEvent> _events = new();
     private HashSet<(char Kind, string? Name, int Number)>? _warned;
@@ -34,6 +36,7 @@ public sealed partial class Animator : Behaviour
         {
             _controller = value;
             _playback = null;
+            _restart = false;
             _pose = new AnimatorPose();
         }
     }

@@ -53,10 +53,18 @@ public sealed partial class Animator
     private bool EnsurePlayback()
     {
         if (_controller is null) return false;
-        if (_playback is not null) return true;
-        _playback = new AnimatorPlayback(_controller);
-        _values = new float[_controller.Parameters.Count];
-        foreach (var p in _controller.Parameters) _values[p.Index] = p.DefaultValue;
+        if (_playback is not null && !_restart) return true;
+        var parameters = _controller.Parameters;
+        bool again = _playback is not null && _values.Length == parameters.Count && _playback.Restart(_controller);
+        if (!again)
+        {
+            _playback = new AnimatorPlayback(_controller);
+            _values = new float[parameters.Count];
+            if (_events.Capacity == 0) _events.Capacity = 4; // the clip events of a frame: room made with the playback, not at the first shot
+
+        }
+        _restart = false;
+        for (int i = 0; i < parameters.Count; i++) _values[parameters[i].Index] = parameters[i].DefaultValue;
         return true;
     }
 
@@ -107,7 +115,8 @@ public sealed partial class Animator
     protected override void OnDisable()
     {
         System?.Unregister(this);
-        if (!KeepStateOnDisable) _playback = null;
+        // starts afresh when enabled again, in the playback it has (a wheel switched on and off makes no garbage)
+        if (!KeepStateOnDisable) _restart = _playback is not null;
     }
 
     protected internal override void ResetRuntimeState()
@@ -116,6 +125,7 @@ public sealed partial class Animator
         System = null;
         SystemIndex = -1;
         _playback = null;
+        _restart = false;
         _pose = new AnimatorPose();
         _moversComponentCount = -1;
         _warned = null;

@@ -23,6 +23,27 @@ internal sealed class AnimatorPlayback
         for (int i = 0; i < _layers.Length; i++) _layers[i] = new Layer(controller.Layers[i]);
     }
 
+    /// <summary>
+    /// Back to the state of a new playback of <paramref name="controller"/>: every layer in its default
+    /// state at its default weight. False, and unchanged, when the controller's layers or states have
+    /// changed since this playback was made (a new one is needed then).
+    /// </summary>
+    public bool Restart(AnimatorController controller)
+    {
+        var layers = controller.Layers;
+        if (controller.StateCount != _states.Length || layers.Count != _layers.Length) return false;
+        for (int i = 0; i < _layers.Length; i++)
+            if (_layers[i].Source != layers[i]) return false;
+        for (int i = 0; i < layers.Count; i++)
+        {
+            var states = layers[i].States;
+            for (int j = 0; j < states.Count; j++)
+                if (_states[states[j].Index] != states[j]) return false;
+        }
+        foreach (var l in _layers) l.Restart();
+        return true;
+    }
+
     public AnimatorState[] States => _states;
     public int LayerCount => _layers.Length;
 
@@ -189,5 +210,15 @@ internal sealed class AnimatorPlayback
         public float Elapsed;
         public float Duration;
         public float Weight = source.DefaultWeight;
+
+        public void Restart()
+        {
+            Current = Source.DefaultState;
+            Time = 0f;
+            From = Entry;
+            Next = null;
+            NextTime = NextFrom = Elapsed = Duration = 0f;
+            Weight = Source.DefaultWeight;
+        }
     }
 }

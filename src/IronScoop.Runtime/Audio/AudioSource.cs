@@ -118,6 +118,12 @@ public sealed class AudioSource : Behaviour
 
     internal override bool CanReuse => true;
 
+    /// <summary>A copy made ahead of use that has a clip has a voice waiting for it.</summary>
+    internal override void PrepareSpare(Engine engine)
+    {
+        if (Clip is not null) AudioSystem.Of(engine).SpareVoice();
+    }
+
     protected internal override void ResetRuntimeState()
     {
         base.ResetRuntimeState();

@@ -70,6 +70,14 @@ public sealed class AudioSystem : IEndOfFramePhaseSystem, ISceneListener, IShutd
         }
     }
 
+    /// <summary>One more voice waiting in the pool, for a sound source made ahead of use: its first play makes none.</summary>
+    internal void SpareVoice()
+    {
+        _pool.Push(new AudioVoice());
+        int room = _voices.Count + _pool.Count;
+        if (_voices.Capacity < room) _voices.Capacity = Math.Max(room, _voices.Capacity * 2);
+    }
+
     internal AudioVoice Start(AudioSource? source, AudioClip clip, float scale, float pitch, bool loop, Vector3 position)
     {
         var v = _pool.Count > 0 ? _pool.Pop() : new AudioVoice();

@@ -71,6 +71,13 @@ public abstract class Component : EngineObject
     /// <summary>Clears live state when a pooled copy is used again, keeping buffers it already has.</summary>
     internal virtual void ResetForReuse() => ResetRuntimeState();
 
+    /// <summary>
+    /// A pooled copy made ahead of use (<see cref="ObjectPool.Reserve"/>), outside every scene: makes
+    /// now what the part would otherwise make the first time it runs (physics bodies and shapes,
+    /// particle buffers), so its first use makes nothing.
+    /// </summary>
+    internal virtual void PrepareSpare(Engine engine) { }
+
     /// <summary>A pooled copy comes back into use.</summary>
     internal void Revive()
     {

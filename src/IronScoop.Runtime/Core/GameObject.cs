@@ -57,6 +57,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Running state last seen by the lifecycle, to fire activation changes once.</summary>
     internal bool WasRunning;
 
+    /// <summary>Being removed: its components are getting their OnDisable and OnDestroy, and it ends with them.</summary>
+    internal bool Removing;
+
     public override bool IsDestroyed => _destroyed || (Scene is { IsUnloaded: true });
 
     internal void MarkDestroyed() => _destroyed = true;
@@ -74,6 +77,7 @@ public sealed class GameObject : EngineObject
         _activeSelf = template._activeSelf;
         Scene = null;
         WasRunning = false;
+        Removing = false;
     }
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);

@@ -116,6 +116,7 @@ internal static class Lifecycle
 
     private static void NotifyRemoval(GameObject go, Engine? engine)
     {
+        go.Removing = true;
         // children first, as their parent is still whole while they go
         var children = go.Transform.ChildList;
         for (int i = children.Count - 1; i >= 0; i--) NotifyRemoval(children[i].GameObject, engine);

@@ -17,7 +17,11 @@ public sealed class ObjectPool : IEngineSystem, ISceneListener
 {
     private static readonly Func<Engine, ObjectPool> _create = static e => new ObjectPool(e);
     private readonly Engine _engine;
-    private readonly Dictionary<GameObject, Stack<PooledCopy>> _free = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, Copies> _copies = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The scene being taken down: copies that go back meanwhile are dropped with it.</summary>
+    private Scene? _leaving;
+    /// <summary>Copies made ahead of use for the current scene.</summary>
+    private int _spares;
 
     private ObjectPool(Engine engine) => _engine = engine;
 
@@ -29,23 +33,78 @@ public sealed class ObjectPool : IEngineSystem, ISceneListener
         Get().Take(template, position, rotation, parent);
 
     /// <summary>Copies kept for <paramref name="template"/>, ready for use.</summary>
-    public int FreeCount(GameObject template) => _free.TryGetValue(template, out var s) ? s.Count : 0;
+    public int FreeCount(GameObject template) => _copies.TryGetValue(template, out var c) ? c.Free.Count : 0;
+
+    /// <summary>Copies of <paramref name="template"/> this pool holds, in use and ready.</summary>
+    public int CopyCount(GameObject template) => _copies.TryGetValue(template, out var c) ? c.Made : 0;
 
     public GameObject Take(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (template.IsDestroyed) throw new ArgumentException($"\"{template.Name}\" was removed and cannot be copied", nameof(template));
-        if (_free.TryGetValue(template, out var free) && free.Count > 0)
+        if (_copies.TryGetValue(template, out var copies) && copies.Free.Count > 0)
         {
-            var kept = free.Pop();
+            var kept = copies.Free.Pop();
             kept.Reset();
             _engine.Place(kept.Root, position, rotation, parent);
             return kept.Root;
         }
         var copy = _engine.Instantiate(template, position, rotation, parent);
         var record = PooledCopy.Of(this, template, copy);
-        if (record is not null) copy.Pooled = record;
+        if (record is not null)
+        {
+            copy.Pooled = record;
+            For(template).Made++;
+        }
         return copy;
+    }
+
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> ahead of use, so that <paramref name="count"/> more
+    /// of them (beyond what earlier reservations asked for) can be in use at once without making any
+    /// during play: an object that fires its shots from the pool reserves as many as it can have alive
+    /// when it wakes, at the scene's start for what a scene holds. The copies wait outside every scene
+    /// with what their parts need in the world made beforehand (physics bodies and shapes, particles).
+    /// </summary>
+    public void Reserve(GameObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (count <= 0 || template.IsDestroyed) return;
+        var copies = For(template);
+        copies.Reserved += count;
+        int made = copies.Made;
+        while (copies.Made < copies.Reserved && !copies.Unpoolable) MakeSpare(template, copies);
+        _spares += copies.Made - made;
+        _engine.Removals.MakeRoom(_spares + 32); // each may be timed to go at once
+    }
+
+    /// <summary>Ends a reservation (the reserving object is gone): the copies stay for the next one.</summary>
+    public void Release(GameObject template, int count)
+    {
+        if (template is null || !_copies.TryGetValue(template, out var copies)) return;
+        copies.Reserved = Math.Max(0, copies.Reserved - Math.Max(0, count));
+    }
+
+    private void MakeSpare(GameObject template, Copies copies)
+    {
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var copy = Cloner.CloneTree(template, map);
+        copy.Name = template.Name + "(Clone)";
+        var record = PooledCopy.Of(this, template, copy);
+        if (record is null)
+        {
+            copies.Unpoolable = true; // its copies cannot be kept: reserving them would make garbage, not save it
+            return;
+        }
+        copy.Pooled = record;
+        record.Reset(); // as a kept copy is before its next use (and the field copies are ready)
+        foreach (var (_, to) in record.Components)
+        {
+            if (to is Behaviour b) _ = b.TypeInfo; // what its type overrides, looked up once per type
+            to.PrepareSpare(_engine);
+        }
+        copies.Made++;
+        copies.Free.Push(record);
     }
 
     internal void Keep(PooledCopy copy)
@@ -57,15 +116,41 @@ public sealed class ObjectPool : IEngineSystem, ISceneListener
             _engine.DelayedCalls.Cancel(b, null);
             _engine.Coroutines.StopAll(b);
         }
-        if (!_free.TryGetValue(copy.Template, out var free)) _free[copy.Template] = free = new Stack<PooledCopy>(8);
-        free.Push(copy);
+        if (_leaving is not null && _engine.Scenes.Active == _leaving) return;
+        For(copy.Template).Free.Push(copy);
     }
 
-    /// <summary>A scene going away takes its templates with it: the kept copies are dropped.</summary>
-    public void SceneUnloading(Scene scene) => _free.Clear();
+    /// <summary>A copy went out of use in a shape that cannot be reset: it no longer counts.</summary>
+    internal void Lost(PooledCopy copy)
+    {
+        if (_copies.TryGetValue(copy.Template, out var copies) && copies.Made > 0) copies.Made--;
+    }
 
-    /// <summary>Copies that went back while the old scene was taken down are dropped too.</summary>
-    public void SceneStarted(Scene scene) => _free.Clear();
+    private Copies For(GameObject template)
+    {
+        if (!_copies.TryGetValue(template, out var copies)) _copies[template] = copies = new Copies();
+        return copies;
+    }
+
+    /// <summary>A scene going away takes its templates with it: the kept copies are dropped, and so are those that go back while it is taken down.</summary>
+    public void SceneUnloading(Scene scene)
+    {
+        if (scene != _engine.Scenes.Active) return; // a background load given up: the running scene keeps its copies
+        _copies.Clear();
+        _spares = 0;
+        _leaving = scene;
+    }
+
+    public void SceneStarted(Scene scene) => _leaving = null;
+
+    /// <summary>The copies of one template: ready ones, how many were made, how many are reserved.</summary>
+    private sealed class Copies
+    {
+        public readonly Stack<PooledCopy> Free = new(8);
+        public int Made;
+        public int Reserved;
+        public bool Unpoolable;
+    }
 }
 
 /// <summary>A copy a pool made, with the template part each of its parts came from.</summary>
@@ -125,7 +210,11 @@ internal sealed class PooledCopy
     /// <summary>The copy was removed: kept if its tree is still the template's shape.</summary>
     public void Return()
     {
-        if (!SameShape()) return;
+        if (!SameShape())
+        {
+            _pool.Lost(this);
+            return;
+        }
         _pool.Keep(this);
     }
 

@@ -7,6 +7,14 @@ internal sealed class Removals(Engine engine)
     private readonly List<(EngineObject Target, double Due)> _timed = new(32);
     private readonly List<EngineObject?> _running = new(32);
 
+    /// <summary>Room for <paramref name="count"/> removals at once without growing (pooled copies made ahead of use that time themselves out).</summary>
+    public void MakeRoom(int count)
+    {
+        _timed.EnsureCapacity(count);
+        _endOfFrame.EnsureCapacity(count);
+        _running.EnsureCapacity(count);
+    }
+
     public void Schedule(EngineObject target, float delay)
     {
         if (delay <= 0f) _endOfFrame.Add(target);

@@ -29,6 +29,12 @@ public sealed class NavPathfinder
 
     public NavGrid Grid => _grid;
 
+    /// <summary>
+    /// Corners an agent's path array is given once, when it joins: room for a path that turns at every
+    /// row and column it crosses, so following longer and longer paths does not grow it during play.
+    /// </summary>
+    public int CornerCapacity => Math.Min(_grid.CellCount + 1, _grid.Width + _grid.Depth + 2);
+
     /// <summary>Cells the last search expanded (for tuning and tests).</summary>
     public int LastExpanded { get; private set; }
 

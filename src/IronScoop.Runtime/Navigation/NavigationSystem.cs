@@ -38,9 +38,14 @@ public sealed class NavigationSystem : IUpdatePhaseSystem, ISceneListener
     /// <summary>Makes <paramref name="grid"/> the navigation surface of <paramref name="scene"/>.</summary>
     public void SetGrid(Scene scene, NavGrid grid)
     {
-        _grids[scene] = new NavPathfinder(grid);
+        var pf = new NavPathfinder(grid);
+        _grids[scene] = pf;
         _activeScene = null;
-        foreach (var a in _agents) Place(a, snap: false);
+        foreach (var a in _agents)
+        {
+            if (a.Corners.Length < pf.CornerCapacity) Array.Resize(ref a.Corners, pf.CornerCapacity);
+            Place(a, snap: false);
+        }
     }
 
     void ISceneListener.SceneUnloading(Scene scene)
@@ -57,6 +62,7 @@ public sealed class NavigationSystem : IUpdatePhaseSystem, ISceneListener
         if (agent.SystemIndex >= 0) return;
         agent.SystemIndex = _agents.Count;
         _agents.Add(agent);
+        if (Resolve() is { } pf && agent.Corners.Length < pf.CornerCapacity) Array.Resize(ref agent.Corners, pf.CornerCapacity);
         Place(agent, snap: true);
     }
 

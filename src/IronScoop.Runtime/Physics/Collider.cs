@@ -66,6 +66,25 @@ public abstract class Collider : Behaviour
         ResetState(Shapes);
     }
 
+    /// <summary>
+    /// A copy made ahead of use has its shapes ready, made as joining its rigid body (or, without one,
+    /// the world as static geometry) would make them; joining as something else makes new ones as usual.
+    /// </summary>
+    internal override void PrepareSpare(Engine engine)
+    {
+        if (SizeKey is not { } size || this is CharacterController) return;
+        var rb = FindRigidbody();
+        var pose = rb is null ? new ShapePose(Vector3.Zero, Quaternion.Identity) : PhysicsWorld.PoseInBody(rb, this);
+        var scale = Transform.LossyScale;
+        var shapes = SpareShapes ?? new List<ColliderShape>(1);
+        shapes.Clear();
+        CreateShapes(shapes, pose, scale);
+        if (IsTrigger && rb is not null)
+            foreach (var s in shapes) s.NearStatics ??= new StaticNeighbours();
+        SpareShapes = shapes;
+        SpareKey = new ShapeKey(pose, scale, size, Center, IsTrigger);
+    }
+
     protected internal override void ResetRuntimeState() => ResetState(new List<ColliderShape>(1));
 
     private void ResetState(List<ColliderShape> shapes)

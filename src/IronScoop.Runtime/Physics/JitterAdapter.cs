@@ -85,6 +85,9 @@ internal sealed class ColliderShape(RigidBodyShape inner, Collider owner, in Sha
 {
     public Collider Owner { get; } = owner;
 
+    /// <summary>For a trigger on a moving body: the static shapes near it, kept with the shape (made ahead for a pooled copy).</summary>
+    internal StaticNeighbours? NearStatics;
+
     private readonly RigidBodyShape _inner = inner;
     private readonly Quaternion _localRotation = pose.Rotation;
 

@@ -11,6 +11,9 @@ public sealed partial class PhysicsWorld
     private const int MaxParked = 256;
     private readonly Stack<JBody> _parked = new(32);
     private readonly List<JBody> _parking = new(32);
+    /// <summary>Bodies made ahead for pooled copies (<see cref="SpareBody"/>): the parking keeps at least as many.</summary>
+    private int _spareBodies;
+    private Jitter2.Collision.Shapes.SphereShape? _warmShape;
 
     internal void Join(Collider c)
     {
@@ -107,12 +110,13 @@ public sealed partial class PhysicsWorld
         var b = rb.Body!;
         rb.Leaving = true;
         rb.StoreVelocities(b.Velocity.ToVector3(), b.AngularVelocity.ToVector3());
-        // its colliders go back to being static level geometry while their objects still run
+        // its colliders go back to being static level geometry while their objects still run (not when
+        // the object is being removed: they leave a moment later, and a static body made meanwhile is garbage)
         for (int i = rb.Colliders.Count - 1; i >= 0; i--)
         {
             var c = rb.Colliders[i];
             Leave(c);
-            if (c.EnabledActive && c.GameObject.IsRunning && !c.IsDestroyed) Join(c);
+            if (c.EnabledActive && c.GameObject.IsRunning && !c.GameObject.Removing && !c.IsDestroyed) Join(c);
         }
         rb.Colliders.Clear();
         Park(b);
@@ -154,7 +158,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void Park(JBody b)
     {
-        if (b.Shapes.Count > 0 || b.MotionType != MotionType.Dynamic || b.Constraints.Count > 0 || _parked.Count + _parking.Count >= MaxParked)
+        if (b.Shapes.Count > 0 || b.MotionType != MotionType.Dynamic || b.Constraints.Count > 0 || _parked.Count + _parking.Count >= Math.Max(MaxParked, _spareBodies))
         {
             b.BeginCollide -= _contactBegan;
             World.Remove(b);
@@ -167,6 +171,35 @@ public sealed partial class PhysicsWorld
         if (b.AffectedByGravity) b.AffectedByGravity = false;
         b.Tag = null;
         _parking.Add(b);
+    }
+
+    /// <summary>
+    /// One more Jitter2 body made now and parked, for a rigid body made ahead of use (a pooled copy
+    /// waiting for its first spawn): joining takes it instead of making one during play. A new body has
+    /// never touched anything, so it may be taken before the next step.
+    /// </summary>
+    internal void SpareBody()
+    {
+        _spareBodies++;
+        var b = NewBody();
+        b.AffectedByGravity = false;
+        // a new body's shape list gets its array with the first shape: give it one now, not at the first spawn
+        _warmShape ??= new Jitter2.Collision.Shapes.SphereShape(0.01f);
+        b.AddShape(_warmShape, MassInertiaUpdateMode.Preserve);
+        b.RemoveShape(_warmShape, MassInertiaUpdateMode.Preserve);
+        _parked.Push(b);
+    }
+
+    /// <summary>The pooled copies they were made for went with their scene: the parking shrinks back to its usual size.</summary>
+    private void DropSpareBodies()
+    {
+        _spareBodies = 0;
+        while (_parked.Count > MaxParked)
+        {
+            var b = _parked.Pop();
+            b.BeginCollide -= _contactBegan;
+            World.Remove(b);
+        }
     }
 
     /// <summary>After a step: the bodies parked before it are alone in their islands now.</summary>
@@ -223,13 +256,17 @@ public sealed partial class PhysicsWorld
 
     private void AddShapes(Rigidbody rb, Collider c, bool updateMass)
     {
-        // the collider's pose in the body's frame, fixed from now on
+        AttachShapes(rb.Body!, c, PoseInBody(rb, c));
+        if (updateMass) ApplyMass(rb);
+    }
+
+    /// <summary>The collider's pose in its rigid body's frame, fixed once it joins.</summary>
+    internal static ShapePose PoseInBody(Rigidbody rb, Collider c)
+    {
         var bt = rb.Transform;
         var ct = c.Transform;
         var inv = Quaternion.Inverse(bt.Rotation);
-        var pose = new ShapePose(Vector3.Transform(ct.Position - bt.Position, inv), Quaternion.Normalize(Quaternion.Concatenate(ct.Rotation, inv)));
-        AttachShapes(rb.Body!, c, pose);
-        if (updateMass) ApplyMass(rb);
+        return new ShapePose(Vector3.Transform(ct.Position - bt.Position, inv), Quaternion.Normalize(Quaternion.Concatenate(ct.Rotation, inv)));
     }
 
     private void AttachShapes(JBody b, Collider c, in ShapePose pose)

@@ -47,6 +47,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
     /// <summary>The physics world of the running engine (made on first use).</summary>
     public static PhysicsWorld Get() => Engine.Require().GetSystem(_create);
 
+    /// <summary>The physics world of <paramref name="engine"/> (made on first use).</summary>
+    internal static PhysicsWorld Of(Engine engine) => engine.GetSystem(_create);
+
     internal World World { get; }
 
     internal ContactTracker Contacts { get; }
@@ -122,7 +125,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
     }
 
     /// <summary>A scene being taken down sends its objects no exits (its game code is ending).</summary>
-    public void SceneUnloading(Scene scene) => Contacts.MutedScene = scene;
+    public void SceneUnloading(Scene scene)
+    {
+        Contacts.MutedScene = scene;
+        if (scene == _engine.Scenes.Active) DropSpareBodies();
+    }
 
     public void SceneStarted(Scene scene) => Contacts.MutedScene = null;
 

@@ -192,6 +192,13 @@ public sealed class Rigidbody : Behaviour
         ResetState(Colliders);
     }
 
+    /// <summary>A copy made ahead of use has a Jitter2 body waiting for it in the world, and room for its colliders.</summary>
+    internal override void PrepareSpare(Engine engine)
+    {
+        PhysicsWorld.Of(engine).SpareBody();
+        Colliders.EnsureCapacity(4); // a copy's list starts with no room, and would get it at the first spawn
+    }
+
     protected internal override void ResetRuntimeState() => ResetState(new List<Collider>(2));
 
     private void ResetState(List<Collider> colliders)

@@ -8,9 +8,9 @@ namespace IronScoop.Runtime;
 /// Finds, each step, the shapes that overlap each trigger shape, looking only at layers that collide
 /// with the trigger's layer and at pairs some behaviour hears. Shapes on moving bodies are sorted by
 /// layer every step: a trigger whose layers hold few of them tests those directly, otherwise it asks
-/// the collision tree. Static shapes near a moving trigger are listed once and listed again only when
-/// the trigger has moved half a margin away or static geometry changed. Most pairs are settled by the
-/// spheres round both shapes; only those near the surface get an exact test.
+/// the collision tree. Static shapes near a moving trigger are listed once, on the trigger's shape,
+/// and listed again only when the trigger has moved half a margin away or static geometry changed.
+/// Most pairs are settled by the spheres round both shapes; only those near the surface get an exact test.
 /// </summary>
 internal sealed class TriggerGatherer(ContactTracker tracker)
 {
@@ -21,14 +21,10 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
     private const int DirectLimit = 128;
     /// <summary>How far past its reach a trigger lists static shapes.</summary>
     private const float StaticMargin = 4f;
-    private const int SweepEvery = 256;
 
     private readonly List<ColliderShape>[] _moving = NewLayers();
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
-    private readonly Dictionary<ColliderShape, StaticNeighbours> _statics = new();
-    private readonly Stack<StaticNeighbours> _pool = new();
     private int _movingCount;
-    private readonly List<ColliderShape> _stale = new(8);
 
     public void Gather(List<Collider> colliders, PhysicsWorld world, long step)
     {
@@ -48,7 +44,6 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
         if (anyTrigger)
             for (int i = 0; i < colliders.Count; i++)
                 if (colliders[i].IsTrigger) GatherOne(colliders[i], world, step);
-        if (step % SweepEvery == 0) Sweep(step);
     }
 
     private void GatherOne(Collider trigger, PhysicsWorld world, long step)
@@ -84,7 +79,7 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
             }
             // a static trigger does not report static geometry
             if (sb.MotionType == MotionType.Static) continue;
-            var near = StaticsNear(s, query.Centre, world, step);
+            var near = StaticsNear(s, query.Centre, world);
             for (int i = 0; i < near.Shapes.Count; i++) Consider(in query, near.Shapes[i]);
         }
     }
@@ -116,15 +111,9 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
     }
 
     /// <summary>The static shapes within reach of a trigger shape, listed again when it has moved or the statics changed.</summary>
-    private StaticNeighbours StaticsNear(ColliderShape s, in JVector centre, PhysicsWorld world, long step)
+    private StaticNeighbours StaticsNear(ColliderShape s, in JVector centre, PhysicsWorld world)
     {
-        if (!_statics.TryGetValue(s, out var near))
-        {
-            near = _pool.Count > 0 ? _pool.Pop() : new StaticNeighbours();
-            near.Version = -1;
-            _statics[s] = near;
-        }
-        near.UsedAt = step;
+        var near = s.NearStatics ??= new StaticNeighbours();
         float reach = s.BoundingRadius + StaticMargin;
         if (near.Version == world.StaticVersion && (centre - near.Centre).LengthSquared() < StaticMargin * StaticMargin * 0.25f) return near;
         near.Version = world.StaticVersion;
@@ -137,21 +126,6 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
             if (proxy is ColliderShape o && o.RigidBody.MotionType == MotionType.Static) near.Shapes.Add(o);
         _candidates.Clear();
         return near;
-    }
-
-    /// <summary>Drops the lists of trigger shapes that are gone.</summary>
-    private void Sweep(long step)
-    {
-        foreach (var (shape, near) in _statics)
-            if (near.UsedAt < step - SweepEvery) _stale.Add(shape);
-        foreach (var shape in _stale)
-        {
-            var near = _statics[shape];
-            near.Shapes.Clear();
-            _pool.Push(near);
-            _statics.Remove(shape);
-        }
-        _stale.Clear();
     }
 
     private static List<ColliderShape>[] NewLayers()
@@ -173,12 +147,12 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
         public readonly JVector Centre = shape.WorldCentre(body.Orientation, body.Position);
         public readonly float Radius = shape.BoundingRadius;
     }
+}
 
-    private sealed class StaticNeighbours
-    {
-        public readonly List<ColliderShape> Shapes = new(16);
-        public JVector Centre;
-        public long Version;
-        public long UsedAt;
-    }
+/// <summary>The static shapes near a moving trigger shape when they were last listed, and where it was then.</summary>
+internal sealed class StaticNeighbours
+{
+    public readonly List<ColliderShape> Shapes = new(16);
+    public JVector Centre;
+    public long Version = -1;
 }

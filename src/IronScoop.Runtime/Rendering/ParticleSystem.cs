@@ -129,6 +129,9 @@ public sealed class ParticleSystem : Behaviour
 
     internal override bool CanReuse => true;
 
+    /// <summary>A copy made ahead of use has its particle array before it first plays.</summary>
+    internal override void PrepareSpare(Engine engine) => EnsurePool();
+
     internal override void ResetForReuse()
     {
         var own = _pool;

@@ -51,6 +51,7 @@ internal static class WalkingRobotTemplate
         health.mainCanvas = canvas;
         health.healthSlider = slider;
         health.destroyedEnemy = Wreck();
+        PoolReserve.Add(t, health.destroyedEnemy, 1);
 
         var shooter = t.AddComponent<EnemyRobotShooter>();
         shooter.rgb = rb;
@@ -60,6 +61,8 @@ internal static class WalkingRobotTemplate
         shooter.isWalker = walker;
         shooter.sensor = sphere;
         shooter.bulletParticle = ProjectileTemplates.EnemyShot("RobotBullet", BulletSpeed);
+        // two shots a shooting loop, each alive for its flight's lifetime
+        PoolReserve.Add(t, shooter.bulletParticle, PoolReserve.Alive(2f / WalkingRobotAnimation.ShootLength, shooter.bulletParticle.GetComponent<ShotFlight>()!.Lifetime));
         shooter.bulletSpeed = BulletSpeed;
         shooter.bulletSpawnPoint = model.Muzzle;
         health.eRS = shooter;

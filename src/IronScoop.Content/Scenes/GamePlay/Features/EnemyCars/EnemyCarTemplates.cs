@@ -31,6 +31,9 @@ public static class EnemyCarTemplates
         t.AddComponent<SpawnLocation>();
         var ai = t.GetComponent<EnemyCarAI>()!;
         ai.EnemyMissile = SeekerMissile();
+        ReserveMissiles(t, ai.EnemyMissile);
+        var puff = ai.EnemyMissile.GetComponent<EnemyMissileObject>()!.HitParticles!;
+        PoolReserve.Add(t, puff, PoolReserve.Alive(MissilesPerSecond, puff.GetComponent<DestroyParticle>()!.time));
         var slider = EnemyHealthBar.Build(t, height + 1.6f, Health, out _);
         var damage = t.AddComponent<CarDamageAi>();
         damage.health = Health;
@@ -45,6 +48,7 @@ public static class EnemyCarTemplates
         var t = Chassis(name, Gunmetal, Flame, out float height);
         var ai = t.GetComponent<EnemyCarAI>()!;
         ai.EnemyMissile = StraightMissile();
+        ReserveMissiles(t, ai.EnemyMissile);
         var slider = EnemyHealthBar.Build(t, height + 1.6f, Health, out var canvas);
         var health = t.AddComponent<MuscleCarHealthFunctionality>();
         health.EnemyHealth = Health;
@@ -105,6 +109,13 @@ public static class EnemyCarTemplates
         ai.FrontWheelAnimator = wheelAnimator;
         return t;
     }
+
+    /// <summary>A pair of missiles every <see cref="FireRate"/> seconds.</summary>
+    private const float MissilesPerSecond = 2f / FireRate;
+
+    /// <summary>The car's missiles wait in the pool from the start, as many as it can have in the air.</summary>
+    private static void ReserveMissiles(GameObject car, GameObject missile) =>
+        PoolReserve.Add(car, missile, PoolReserve.Alive(MissilesPerSecond, EnemyCarAI.MissileLifetime));
 
     /// <summary>The armed car's missile: it bursts into a scalding puff over the player's head.</summary>
     public static GameObject SeekerMissile()
