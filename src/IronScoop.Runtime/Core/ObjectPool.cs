@@ -76,6 +76,7 @@ public sealed class ObjectPool : IEngineSystem, ISceneListener
         while (copies.Made < copies.Reserved && !copies.Unpoolable) MakeSpare(template, copies);
         _spares += copies.Made - made;
         _engine.Removals.MakeRoom(_spares + 32); // each may be timed to go at once
+        _engine.Scenes.Active?.MakeRoom(copies.Made - made); // and spawned as a root
     }
 
     /// <summary>Ends a reservation (the reserving object is gone): the copies stay for the next one.</summary>

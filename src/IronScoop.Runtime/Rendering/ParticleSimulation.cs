@@ -5,6 +5,7 @@ public sealed class ParticleSimulation(Engine engine) : IUpdatePhaseSystem
 {
     private static readonly Func<Engine, ParticleSimulation> _create = static e => new ParticleSimulation(e);
     private readonly List<ParticleSystem> _systems = new();
+    private int _room;
 
     public static ParticleSimulation Of(Engine engine) => engine.GetSystem(_create);
 
@@ -16,6 +17,9 @@ public sealed class ParticleSimulation(Engine engine) : IUpdatePhaseSystem
         var random = engine.Random;
         for (int i = 0; i < _systems.Count; i++) _systems[i].Simulate(dt, random);
     }
+
+    /// <summary>Room for one more system running at once (a pooled copy made ahead of use), so its first play does not grow the list.</summary>
+    internal void MakeRoom() => _systems.EnsureCapacity(++_room);
 
     internal void Add(ParticleSystem p)
     {

@@ -129,8 +129,12 @@ public sealed class ParticleSystem : Behaviour
 
     internal override bool CanReuse => true;
 
-    /// <summary>A copy made ahead of use has its particle array before it first plays.</summary>
-    internal override void PrepareSpare(Engine engine) => EnsurePool();
+    /// <summary>A copy made ahead of use has its particle array, and its room among the running systems, before it first plays.</summary>
+    internal override void PrepareSpare(Engine engine)
+    {
+        EnsurePool();
+        ParticleSimulation.Of(engine).MakeRoom();
+    }
 
     internal override void ResetForReuse()
     {

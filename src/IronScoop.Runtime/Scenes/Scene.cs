@@ -39,6 +39,9 @@ public sealed class Scene
     /// <summary>Makes a new root object in this scene.</summary>
     public GameObject Create(string name) => Add(new GameObject(name));
 
+    /// <summary>Room for <paramref name="extra"/> more root objects than there are now (pooled copies made ahead of use), so spawning them does not grow the list.</summary>
+    internal void MakeRoom(int extra) => RootList.EnsureCapacity(RootList.Count + extra);
+
     internal void AddRootInternal(GameObject go)
     {
         if (!RootList.Contains(go)) RootList.Add(go);
