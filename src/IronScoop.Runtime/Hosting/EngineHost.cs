@@ -83,10 +83,11 @@ public class EngineHost : IDisposable
     /// <summary>Runs frames for <paramref name="seconds"/> of real (unscaled) time.</summary>
     public void RunFor(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
 
-    /// <summary>Runs one frame of the given real duration.</summary>
+    /// <summary>Runs one frame of the given real duration (a first scene not yet started starts first, on this thread).</summary>
     public virtual void Frame(float realDelta)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_builtFirst is not null) StartFirstScene();
         Engine.RunFrame(realDelta);
     }
 

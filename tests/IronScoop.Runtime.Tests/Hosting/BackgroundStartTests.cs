@@ -43,6 +43,19 @@ public sealed class BackgroundStartTests
     }
 
     [Fact]
+    public void APreparedHostSteppedWithoutBeingStarted_StartsItsSceneInItsFirstFrame()
+    {
+        ThreadProbe? probe = null;
+        using var host = new PreparedHost(Options(scene => probe = scene.Create("Probe").AddComponent<ThreadProbe>()));
+        Assert.Null(host.Engine.Scenes.Active);
+        host.Step(1);
+        Assert.Equal("Stage", host.Engine.Scenes.Active!.Name);
+        Assert.Equal(Environment.CurrentManagedThreadId, probe!.AwakeThread);
+        Assert.Equal(Environment.CurrentManagedThreadId, probe.StartThread);
+        Assert.Equal(1L, host.Engine.Time.FrameCount);
+    }
+
+    [Fact]
     public void WhatTheWorkerThrows_IsThrownByResult_OnTheCallersThread()
     {
         using var building = new BackgroundStart<EngineHost>(() => new PreparedHost(Options(_ => { }, name: "NoSuchStage")), "test build");
