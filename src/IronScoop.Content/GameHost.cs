@@ -22,7 +22,7 @@ public sealed class GameHost : EngineHost
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "Assets");
 
     // file: addresses (the shipped promotion feed) read the content folder; set before the first frame runs
-    private GameHost(GameHostOptions options) : base(options, GameScenes.All(options.StressEnemies))
+    private GameHost(GameHostOptions options, bool startFirstScene) : base(options, GameScenes.All(options.StressEnemies), startFirstScene)
     {
         WebSystem.Of(Engine).Settings.ContentRoot ??= ShippedContent;
         if (options.Autoplay) Autoplayer = new Tools.Autoplay.AutoPlayer(this);
@@ -48,6 +48,19 @@ public sealed class GameHost : EngineHost
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.Scene is null) options = options with { Scene = GameScenes.FirstScene };
-        return new GameHost(options);
+        return new GameHost(options, startFirstScene: true);
+    }
+
+    /// <summary>
+    /// Builds the game and its first scene without starting the scene, so the building can run on
+    /// a worker thread while the window opens; <see cref="EngineHost.StartFirstScene"/>, on the
+    /// thread that runs the frames, starts it. The same objects in the same order as
+    /// <see cref="StartHeadless"/>, so a seed plays the same frames.
+    /// </summary>
+    public static GameHost Prepare(GameHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Scene is null) options = options with { Scene = GameScenes.FirstScene };
+        return new GameHost(options, startFirstScene: false);
     }
 }

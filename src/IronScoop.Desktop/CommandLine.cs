@@ -64,7 +64,7 @@ internal static class CommandLine
           --show-panel NAME  open the pause, win or lose panel 30 frames before the end (for screenshots)
           --press KEY@FRAME  tap a key at a frame, e.g. Q@120 (repeatable; for scripted runs, with or without a window)
           --hold KEY@A-B     hold a key down from frame A to frame B, e.g. W@200-400 (repeatable)
-          --bench            no frame cap; print the median frame time and peak memory at exit
+          --bench            no frame cap; print the median frame time, peak memory and the start-up's steps at exit
           --bare-boxes N     draw N of the stress scene's boxes with bare raylib calls, for comparison
           --enemies N        walking robots in the StressCombat stage (200 by default)
           --help             show this help

@@ -7,9 +7,11 @@ namespace IronScoop.Desktop;
 
 /// <summary>
 /// The window: steps the game host once a frame with the measured frame time, feeds it the
-/// keyboard and mouse, and draws the scene. Skips drawing while minimised.
+/// keyboard and mouse, and draws the scene. Skips drawing while minimised. The window, the
+/// shaders, the font and the sound device are made while the game builds on its worker thread;
+/// the game's first scene starts here, on this thread, once both are done.
 /// </summary>
-internal sealed class DesktopApp(DesktopOptions options, GameHost host)
+internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHost> building, StartupClock clock)
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
     public const string Title = "Iron Scoop";
@@ -25,6 +27,7 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
             Console.Error.WriteLine($"could not open a window on display '{DisplayProbe.XDisplayName}': check that the display is reachable");
             return 2;
         }
+        clock.Mark("window");
         try
         {
             return Loop();
@@ -45,8 +48,9 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
             Console.Error.WriteLine("the lit shader did not compile: this GPU driver lacks OpenGL 3.3");
             return 1;
         }
-        using var fonts = new Fonts(host.Log.Write);
-        using var sound = new RaylibSoundOutput(host.Log.Write);
+        var early = new EarlyLog();
+        using var fonts = new Fonts(early.Write);
+        using var sound = new RaylibSoundOutput(early.Write);
         var input = new DesktopInput();
         var overlay = new FpsOverlay();
         var painter = new UiPainter(fonts);
@@ -54,10 +58,24 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
         var canvases = new CanvasDrawer(painter, textures);
         var minimap = new MiniMapDrawer(painter, renderer.Targets);
         var stats = new FrameStats(options.Frames ?? 1024);
+        clock.Mark("set-up");
+        // the driver readies its shaders for each target while the game is still building
+        renderer.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), options.Quality != "low");
+        Raylib.DrawRectangle(0, 0, 8, 8, Raylib_cs.Color.White);
+        Raylib.DrawTextEx(fonts.Main, Title, System.Numerics.Vector2.Zero, 24, 1, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        clock.Mark("warm-up");
+        var host = building.Result;
+        clock.Mark("game built");
+        host.StartFirstScene();
+        early.Attach(host.Log.Write);
         var engine = host.Engine;
         DesktopServices.Install(engine, sound, options.Quality, on => renderer.Shadows = on);
         int frame = 0;
         bool firstDrawn = false;
+        clock.Mark("scene start");
         stats.Tick();
         long allocatedAtWarmUp = 0;
         int exitCode = 0;
@@ -67,6 +85,7 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
             double dt = stats.Tick();
             ScriptedFrames.BeforeFrame(options, engine, frame);
             host.Frame(frame == 0 ? host.FrameTime : (float)dt);
+            if (frame == 0) clock.Mark("frame 0");
             frame++;
             if (FullScreenToggled(engine.Input)) Raylib.ToggleBorderlessWindowed();
             sound.Update();
@@ -101,6 +120,8 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
             if (!firstDrawn)
             {
                 firstDrawn = true;
+                clock.Mark("first draw");
+                StartupCollections.Resume();
                 Console.WriteLine($"first frame drawn {FrameStats.SinceProcessStartMs():F0} ms after process start");
             }
         }
@@ -108,6 +129,7 @@ internal sealed class DesktopApp(DesktopOptions options, GameHost host)
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
             Report(stats, host.Engine.Scenes.Active?.Name ?? "(none)");
+            Console.WriteLine(clock.Report());
             var drawn = renderer.Stats;
             Console.WriteLine($"bench last frame: {drawn.DrawCalls} draw calls, {drawn.Instances} instances, {drawn.Culled} culled, {drawn.Triangles} triangles, {drawn.Cameras} cameras");
             if (frame > BenchWarmUpFrames)

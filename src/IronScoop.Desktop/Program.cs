@@ -10,6 +10,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        var clock = new StartupClock();
         DesktopOptions options;
         try
         {
@@ -38,13 +39,20 @@ internal static class Program
             return 2;
         }
         if (options.BareBoxes is { } boxes) return BareBoxesBench.Run(boxes, options.Frames ?? 600);
+        if (!options.Headless)
+        {
+            StartupCollections.Hold();
+            // the level's sounds are synthesised on other cores while the game builds and needs them
+            AheadOfNeed.Start(IronScoop.Content.Sounds.SoundBank.GamePlayWarmUps, "sound warm-up");
+        }
 
         try
         {
             _ = LevelData.Shipped; // checked before anything starts, so a bad file is one sentence, not a crash mid-load
             string dataDir = options.DataDir is { } d ? Path.GetFullPath(d) : PreferenceStore.DefaultDirectory();
             if (options.Level is { } level && !WriteLevel(dataDir, level)) return 1;
-            using var host = GameHost.StartHeadless(new GameHostOptions
+            clock.Mark("checks");
+            var hostOptions = new GameHostOptions
             {
                 Scene = options.Scene ?? GameScenes.FirstScene,
                 DataDir = dataDir,
@@ -52,17 +60,21 @@ internal static class Program
                 EchoLog = true,
                 StressEnemies = options.Enemies ?? IronScoop.Content.Scenes.Stress.StressCombatScene.DefaultEnemies,
                 Autoplay = options.Autoplay,
-            });
-            if (options.Headless)
+            };
+            if (!options.Headless)
             {
-                for (int i = 0; i < options.Frames && !host.Engine.QuitRequested; i++)
-                {
-                    ScriptedFrames.BeforeFrame(options, host.Engine, i);
-                    host.Frame(host.FrameTime);
-                }
-                return 0;
+                // the game builds on a worker thread while the window opens here
+                using var building = new BackgroundStart<GameHost>(() => GameHost.Prepare(hostOptions), "game build");
+                return new DesktopApp(options, building, clock).Run();
             }
-            return new DesktopApp(options, host).Run();
+            using var host = GameHost.StartHeadless(hostOptions);
+            clock.Mark("host");
+            for (int i = 0; i < options.Frames && !host.Engine.QuitRequested; i++)
+            {
+                ScriptedFrames.BeforeFrame(options, host.Engine, i);
+                host.Frame(host.FrameTime);
+            }
+            return 0;
         }
         catch (LevelDataException e)
         {

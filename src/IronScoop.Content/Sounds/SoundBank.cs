@@ -34,5 +34,29 @@ public static class SoundBank
     public static AudioClip Click => _click.Value;
     public static AudioClip Switch => _switch.Value;
 
+    /// <summary>
+    /// The gameplay scene's synthesised sounds in a few batches of similar work, the level music
+    /// (the most work by far) alone first. Each sound is made once per process by whoever asks
+    /// first, so running these ahead of need (the desktop does, on worker threads, while the
+    /// scene builds) only takes the work off the build's path; the sounds are the same.
+    /// </summary>
+    public static IReadOnlyList<Action> GamePlayWarmUps { get; } =
+    [
+        static () => _ = Music,
+        static () =>
+        {
+            _ = CityLoop;
+            _ = Victory; _ = Lose; _ = Click; _ = Switch;
+            _ = RobotSounds.Stomp; _ = RobotSounds.Ice; _ = RobotSounds.Crouch; _ = RobotSounds.LeftFoot; _ = RobotSounds.RightFoot;
+        },
+        static () =>
+        {
+            _ = CombatSounds.Gun; _ = CombatSounds.EnemyShot; _ = CombatSounds.TurretShot; _ = CombatSounds.Explosion;
+            _ = TransformSounds.Clips;
+            _ = CrocSounds.Sweep; _ = CrocSounds.Flame; _ = CrocSounds.Charge; _ = CrocSounds.Pounce; _ = CrocSounds.Neck;
+            _ = CrocSounds.MechSteps();
+        },
+    ];
+
     private static AudioClip Clip(string name, float[] samples) => new(name, samples, 1, Synth.Rate);
 }

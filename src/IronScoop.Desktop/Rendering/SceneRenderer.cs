@@ -41,6 +41,59 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw the sun's shadows (the high quality level).</summary>
     public bool Shadows { get; set; }
 
+    /// <summary>
+    /// Draws a box once with each of the renderer's shaders into each kind of target a frame uses
+    /// (the sun's depth map when <paramref name="shadows"/>, an off-screen picture and the window's
+    /// back buffer), then clears it away: the GL driver readies its code for a shader and target
+    /// on first use, and this takes that out of the first frame. Called while the game is still
+    /// building; nothing of it is shown.
+    /// </summary>
+    public void WarmUp(int width, int height, bool shadows)
+    {
+        var box = _meshes.Get(Primitives.UnitBox, _frame);
+        Matrix4x4[] one = [Matrix4x4.Identity];
+        if (shadows)
+        {
+            _shadowMap ??= new ShadowMap();
+            if (_shadowMap.IsValid)
+            {
+                _shadowMap.Begin();
+                Raylib.DrawMesh(box, _depthPlain.Material, Matrix4x4.Identity);
+                Raylib.DrawMeshInstanced(box, _depthInstanced.Material, one, 1);
+                _shadowMap.End(width, height);
+                _plain.SetShadows(_shadowMap.DepthTexture, ShadowMap.Size, Matrix4x4.Identity, 0.75f);
+                _instanced.SetShadows(_shadowMap.DepthTexture, ShadowMap.Size, Matrix4x4.Identity, 0.75f);
+            }
+        }
+        var picture = Raylib.LoadRenderTexture(64, 64);
+        Raylib.BeginTextureMode(picture);
+        DrawBoxes();
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(picture);
+        DrawBoxes();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.DrawRenderBatchActive();
+
+        void DrawBoxes()
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PushMatrix();
+            Rlgl.LoadIdentity();
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.EnableDepthTest();
+            Raylib.DrawMesh(box, _plain.Material, Matrix4x4.Identity);
+            Raylib.DrawMeshInstanced(box, _instanced.Material, one, 1);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PopMatrix();
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.DisableDepthTest();
+        }
+    }
+
     public void Draw(Engine engine, int width, int height)
     {
         _frame++;

@@ -28,7 +28,18 @@ public class EngineHost : IDisposable
 {
     private bool _disposed;
 
+    private Scene? _builtFirst;
+
     public EngineHost(HostOptions options, IEnumerable<SceneBuilder>? builtInScenes = null)
+        : this(options, builtInScenes, startFirstScene: true)
+    {
+    }
+
+    /// <summary>
+    /// A host whose first scene is built here but, unless <paramref name="startFirstScene"/>, not
+    /// started: <see cref="StartFirstScene"/> starts it on the thread that will run the frames.
+    /// </summary>
+    protected EngineHost(HostOptions options, IEnumerable<SceneBuilder>? builtInScenes, bool startFirstScene)
     {
         if (!(options.FrameTime > 0f) || !float.IsFinite(options.FrameTime))
             throw new ArgumentOutOfRangeException(nameof(options), options.FrameTime, "the frame time must be a positive number of seconds");
@@ -37,7 +48,23 @@ public class EngineHost : IDisposable
         foreach (var s in builtInScenes ?? []) Engine.Scenes.Register(s);
         foreach (var s in options.Scenes) Engine.Scenes.Register(s);
         Input = new InputDriver(Engine);
-        if (options.Scene is { } first) Engine.Scenes.LoadNow(first);
+        if (options.Scene is not { } first) return;
+        if (startFirstScene) Engine.Scenes.LoadNow(first);
+        else _builtFirst = Engine.Scenes.BuildNow(first);
+    }
+
+    /// <summary>
+    /// Starts the first scene of a host built not to start it (its objects wake up, and the game's
+    /// single-instance fields, one set per thread, are set), on the calling thread, which then runs
+    /// the frames. Does nothing for a host whose first scene already runs.
+    /// </summary>
+    public void StartFirstScene()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Engine.MakeCurrent();
+        if (_builtFirst is not { } scene) return;
+        _builtFirst = null;
+        Engine.Scenes.StartBuilt(scene);
     }
 
     public Engine Engine { get; }
@@ -56,10 +83,11 @@ public class EngineHost : IDisposable
     /// <summary>Runs frames for <paramref name="seconds"/> of real (unscaled) time.</summary>
     public void RunFor(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
 
-    /// <summary>Runs one frame of the given real duration.</summary>
+    /// <summary>Runs one frame of the given real duration (a first scene not yet started starts first, on this thread).</summary>
     public virtual void Frame(float realDelta)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_builtFirst is not null) StartFirstScene();
         Engine.RunFrame(realDelta);
     }
 

@@ -96,6 +96,15 @@ public sealed class SceneRegistry
     /// <summary>Builds and starts a scene now (the host's first scene).</summary>
     public void LoadNow(string name) => Swap(BuildAll(Resolve(name)));
 
+    /// <summary>
+    /// Builds a scene now without starting it: the first half of <see cref="LoadNow"/>, for a host
+    /// built on one thread whose frames run on another. <see cref="StartBuilt"/> is the second half.
+    /// </summary>
+    internal Scene BuildNow(string name) => BuildAll(Resolve(name));
+
+    /// <summary>Starts a scene made by <see cref="BuildNow"/>, replacing the active one, as <see cref="LoadNow"/> does.</summary>
+    internal void StartBuilt(Scene scene) => Swap(scene);
+
     /// <summary>The scene-load phase of a frame.</summary>
     internal void RunLoads()
     {

@@ -19,8 +19,21 @@ public static class TankTemplate
     public static readonly Color Track = new(0.14f, 0.14f, 0.13f);
     public static readonly Material Burnt = new("Burnt Tank", new Color(0.09f, 0.08f, 0.07f), new Color(0.1f, 0.03f, 0f));
 
-    public static GameObject Build(string name = "EnemyTank")
+    /// <summary>
+    /// What a tank spawns rather than is: its rocket, its blast and its wreck, templates that
+    /// several tanks of one scene can share (each tank copies them when it fires or dies).
+    /// </summary>
+    public sealed record Spawns(GameObject Rocket, GameObject Blast, GameObject Wreck)
     {
+        public static Spawns Build() => new(TankTemplate.Rocket(), ProjectileTemplates.Explosion("TankBlast", 2f), TankTemplate.Wreck());
+    }
+
+    public static GameObject Build(string name = "EnemyTank") => Build(Spawns.Build(), name);
+
+    /// <summary>A tank that spawns copies of <paramref name="spawns"/> (shared with other tanks, or its own).</summary>
+    public static GameObject Build(Spawns spawns, string name = "EnemyTank")
+    {
+        ArgumentNullException.ThrowIfNull(spawns);
         var t = new GameObject(name) { Tag = Tags.EnemyTank };
         var hull = Part(t, "Hull");
         var hullRenderer = Renderer(hull,
@@ -58,17 +71,17 @@ public static class TankTemplate
         var slider = EnemyHealthBar.Build(t, 4.2f, Health, out var canvas);
 
         var tank = t.AddComponent<EnemyTank>();
-        tank.rocket = Rocket();
+        tank.rocket = spawns.Rocket;
         tank.WeaponsPivot = [muzzle.Transform];
         tank.maxRange = Range * Range;
         tank.tankHealth = Health;
         tank.mainCanvas = canvas;
         tank.healthSlider = slider;
-        tank.blast = ProjectileTemplates.Explosion("TankBlast", 2f);
+        tank.blast = spawns.Blast;
         tank.fireRate = FireRate;
         tank.destroyPoints = Points;
         tank.damageMat = [Burnt];
-        tank.destroyedMesh = Wreck();
+        tank.destroyedMesh = spawns.Wreck;
         return t;
     }
 

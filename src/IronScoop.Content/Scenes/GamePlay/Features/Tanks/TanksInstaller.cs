@@ -9,6 +9,8 @@ public sealed class TanksInstaller : IGamePlayInstaller
     public void Install(GamePlayContext ctx)
     {
         ArgumentNullException.ThrowIfNull(ctx);
+        // every tank of the scene fires the same rocket and leaves the same wreck: made once
+        var spawns = TankTemplate.Spawns.Build();
         for (int i = 0; i < ctx.Levels.Roots.Count; i++)
         {
             var tanks = ctx.Levels.Definitions[i].Streets.Tanks;
@@ -17,7 +19,7 @@ public sealed class TanksInstaller : IGamePlayInstaller
             group.Transform.SetParent(ctx.Levels.Roots[i].Transform);
             foreach (var road in tanks)
             {
-                var tank = TankTemplate.Build();
+                var tank = TankTemplate.Build(spawns);
                 tank.Transform.SetParent(group.Transform);
                 tank.Transform.Position = CityLanes.RoadMiddle(road);
                 tank.Transform.Rotation = Euler.FromEuler(0f, road.AlongX ? 90f : 0f, 0f);

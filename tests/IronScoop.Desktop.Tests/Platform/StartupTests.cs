@@ -1,0 +1,35 @@
+namespace IronScoop.Desktop.Tests.Platform;
+
+public sealed class StartupTests
+{
+    [Fact]
+    public void EarlyLines_WaitForTheGamesLog_ThenEveryLineGoesStraightThrough()
+    {
+        var early = new EarlyLog();
+        early.Write("no audio device: the game runs silent");
+        early.Write("font missing");
+        var log = new List<string>();
+        early.Attach(log.Add);
+        Assert.Equal(["no audio device: the game runs silent", "font missing"], log);
+        early.Write("later");
+        Assert.Equal(3, log.Count);
+        Assert.Equal("later", log[^1]);
+    }
+
+    [Fact]
+    public void TheStartupLine_NamesEachStepInOrder_AndTheTotalCoversThemAll()
+    {
+        var clock = new StartupClock();
+        clock.Mark("checks");
+        Thread.Sleep(20);
+        clock.Mark("window");
+        string line = clock.Report();
+        Assert.StartsWith("bench start-up (ms): runtime ", line);
+        var parts = line["bench start-up (ms): ".Length..].Split(", ").Select(p => p.Split(' ')).ToArray();
+        Assert.Equal(["runtime", "checks", "window", "total"], parts.Select(p => p[0]));
+        var ms = parts.Select(p => double.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(ms[2] >= 15, $"the window step took {ms[2]} ms of a 20 ms sleep");
+        Assert.True(ms[0] >= 0);
+        Assert.True(Math.Abs(ms[3] - (ms[0] + ms[1] + ms[2])) <= 2, line);
+    }
+}
