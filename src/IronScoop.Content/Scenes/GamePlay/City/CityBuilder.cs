@@ -16,7 +16,8 @@ public static class CityBuilder
     /// <summary>Navigation bake: one-metre cells, agents of the walking robots' size, kerbs walkable.</summary>
     public static readonly NavMeshBuildSettings NavSettings = new() { CellSize = 1f, AgentRadius = 0.6f, MaxStepHeight = 0.4f, AgentHeight = 2f };
 
-    public sealed record Result(GameObject Root, Light Sun, RenderSettings Settings, NavGrid NavGrid);
+    /// <summary>What was built; <paramref name="SmallProps"/> are the lamp posts and benches, each as its parts.</summary>
+    public sealed record Result(GameObject Root, Light Sun, RenderSettings Settings, NavGrid NavGrid, IReadOnlyList<MeshRenderer[]> SmallProps);
 
     public static Result Build(Scene scene)
     {
@@ -31,7 +32,7 @@ public static class CityBuilder
         PlazaBuilder.Build(kit, heads);
         StreetFurniture.Build(kit, heads, loose);
         var grid = NavMesh.Bake(scene, NavSettings);
-        return new Result(kit.Root.GameObject, sun, settings, grid);
+        return new Result(kit.Root.GameObject, sun, settings, grid, kit.SmallProps);
     }
 
     /// <summary>Where a point on the street grid stands: on the road, on a pavement or inside a building lot.</summary>
