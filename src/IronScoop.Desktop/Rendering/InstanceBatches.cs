@@ -9,12 +9,10 @@ namespace IronScoop.Desktop;
 /// </summary>
 internal sealed class InstanceBatches
 {
-    internal sealed class Batch(Mesh mesh, IronScoop.Runtime.Color emissive, bool faded)
+    internal sealed class Batch(Mesh mesh, IronScoop.Runtime.Color emissive)
     {
         public readonly Mesh Mesh = mesh;
         public readonly IronScoop.Runtime.Color EmissiveKey = emissive;
-        /// <summary>Its renderers are see-through (tint alpha below 1): drawn after the solid ones, without writing depth.</summary>
-        public readonly bool Faded = faded;
         public readonly Vector3 Emissive = RaylibAdapter.Rgb(emissive);
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
@@ -27,7 +25,7 @@ internal sealed class InstanceBatches
         }
     }
 
-    private readonly Dictionary<(int MeshId, IronScoop.Runtime.Color Emissive, bool Faded), Batch> _byKey = new();
+    private readonly Dictionary<(int MeshId, IronScoop.Runtime.Color Emissive), Batch> _byKey = new();
     private readonly List<Batch> _batches = new();
     private readonly List<(MeshRenderer Renderer, Matrix4x4 World)> _textured = new();
 
@@ -45,7 +43,7 @@ internal sealed class InstanceBatches
         {
             var b = _batches[i];
             if (b.LastUsed >= before) continue;
-            _byKey.Remove((b.Mesh.Id, b.EmissiveKey, b.Faded));
+            _byKey.Remove((b.Mesh.Id, b.EmissiveKey));
             _batches.RemoveAt(i);
         }
     }
@@ -76,10 +74,10 @@ internal sealed class InstanceBatches
                 continue;
             }
             if (r.FarMesh is { } far && Vector3.DistanceSquared(centre, eye) > r.FarDistance * r.FarDistance) mesh = far;
-            var key = (mesh.Id, r.Emissive, r.Tint.A < 1f);
+            var key = (mesh.Id, r.Emissive);
             if (!_byKey.TryGetValue(key, out var batch))
             {
-                batch = new Batch(mesh, r.Emissive, key.Item3);
+                batch = new Batch(mesh, r.Emissive);
                 _byKey[key] = batch;
                 _batches.Add(batch);
             }

@@ -207,26 +207,17 @@ internal sealed class SceneRenderer : IDisposable
         _batches.Collect(world, frustum, mask, _frame, eye);
         Stats.Culled += _batches.Culled;
         var batches = _batches.Batches;
-        DrawBatches(batches, faded: false);
-        DrawTextured();
-        // see-through props last, over what stands behind them, and without hiding it from later draws
-        Rlgl.DisableDepthMask();
-        DrawBatches(batches, faded: true);
-        Rlgl.EnableDepthMask();
-    }
-
-    private void DrawBatches(IReadOnlyList<InstanceBatches.Batch> batches, bool faded)
-    {
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (b.Count == 0 || b.Faded != faded) continue;
+            if (b.Count == 0) continue;
             _instanced.SetEmissive(b.Emissive);
             Raylib.DrawMeshInstanced(_meshes.Get(b.Mesh, _frame), _instanced.Material, b.Transforms, b.Count);
             Stats.DrawCalls++;
             Stats.Instances += b.Count;
             Stats.Triangles += b.Mesh.TriangleCount * b.Count;
         }
+        DrawTextured();
     }
 
     /// <summary>Surfaces with a picture of their own: one plain draw each, the picture on the albedo map.</summary>

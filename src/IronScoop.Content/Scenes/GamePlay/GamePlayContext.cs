@@ -30,8 +30,6 @@ public sealed class GamePlayContext
     public required AudioSource[] SceneLoops { get; init; }
     /// <summary>The level's music, one of <see cref="SceneLoops"/>.</summary>
     public AudioSource? Music { get; init; }
-    /// <summary>The city's lamp posts and benches, each as its parts (see <see cref="CityKit.SmallProps"/>).</summary>
-    public IReadOnlyList<MeshRenderer[]> SmallProps { get; init; } = [];
     /// <summary>The preference manager's object, once the level controller's installer ran.</summary>
     public GameObject? Preferences { get; set; }
 

@@ -95,7 +95,7 @@ public sealed class GamePlayScene : SceneBuilder
 
     public override IEnumerable<object?> Build(Scene scene)
     {
-        var city = City.CityBuilder.Build(scene);
+        City.CityBuilder.Build(scene);
         yield return null;
 
         var levels = LevelRoots.Build(scene, LevelData.Shipped);
@@ -128,7 +128,6 @@ public sealed class GamePlayScene : SceneBuilder
             Hud = hud,
             SceneLoops = loops,
             Music = loops[1],
-            SmallProps = city.SmallProps,
         };
         foreach (var installer in _installers) installer.Install(ctx);
         yield return null;

@@ -16,8 +16,7 @@ public static class CityBuilder
     /// <summary>Navigation bake: one-metre cells, agents of the walking robots' size, kerbs walkable.</summary>
     public static readonly NavMeshBuildSettings NavSettings = new() { CellSize = 1f, AgentRadius = 0.6f, MaxStepHeight = 0.4f, AgentHeight = 2f };
 
-    /// <summary>What was built; <paramref name="SmallProps"/> are the lamp posts and benches, each as its parts.</summary>
-    public sealed record Result(GameObject Root, Light Sun, RenderSettings Settings, NavGrid NavGrid, IReadOnlyList<MeshRenderer[]> SmallProps);
+    public sealed record Result(GameObject Root, Light Sun, RenderSettings Settings, NavGrid NavGrid);
 
     public static Result Build(Scene scene)
     {
@@ -32,7 +31,7 @@ public static class CityBuilder
         PlazaBuilder.Build(kit, heads);
         StreetFurniture.Build(kit, heads, loose);
         var grid = NavMesh.Bake(scene, NavSettings);
-        return new Result(kit.Root.GameObject, sun, settings, grid, kit.SmallProps);
+        return new Result(kit.Root.GameObject, sun, settings, grid);
     }
 
     /// <summary>Where a point on the street grid stands: on the road, on a pavement or inside a building lot.</summary>

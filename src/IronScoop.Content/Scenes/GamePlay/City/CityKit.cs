@@ -48,19 +48,6 @@ public sealed class CityKit
     /// <summary>Every solid box of this kit's geometry, in world space (the collider object sits at the origin).</summary>
     public BoxSetCollider Solid { get; }
 
-    /// <summary>
-    /// The small props built so far (lamp posts, benches), each as its parts. They are drawn as
-    /// moving renderers rather than merged, so the follow camera can fade the one in its way.
-    /// </summary>
-    public List<MeshRenderer[]> SmallProps { get; } = new();
-
-    /// <summary>Keeps <paramref name="parts"/> out of the merged geometry as one small prop.</summary>
-    public void SmallProp(params MeshRenderer[] parts)
-    {
-        foreach (var r in parts) r.IsStatic = false;
-        SmallProps.Add(parts);
-    }
-
     /// <summary>A group under the root, for tidy hierarchies.</summary>
     public Transform Group(string name, Transform? parent = null)
     {

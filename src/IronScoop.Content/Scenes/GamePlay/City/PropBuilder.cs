@@ -12,35 +12,32 @@ public static class PropBuilder
     /// <summary>Name of the group holding every lamp's glowing head; the level's atmosphere lights them at night.</summary>
     public const string LampHeadsName = "Lamp Heads";
 
-    /// <summary>A lamp post, one small prop; its head is under <paramref name="heads"/> so the level's atmosphere can light it.</summary>
+    /// <summary>A lamp post; its head is a moving (instanced) renderer under <paramref name="heads"/> so its glow can change.</summary>
     public static void LampPost(CityKit kit, Transform parent, Transform heads, Vector3 foot, float yaw)
     {
         var up = new Vector3(0f, 1f, 0f);
-        var pole = kit.Static(parent, "Lamp Pole", Primitives.UnitCylinder, foot + up * 2.75f, new Vector3(0.18f, 5.5f, 0.18f), CityPalette.Metal);
+        kit.Static(parent, "Lamp Pole", Primitives.UnitCylinder, foot + up * 2.75f, new Vector3(0.18f, 5.5f, 0.18f), CityPalette.Metal);
         var arm = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f);
         var reach = Vector3.Transform(new Vector3(0f, 0f, 1f), arm);
-        var armPart = kit.Static(parent, "Lamp Arm", Primitives.UnitBox, foot + up * 5.4f + reach * 0.6f, new Vector3(0.12f, 0.12f, 1.3f), CityPalette.Metal, yaw);
-        var hood = kit.Static(parent, "Lamp Hood", Primitives.UnitBox, foot + up * 5.35f + reach * 1.2f, new Vector3(0.55f, 0.18f, 0.7f), CityPalette.Metal, yaw);
+        kit.Static(parent, "Lamp Arm", Primitives.UnitBox, foot + up * 5.4f + reach * 0.6f, new Vector3(0.12f, 0.12f, 1.3f), CityPalette.Metal, yaw);
+        kit.Static(parent, "Lamp Hood", Primitives.UnitBox, foot + up * 5.35f + reach * 1.2f, new Vector3(0.55f, 0.18f, 0.7f), CityPalette.Metal, yaw);
         var head = new GameObject("Lamp Head");
         head.Transform.SetParent(heads);
         head.Transform.Position = foot + up * 5.18f + reach * 1.2f;
         head.Transform.LocalScale = new Vector3(0.45f, 0.2f, 0.55f);
-        var glow = MeshRenderer.Add(head, Primitives.UnitSphere, CityPalette.LampOff);
-        glow.CastShadows = false;
+        MeshRenderer.Add(head, Primitives.UnitSphere, CityPalette.LampOff).CastShadows = false;
         kit.Block(foot + up * 2.75f, new Vector3(0.3f, 5.5f, 0.3f));
-        kit.SmallProp(pole, armPart, hood, glow);
     }
 
-    /// <summary>A park bench facing along its yaw, one small prop.</summary>
+    /// <summary>A park bench facing along its yaw.</summary>
     public static void Bench(CityKit kit, Transform parent, Vector3 foot, float yaw)
     {
         var rot = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f);
         Vector3 At(float x, float y, float z) => foot + Vector3.Transform(new Vector3(x, y, z), rot);
-        kit.SmallProp(
-            kit.Static(parent, "Bench Seat", Primitives.UnitBox, At(0f, 0.45f, 0f), new Vector3(1.8f, 0.1f, 0.5f), CityPalette.Wood, yaw),
-            kit.Static(parent, "Bench Back", Primitives.UnitBox, At(0f, 0.8f, -0.22f), new Vector3(1.8f, 0.45f, 0.08f), CityPalette.Wood, yaw),
-            kit.Static(parent, "Bench Leg", Primitives.UnitBox, At(-0.75f, 0.22f, 0f), new Vector3(0.1f, 0.45f, 0.5f), CityPalette.Metal, yaw),
-            kit.Static(parent, "Bench Leg", Primitives.UnitBox, At(0.75f, 0.22f, 0f), new Vector3(0.1f, 0.45f, 0.5f), CityPalette.Metal, yaw));
+        kit.Static(parent, "Bench Seat", Primitives.UnitBox, At(0f, 0.45f, 0f), new Vector3(1.8f, 0.1f, 0.5f), CityPalette.Wood, yaw);
+        kit.Static(parent, "Bench Back", Primitives.UnitBox, At(0f, 0.8f, -0.22f), new Vector3(1.8f, 0.45f, 0.08f), CityPalette.Wood, yaw);
+        kit.Static(parent, "Bench Leg", Primitives.UnitBox, At(-0.75f, 0.22f, 0f), new Vector3(0.1f, 0.45f, 0.5f), CityPalette.Metal, yaw);
+        kit.Static(parent, "Bench Leg", Primitives.UnitBox, At(0.75f, 0.22f, 0f), new Vector3(0.1f, 0.45f, 0.5f), CityPalette.Metal, yaw);
         kit.Solid.Add(At(0f, 0.5f, -0.05f), new Vector3(1.8f, 1f, 0.6f), rot);
     }
 

@@ -4,8 +4,8 @@ namespace IronScoop.Content.Scenes.GamePlay.Features.CameraFraming;
 
 /// <summary>
 /// The follow camera keeps out of the city's drawn-only dressing (tree crowns, awnings, parapets,
-/// shopfronts) as it keeps out of walls, frames the robot and the street behind it while a
-/// mission card is up, and fades the small props that come between it and the robot.
+/// shopfronts) as it keeps out of walls, and frames the robot and the street behind it while a
+/// mission card is up.
 /// </summary>
 public sealed class CameraFramingInstaller : IGamePlayInstaller
 {
@@ -19,9 +19,5 @@ public sealed class CameraFramingInstaller : IGamePlayInstaller
         var framing = main.AddComponent<CardFraming>();
         framing.Follow = ctx.Cameras.Follow;
         framing.Occlusion = main.GetComponent<CameraOcclusion>();
-        // the lamp posts and benches fade where they come between the camera and the robot
-        var fading = main.AddComponent<FadingProps>();
-        fading.Follow = ctx.Cameras.Follow;
-        fading.SetProps(ctx.SmallProps);
     }
 }
