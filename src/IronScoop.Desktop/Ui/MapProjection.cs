@@ -56,4 +56,23 @@ internal readonly struct MapProjection
         float heading = f.X * f.X + f.Y * f.Y > 1e-8f ? MathF.Atan2(f.X, f.Y) : 0f;
         return (uv, heading);
     }
+
+    /// <summary>
+    /// Where an icon at <paramref name="uv"/> is drawn: as it is when it lies on the map; when it
+    /// lies beyond and <paramref name="pinToEdge"/>, on the map's edge where the line from the centre
+    /// towards it leaves the map, <paramref name="inset"/> (a share of the map) inside the frame so
+    /// the whole dot shows. False when it is not drawn at all.
+    /// </summary>
+    public static bool Place(Vector2 uv, bool pinToEdge, float inset, out Vector2 at, out bool pinned)
+    {
+        at = uv;
+        pinned = false;
+        var d = uv - new Vector2(0.5f);
+        float reach = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        if (reach <= 0.5f) return true;
+        if (!pinToEdge || !float.IsFinite(reach)) return false;
+        pinned = true;
+        at = new Vector2(0.5f) + d * (Math.Clamp(0.5f - inset, 0f, 0.5f) / reach);
+        return true;
+    }
 }

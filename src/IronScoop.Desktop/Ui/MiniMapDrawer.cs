@@ -11,13 +11,16 @@ namespace IronScoop.Desktop;
 /// child) has a camera with a render target, its picture is the map and icons are placed through
 /// that camera; otherwise a plain panel centred on the target stands for the ground, turned with
 /// the target when the map asks. Icons are dots, squares or arrows in their colours; the target is
-/// a white arrow. A map camera drawing every frame is slowed to every third.
+/// a white arrow. Icons that pin to the edge (enemies) stay on it beyond the range, as rimmed dots.
+/// A map camera drawing every frame is slowed to every third.
 /// </summary>
 internal sealed class MiniMapDrawer(UiPainter painter, RenderTargets targets)
 {
     private const int RescanEvery = 30;
+    private const float PinnedScale = 0.8f;
     private static readonly EngineColor _panel = new(0.08f, 0.1f, 0.14f, 0.85f);
     private static readonly EngineColor _frameColour = new(1f, 1f, 1f, 0.6f);
+    private static readonly EngineColor _rim = new(0.05f, 0.05f, 0.08f, 0.9f);
     private MiniMap? _map;
     private long _frame;
 
@@ -41,9 +44,22 @@ internal sealed class MiniMapDrawer(UiPainter painter, RenderTargets targets)
             var icon = icons[i];
             if (!icon.Visible || !icon.IsActiveAndEnabled || icon.Transform == map.Target) continue;
             var (uv, heading) = projection.ToMap(icon.Transform);
-            if (uv.X is < 0f or > 1f || uv.Y is < 0f or > 1f) continue;
+            float size = icon.Size * s;
+            // a pinned dot is drawn a little smaller than one on the map: it stands for something farther
+            if (!MapProjection.Place(uv, icon.PinToEdge, (size * PinnedScale * 0.5f + 2f * s) / box.Width, out var at, out bool pinned)) continue;
             var c = icon.Colour;
-            DrawIcon(icon.Shape, At(box, uv), icon.Size * s, heading, RaylibAdapter.ToRaylib(new EngineColor(c.X, c.Y, c.Z, c.W)));
+            var colour = RaylibAdapter.ToRaylib(new EngineColor(c.X, c.Y, c.Z, c.W));
+            if (pinned)
+            {
+                // beyond the range: a dot with a dark rim on the edge, whatever the icon's shape
+                size *= PinnedScale;
+                Raylib.DrawCircleV(At(box, at), size * 0.5f + MathF.Max(1f, s), RaylibAdapter.ToRaylib(_rim));
+                DrawIcon(MiniMapIconShape.Dot, At(box, at), size, 0f, colour);
+            }
+            else
+            {
+                DrawIcon(icon.Shape, At(box, at), size, heading, colour);
+            }
             IconsDrawn++;
         }
         if (map.Target.Alive())

@@ -120,4 +120,55 @@ public sealed class WorldPlacementTests : IDisposable
         Assert.Equal(u, uv.X, 3);
         Assert.Equal(v, uv.Y, 3);
     }
+
+    [Theory]
+    // where the icon falls (uv), whether it pins, expected place (NaN: not drawn); the inset is 0.05
+    [InlineData(0.7f, 0.3f, true, 0.7f, 0.3f)]        // on the map: where it is, pinned or not
+    [InlineData(0.7f, 0.3f, false, 0.7f, 0.3f)]
+    [InlineData(1f, 0.5f, true, 1f, 0.5f)]            // on the frame itself still counts as on the map
+    [InlineData(2f, 0.5f, true, 0.95f, 0.5f)]         // far east: the right edge, level with the centre
+    [InlineData(0.5f, -4f, true, 0.5f, 0.05f)]        // far north: the top edge
+    [InlineData(3f, -2f, true, 0.95f, 0.05f)]         // north-east at 45 degrees: the corner
+    [InlineData(1.5f, 0.25f, true, 0.95f, 0.3875f)]   // east a little north: along the same line from the centre
+    [InlineData(-0.5f, 1.25f, true, 0.05f, 0.8375f)]  // west and south
+    [InlineData(2f, 0.5f, false, float.NaN, float.NaN)] // an icon that does not pin drops off
+    public void Icons_beyond_the_map_that_pin_stay_on_its_edge_towards_their_object(float u, float v, bool pin, float eu, float ev)
+    {
+        bool drawn = MapProjection.Place(new Vector2(u, v), pin, 0.05f, out var at, out bool pinned);
+
+        Assert.Equal(!float.IsNaN(eu), drawn);
+        if (!drawn) return;
+        Assert.Equal(eu, at.X, 3);
+        Assert.Equal(ev, at.Y, 3);
+        bool outside = u is < 0f or > 1f || v is < 0f or > 1f;
+        Assert.Equal(outside, pinned);
+        // the pinned place lies on the line from the centre to the icon, on the centre's side of it
+        var d = new Vector2(u, v) - new Vector2(0.5f);
+        var p = at - new Vector2(0.5f);
+        Assert.Equal(0f, d.X * p.Y - d.Y * p.X, 3);
+        Assert.True(Vector2.Dot(d, p) >= 0f);
+    }
+
+    [Fact]
+    public void An_enemy_far_beyond_the_range_of_a_turning_map_is_pinned_on_the_edge_on_its_side()
+    {
+        // The target faces east; an enemy 100 units to its right (south) on a map of 20 each side.
+        using var host = Host(s =>
+        {
+            var target = s.Create("Player");
+            target.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+            var map = s.Create("Map").AddComponent<MiniMap>();
+            map.Target = target.Transform;
+            map.Range = 20f;
+            s.Create("Enemy").Transform.Position = new Vector3(0f, 0f, -100f);
+        });
+        var roots = host.Engine.Scenes.Active!.RootObjects;
+        var projection = MapProjection.For(roots[1].GetComponent<MiniMap>()!, new RenderTargets(), out _);
+        var (uv, _) = projection.ToMap(roots[2].Transform);
+
+        Assert.True(MapProjection.Place(uv, pinToEdge: true, 0.04f, out var at, out bool pinned));
+        Assert.True(pinned);
+        Assert.Equal(0.96f, at.X, 3); // the right edge: the target's right
+        Assert.Equal(0.5f, at.Y, 3);
+    }
 }

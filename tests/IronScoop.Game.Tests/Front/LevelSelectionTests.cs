@@ -139,4 +139,41 @@ public sealed class LevelSelectionTests
         f.Tap(KeyCode.Return);
         Assert.Equal(int.Parse(first["Level".Length..]) - 1, f.Prefs.GetInt(PrefKeys.CurrentLevel));
     }
+
+    /// <summary>
+    /// With the ad banner up along the top edge, nothing covers the heading: the banner ends above
+    /// it, the level buttons start below it, and the last row ends above the continue and back
+    /// buttons — in the level-selection scene and in the title's level panel, wide and narrow.
+    /// </summary>
+    [Theory]
+    [InlineData("LevelSelection", 1280, 720)]
+    [InlineData("LevelSelection", 1024, 768)]
+    [InlineData("MainMenu", 1280, 720)]
+    [InlineData("MainMenu", 1024, 768)]
+    public void TheBannerAndTheLevelButtons_LeaveTheHeadingClear(string scene, int width, int height)
+    {
+        // the title opens straight on its level panel after a level
+        using var f = new FrontFixture(scene, p => p.SetInt(PrefKeys.Next, 1));
+        f.Host.Input.SetScreenSize(width, height);
+        f.Host.RunFor(1.5f); // the banner has loaded
+        var banner = AdNetworks.Of(f.Host.Engine).Screen.Banner(AdNetworkSlot.Units);
+        Assert.True(banner.ActiveInHierarchy, "the banner is up");
+
+        f.Host.Engine.MakeCurrent();
+        var heading = Assert.Single(EngineObject.FindObjectsOfType<Text>(), t => t.Value == "CHOOSE YOUR LEVEL" && t.IsActiveAndEnabled);
+        var sel = LevelSelection.instance!;
+        Assert.Equal(31, sel.levelBtns.Length);
+        var title = heading.RectTransform!.ScreenRect;
+        var strip = banner.GetComponent<RectTransform>()!.ScreenRect;
+        var firstRow = sel.levelBtns[0]!.GetComponent<RectTransform>()!.ScreenRect;
+        var lastRow = sel.levelBtns[30]!.GetComponent<RectTransform>()!.ScreenRect;
+        var bottom = EngineObject.FindObjectsOfType<Button>().Where(b => b.IsActiveAndEnabled && b.GameObject.Name.EndsWith("Continue", StringComparison.Ordinal))
+            .Select(b => b.GetComponent<RectTransform>()!.ScreenRect).Single();
+
+        Assert.True(strip.YMax <= title.Y, $"the banner ends at {strip.YMax}, the heading starts at {title.Y}");
+        Assert.True(title.YMax <= firstRow.Y, $"the heading ends at {title.YMax}, the first row starts at {firstRow.Y}");
+        Assert.True(lastRow.YMax <= bottom.Y, $"the last row ends at {lastRow.YMax}, the continue button starts at {bottom.Y}");
+        Assert.True(bottom.YMax <= height, $"the continue button ends at {bottom.YMax} on a screen {height} high");
+        Assert.True(firstRow.X >= 0f && sel.levelBtns[7]!.GetComponent<RectTransform>()!.ScreenRect.XMax <= width, "the rows fit across the screen");
+    }
 }

@@ -65,4 +65,32 @@ public sealed class HudReadoutTests
         host.Step(2);
         Assert.Equal(expected, Ui.gainedPTS!.Alignment);
     }
+
+    /// <summary>
+    /// Every number and slash of the HUD's read-outs (points, totals, counters, coins, cash) sits on
+    /// a plate the city cannot show through: through see-through glass a slanted pole or mullion
+    /// beside "0/880" reads as one more slash.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(30)]
+    public void TheReadoutsNumbersAndSlashes_SitOnPlatesTheCityCannotShowThrough(int level)
+    {
+        using var host = Playing(level);
+        var hud = SceneManager.GetActiveScene().RootObjects.Single(o => o.Name == "HUD");
+        var readouts = hud.GetComponentsInChildren<Text>(includeInactive: true)
+            .Where(t => t.Value == "/" || int.TryParse(t.Value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
+            .ToArray();
+        Assert.True(readouts.Count(t => t.Value == "/") >= 3, "the points, robots and cars each have their slash");
+        Assert.Contains(Ui.gainedPTS!, readouts);
+        Assert.Contains(Ui.totalPTS!, readouts);
+        foreach (var text in readouts)
+        {
+            Image? plate = null;
+            for (var t = text.Transform.Parent; t is not null && plate is null; t = t.Parent) plate = t.GameObject.GetComponent<Image>();
+            Assert.True(plate is not null, $"{text.Name} has a panel behind it");
+            Assert.True(plate!.Color.A >= 0.97f, $"{text.Name} \"{text.Value}\" sits on {plate.Name} at alpha {plate.Color.A}");
+        }
+    }
 }

@@ -16,7 +16,8 @@ namespace IronScoop.Content.Scenes.Front;
 internal static class LevelGrid
 {
     public const int Columns = 8;
-    public static readonly Vector2 Cell = new(134f, 104f), ButtonSize = new(116f, 88f);
+    public static readonly Vector2 Cell = new(134f, 104f), ButtonSize = new(116f, 88f), HeadingSize = new(900f, 76f);
+    private const float Gap = 8f;
 
     public sealed record Result(LevelSelection Selection, Button[] Levels, Button Continue, Button Back, GameObject Loading);
 
@@ -29,8 +30,12 @@ internal static class LevelGrid
         sel.myAudio = audio;
         sel.ClickSound = SoundBank.Click;
 
-        HudKit.Title(holder, holder.Name + "Heading", new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(900f, 80f), "CHOOSE YOUR LEVEL", HudStyle.Huge, HudStyle.Lemon);
-        var grid = HudKit.At(holder, holder.Name + "Grid", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(Columns * Cell.X, 4 * Cell.Y));
+        // the heading starts below the ad banner's strip along the top edge, the grid below the heading
+        float headingTop = HouseAdScreen.BannerSize.Y + Gap;
+        HudKit.Title(holder, holder.Name + "Heading", new Vector2(0.5f, 0f), new Vector2(0f, headingTop + HeadingSize.Y / 2f), HeadingSize, "CHOOSE YOUR LEVEL",
+            HudStyle.Huge, HudStyle.Lemon);
+        var gridSize = new Vector2(Columns * Cell.X, 4 * Cell.Y);
+        var grid = HudKit.At(holder, holder.Name + "Grid", new Vector2(0.5f, 0f), new Vector2(0f, headingTop + HeadingSize.Y + Gap + gridSize.Y / 2f), gridSize);
         int count = LevelData.LevelCount;
         var buttons = new Button[count];
         var opens = new GameObject?[count];

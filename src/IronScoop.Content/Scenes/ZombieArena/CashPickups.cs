@@ -27,7 +27,7 @@ public static class CashPickups
         robot.AddComponent<pickup>();
         var kit = new HudKit(new HudSprites());
         var panel = HudKit.Element(hud.GeneralUI, LabelName + "Panel", Vector2.Zero, Vector2.Zero, new Vector2(24f, top), new Vector2(240f, 52f));
-        kit.Panel(panel, HudStyle.Glass);
+        kit.Panel(panel, HudStyle.Plate);
         var coin = HudKit.At(panel, LabelName + "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(34f, 34f)).AddComponent<Image>();
         coin.Sprite = kit.Sprites.Disc;
         coin.Color = _gold;

@@ -16,6 +16,12 @@ public sealed class MiniMapIcon : Behaviour
     public MiniMapIconShape Shape = MiniMapIconShape.Dot;
     public float Size = 6f;
 
+    /// <summary>
+    /// Beyond the map's range the icon stays on the map's edge, as a dot in the direction of its
+    /// object, instead of dropping off the map (enemies: the player sees which way the fight is).
+    /// </summary>
+    public bool PinToEdge;
+
     /// <summary>Shown on the map (the object must also be active).</summary>
     public bool Visible { get; private set; } = true;
 

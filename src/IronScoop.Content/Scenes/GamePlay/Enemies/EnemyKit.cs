@@ -88,6 +88,7 @@ internal static class EnemyKit
         var icon = go.AddComponent<MiniMapIcon>();
         icon.Colour = new Vector4(1f, 0.15f, 0.1f, 1f);
         icon.Shape = MiniMapIconShape.Dot;
+        icon.PinToEdge = true;
         return icon;
     }
 }

@@ -27,7 +27,7 @@ internal static class HudStatus
         hud.GeneralUI = general;
 
         var bars = HudKit.Element(general, "Bars", _topLeft, _topLeft, new Vector2(24f, 20f), new Vector2(384f, 58f));
-        kit.Panel(bars, HudStyle.Glass);
+        kit.Panel(bars, HudStyle.Plate);
         HudKit.Title(bars, "HealthCaption", new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(60f, 40f), "HP", HudStyle.Body + 2, HudStyle.CandyPink);
         hud.HealthSlider = HealthBar(kit, bars);
         hud.Bars = bars;
@@ -36,13 +36,13 @@ internal static class HudStatus
             HudStyle.Vanilla, TextAlignment.MiddleLeft);
 
         var clock = HudKit.At(general, "Countdown", _topCentre, new Vector2(0f, 54f), new Vector2(220f, 76f));
-        kit.Panel(clock, HudStyle.Glass);
+        kit.Panel(clock, HudStyle.Plate);
         HudKit.Label(HudKit.Element(clock, "CountdownCaption", _topCentre, _topCentre, new Vector2(0f, 6f), new Vector2(200f, 18f)), "TIME LEFT",
             HudStyle.Small - 2, HudStyle.Vanilla.WithAlphaScaled(0.7f));
         hud.TimerText = HudKit.Title(clock, "CountdownText", _middle, new Vector2(0f, 9f), new Vector2(210f, 50f), "00 : 00", HudStyle.Title - 4, HudStyle.Mint);
 
         var points = HudKit.At(general, "Points", _topRight, new Vector2(-100f - 125f, 50f), new Vector2(250f, 62f));
-        kit.Panel(points, HudStyle.Glass);
+        kit.Panel(points, HudStyle.Plate);
         hud.PointsPanel = points;
         var star = HudKit.At(points, "PointsIcon", _middle, new Vector2(-98f, 0f), new Vector2(34f, 34f)).AddComponent<Image>();
         star.Sprite = kit.Sprites.Star;
@@ -63,7 +63,7 @@ internal static class HudStatus
         Color accent, float top)
     {
         var panel = HudKit.Element(parent, name, _topLeft, _topLeft, new Vector2(24f, top), new Vector2(240f, 52f));
-        kit.Panel(panel, HudStyle.Glass);
+        kit.Panel(panel, HudStyle.Plate);
         var image = HudKit.At(panel, name + "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(38f, 38f)).AddComponent<Image>();
         image.Sprite = icon;
         image.Color = accent;

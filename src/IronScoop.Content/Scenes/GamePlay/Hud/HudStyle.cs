@@ -15,6 +15,12 @@ internal static class HudStyle
     public static readonly Color HealthBack = Color.FromBytes(40, 10, 14, 230);
 
     public static readonly Color Glass = Color.FromBytes(24, 16, 30, 200);
+    /// <summary>
+    /// The glass of the read-outs (health, clock, points, coins, counters), nearly opaque: through
+    /// the see-through glass a slanted mullion, pole or lamp arm of the city beside "0/880" read as
+    /// one more slash.
+    /// </summary>
+    public static readonly Color Plate = Color.FromBytes(24, 16, 30, 250);
     public static readonly Color Card = Color.FromBytes(36, 22, 40, 238);
     public static readonly Color Dim = Color.FromBytes(8, 4, 12, 170);
     public static readonly Color Shadow = Color.FromBytes(20, 6, 16, 220);

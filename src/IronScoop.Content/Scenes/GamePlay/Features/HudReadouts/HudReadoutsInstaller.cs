@@ -33,7 +33,7 @@ public sealed class HudReadoutsInstaller : IGamePlayInstaller
         var points = hud.PointsPanel.GetComponent<RectTransform>()!;
         var panel = HudKit.Element(hud.GeneralUI, CoinPanelName, new Vector2(1f, 0f), new Vector2(1f, 0.5f),
             new Vector2(points.AnchoredPosition.X - points.SizeDelta.X * 0.5f - 12f, points.AnchoredPosition.Y), new Vector2(150f, points.SizeDelta.Y));
-        kit.Panel(panel, HudStyle.Glass);
+        kit.Panel(panel, HudStyle.Plate);
         var icon = HudKit.At(panel, CoinPanelName + "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(34f, 34f)).AddComponent<Image>();
         icon.Sprite = sprites.Coin;
         icon.Color = HudStyle.Lemon;

@@ -32,7 +32,7 @@ internal sealed record VanHud(Button GasPedal, Button BrakePedal, Button SteerLe
         var robot = kit.Button(van, RobotButtonName, "ROBOT", HudStyle.Berry, _bottomRight, new Vector2(-80f, -400f), new Vector2(84f, 84f), radius: 42f, fontSize: HudStyle.Small + 1);
 
         var cash = HudKit.Element(van, CashLabelName, _bottomLeft, _bottomLeft, new Vector2(78f, -300f), new Vector2(140f, 34f));
-        kit.Panel(cash, HudStyle.Glass, 17f);
+        kit.Panel(cash, HudStyle.Plate, 17f);
         HudKit.Label(HudKit.Element(cash, "CashCaption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(56f, 30f)), "CASH", HudStyle.Small - 2, HudStyle.Lemon, TextAlignment.MiddleLeft);
         var cashText = HudKit.Label(HudKit.Element(cash, "CashValue", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(76f, 30f)), "0", HudStyle.Small + 2, HudStyle.Vanilla, TextAlignment.MiddleRight);
         var collect = HudKit.Element(cash, "CashCollect", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(160f, 44f));
