@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronScoop.Runtime;
+using IronScoop.Runtime.Tests.Support;
 
 namespace IronScoop.Game.Tests.City;
 
@@ -76,11 +77,12 @@ public sealed class ThirdPersonCharacterTests
         var hero = GameObject.Find("Hero")!.Transform;
         var (at, facing) = (hero.Position, hero.Rotation);
         Walk(host);
-        hero.SetPositionAndRotation(at, facing); // the measured walk covers the same ground
-        host.Step(1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Walk(host);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // each measured walk covers the same ground
+        Assert.Equal(0, SteadyAllocation.Of(() => Walk(host), setUp: () =>
+        {
+            hero.SetPositionAndRotation(at, facing);
+            host.Step(1);
+        }));
     }
 
     private static void Walk(EngineHost host)

@@ -1,5 +1,6 @@
 using IronScoop.Content;
 using IronScoop.Runtime;
+using IronScoop.Runtime.Tests.Support;
 
 namespace IronScoop.Game.Tests.Front;
 
@@ -21,9 +22,7 @@ public sealed class FrontAllocationTests
         using var f = new FrontFixture(scene);
         f.Host.RunFor(settle);
         SettleDownloads(f.Host);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Host.Step(frames);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => f.Host.Step(frames)));
     }
 
     /// <summary>
@@ -58,8 +57,6 @@ public sealed class FrontAllocationTests
         f.Click(open);
         if (then is not null) f.Click(then);
         f.Host.RunFor(3f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Host.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => f.Host.Step(300)));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelController;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelHud;
 using IronScoop.Runtime;
+using IronScoop.Runtime.Tests.Support;
 
 namespace IronScoop.Game.Tests.Hud;
 
@@ -164,8 +165,6 @@ public sealed class HudInputTests
             }
         }
         Keys(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Keys(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => Keys(600)));
     }
 }

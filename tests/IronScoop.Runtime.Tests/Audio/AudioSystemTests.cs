@@ -1,3 +1,4 @@
+using IronScoop.Runtime.Tests.Support;
 namespace IronScoop.Runtime.Tests.Audio;
 
 public sealed class AudioSystemTests
@@ -69,8 +70,9 @@ public sealed class AudioSystemTests
             f.Host.Step();
         }
         for (int i = 0; i < 120; i++) Frame(i); // warm-up: the voice pool and lists grow
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() =>
+        {
+            for (int i = 0; i < 600; i++) Frame(i);
+        }));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronScoop.Runtime.Tests.Physics;
+using IronScoop.Runtime.Tests.Support;
 
 namespace IronScoop.Runtime.Tests.Core;
 
@@ -101,9 +102,7 @@ public sealed class PoolReserveTests
         Assert.Equal(10, ObjectPool.Get().CopyCount(shot));
         p.Steps(400); // its methods have all run, its shots have come and gone many times over
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        p.Steps(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => p.Steps(300));
         Assert.Equal(10, ObjectPool.Get().CopyCount(shot)); // no copy made during play
         Assert.True(shooter!.GetComponent<Gun>()!.Fired >= 140);
         Assert.Equal(0, allocated);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Runtime.Tests.Support;
 
 namespace IronScoop.Runtime.Tests.Packages;
 
@@ -109,9 +110,7 @@ public sealed class TrafficTests : IDisposable
         });
         host.Step(60 * 30); // every lane's list has seen its busiest moment
         var start = ts!.Cars[0].Transform.Position;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => host.Step(600)));
         Assert.NotEqual(start, ts.Cars[0].Transform.Position);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Runtime.Tests.Support;
 
 namespace IronScoop.Runtime.Tests.Physics;
 
@@ -94,9 +95,7 @@ public sealed class ParticleHitTests
             scene.Steps(120);
             int before = emitter.Hits;
             Assert.True(before > 0);
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            scene.Steps(300);
-            long used = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            long used = SteadyAllocation.Of(() => scene.Steps(300));
             Assert.True(emitter.Hits > before + 200, $"{emitter.Hits - before} hits");
             Assert.Equal(0, used);
             Assert.True(ps.ParticleCount > 0);

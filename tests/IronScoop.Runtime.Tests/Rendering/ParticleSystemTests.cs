@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Runtime.Tests.Support;
 
 namespace IronScoop.Runtime.Tests.Rendering;
 
@@ -195,9 +196,7 @@ public sealed class ParticleSystemTests : IDisposable
         using (host)
         {
             host.Step(60);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(600);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = SteadyAllocation.Of(() => host.Step(600));
             Assert.True(allocated < 1024, $"{allocated} bytes allocated over 600 frames");
 
             ps.Enabled = false;

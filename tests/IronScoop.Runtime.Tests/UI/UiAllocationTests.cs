@@ -1,5 +1,6 @@
 using System.Numerics;
 using static IronScoop.Runtime.Tests.UI.UiFixture;
+using IronScoop.Runtime.Tests.Support;
 
 namespace IronScoop.Runtime.Tests.UI;
 
@@ -53,15 +54,11 @@ public sealed class UiAllocationTests
         input.SetPointerButton(0, true);
         Stir(120); // warm-up: first calls, list growth
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Stir(600);
-        long dragging = GC.GetAllocatedBytesForCurrentThread() - before;
+        long dragging = SteadyAllocation.Of(() => Stir(600));
         Assert.Equal(0.8f, ui.Get<FixedJoystick>("joyStick").Direction.Length(), 3); // the drag really reached the stick
         input.SetPointerButton(0, false);
         Idle(10);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Idle(600);
-        long idle = GC.GetAllocatedBytesForCurrentThread() - before;
+        long idle = SteadyAllocation.Of(() => Idle(600));
 
         Assert.Equal(0, dragging);
         Assert.Equal(0, idle);
