@@ -51,6 +51,7 @@ static Result Play(int level, int seed, bool trace)
         int frame = 0;
         int traceEvery = (int)(5f / host.FrameTime);
         float lastHealth = GameManager.instance?.playerHealth ?? 0f;
+        bool wasDodging = false;
         for (; frame < maxFrames && bot.Outcome == AutoplayOutcome.Playing; frame++)
         {
             host.Frame(host.FrameTime);
@@ -64,9 +65,11 @@ static Result Play(int level, int seed, bool trace)
                     float dd = Vector3.Distance(m.Transform.Position, ap.Transform.Position);
                     if (dd < nd) { nd = dd; near = m.Kind.ToString(); }
                 }
-                Console.WriteLine($"  DMG L{level}s{seed} {lastHealth - g.playerHealth:0.00} nearest={near} at {nd:0}");
+                Console.WriteLine($"  DMG L{level}s{seed} {lastHealth - g.playerHealth:0.00} nearest={near} at {nd:0} t={bot.TimeLeft:0.0} dodging={bot.Dodging}");
             }
             lastHealth = GameManager.instance?.playerHealth ?? 0f;
+            if (trace && bot.Dodging && !wasDodging) Console.WriteLine($"  DODGE L{level}s{seed} t={bot.TimeLeft:0.0}");
+            wasDodging = bot.Dodging;
         }
         var gm = GameManager.instance;
         var trigger = LevelTrigger.instance;

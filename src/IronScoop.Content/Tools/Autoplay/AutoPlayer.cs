@@ -44,9 +44,8 @@ public sealed class AutoPlayer
     private NavPathfinder? _pathfinder;
     private NavGrid? _grid;
     private TargetMarker? _target;
-    private float _repathIn, _stuckCheckIn, _unstickFor, _specialIn, _cardIn;
+    private float _repathIn, _stuckCheckIn, _unstickFor, _specialIn, _cardIn, _fireIn, _dt;
     private Vector3 _stuckFrom, _unstickDir;
-    private bool _firing;
     private int _unstickSide = 1, _stuckTimes;
 
     public AutoPlayer(EngineHost host)
@@ -60,12 +59,16 @@ public sealed class AutoPlayer
     /// <summary>Seconds on the level's clock when the outcome was decided (or now, while playing).</summary>
     public float TimeLeft { get; private set; }
 
+    /// <summary>The bot is stepping out of a rocket's line this frame, for tools.</summary>
+    public bool Dodging { get; private set; }
+
     /// <summary>What the bot is after now, for tools.</summary>
     public TargetMarker? Target => _target;
 
     /// <summary>Reads the level and sets this frame's inputs. The host calls it before each frame.</summary>
     public void BeforeFrame(float dt)
     {
+        _dt = dt;
         var engine = _host.Engine;
         engine.MakeCurrent();
         var gm = GameManager.instance;
@@ -135,6 +138,7 @@ public sealed class AutoPlayer
             return;
         }
         UseSpecials(pos, dt);
+        if (Dodge(robot)) return;
         var aim = _target.AimPoint;
         var toTarget = Flat(aim - pos);
         float distance = toTarget.Length();
@@ -153,6 +157,26 @@ public sealed class AutoPlayer
         }
         Fire(AnyHurtableAhead(robot));
         Walk(pos, dt);
+    }
+
+    private readonly IncomingFire _incoming = new();
+
+    /// <summary>A rocket on its way: step out of its line (to the side with room), firing at whatever is ahead.</summary>
+    private bool Dodge(Transform robot)
+    {
+        Dodging = _incoming.TryDodge(robot.Position, out var step, out _);
+        if (!Dodging) return false;
+        // a wall on that side: across the line is the only way out
+        if (Clearance(robot, step) < 2.5f && Clearance(robot, -step) > Clearance(robot, step))
+        {
+            step = -step;
+            _incoming.SwapSide();
+        }
+        Stick(step, 1f);
+        Fire(AnyHurtableAhead(robot));
+        _stuckCheckIn = StuckSeconds;
+        _stuckFrom = robot.Position;
+        return true;
     }
 
     private void Walk(Vector3 pos, float dt)
@@ -441,12 +465,14 @@ public sealed class AutoPlayer
         input.SetStick(GamepadAxis.LeftY, Vector3.Dot(d, forward));
     }
 
+    /// <summary>Seconds between presses of the fire key: each press is one bullet, so the bot taps it as a player would.</summary>
+    public float FireEvery = 0.12f;
+
     private void Fire(bool on)
     {
-        if (on == _firing) return;
-        _firing = on;
-        if (on) _host.Input.KeyDown(KeyCode.F);
-        else _host.Input.KeyUp(KeyCode.F);
+        if (!on || (_fireIn -= _dt) > 0f) return;
+        _fireIn = FireEvery;
+        Tap(KeyCode.F);
     }
 
     private void Tap(KeyCode key) => _host.Input.PressKey(key);
