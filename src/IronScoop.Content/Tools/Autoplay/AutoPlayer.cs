@@ -166,8 +166,8 @@ public sealed class AutoPlayer
     {
         Dodging = _incoming.TryDodge(robot.Position, out var step, out _);
         if (!Dodging) return false;
-        // a wall on that side: across the line is the only way out
-        if (Clearance(robot, step) < 2.5f && Clearance(robot, -step) > Clearance(robot, step))
+        // a wall on that side: across the line is the only way out (chosen once a rocket)
+        if (_incoming.NewShot && Clearance(robot, step) < 2.5f && Clearance(robot, -step) > Clearance(robot, step))
         {
             step = -step;
             _incoming.SwapSide();

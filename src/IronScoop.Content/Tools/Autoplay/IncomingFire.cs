@@ -60,10 +60,14 @@ public sealed class IncomingFire
             return false;
         }
         // one side for the whole of one rocket's flight: a robot wavering on its line goes nowhere
-        if (first == _shot) step = _step;
-        else (_shot, _step) = (first, step);
+        NewShot = first != _shot;
+        if (NewShot) (_shot, _step) = (first, step);
+        else step = _step;
         return true;
     }
+
+    /// <summary>The last <see cref="TryDodge"/> found a rocket it had not seen before.</summary>
+    public bool NewShot { get; private set; }
 
     /// <summary>The other side for the rocket being dodged (the first side is walled off).</summary>
     public void SwapSide() => _step = -_step;
