@@ -29,6 +29,9 @@ public sealed class AutoPlayer
     /// <summary>A tank's rockets reach this far: the bot keeps out of that ring where it can.</summary>
     public float TankDanger = 66f;
 
+    /// <summary>While robots are due, enemy cars further than this (weighted) are left for later: the blasts and the gun take them on the way.</summary>
+    public float CarDetour = 45f;
+
     /// <summary>Seconds without coming 2 units nearer a target (or downing it) before the bot leaves it for a while.</summary>
     public float GiveUpSeconds = 10f;
     public float IgnoreSeconds = 30f;
@@ -238,6 +241,8 @@ public sealed class AutoPlayer
             };
             // what the level needs comes first; a shooter in the way next; with nothing needed, anything (it would fight back)
             float score = needed ? d : d < 18f ? d + 10f : d + 1000f;
+            // robots are the scarce ones: while they are due, a car is worth a detour only when close
+            if (needed && killsDue && t.Kind == TargetKind.Vehicle && d > CarDetour) score += 250f;
             if (score < bestScore)
             {
                 best = t;
