@@ -20,7 +20,7 @@ public sealed class LevelDataTests
     }
 
     /// <summary>Seconds a player needs, at the least, to down one walking robot: find it, let it come, blast it.</summary>
-    private const float SecondsPerRobot = 12f;
+    private const float SecondsPerRobot = 13f;
     private const float SecondsPerCar = 2f, SecondsToStart = 60f;
 
     [Fact]
