@@ -51,6 +51,31 @@ public sealed class AutoplayTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATanksRocket_FlyingAtTheRobot_HitsItUnlessTheBotStepsOutOfItsLine(bool botPlays)
+    {
+        using var host = PlayFixture.Playing();
+        var bot = new AutoPlayer(host);
+        PlayFixture.PlaceRobot(PlayFixture.Street);
+        // a guard far down the street for the bot to be after; it does not see the robot from there
+        PlayFixture.Guard(PlayFixture.Street + new Vector3(0f, 0f, 70f));
+        Runtime.EngineObject.Instantiate(Content.Scenes.GamePlay.Features.Tanks.TankTemplate.Rocket(),
+            PlayFixture.Street + new Vector3(0f, 1.5f, 40f), Runtime.Euler.FromEuler(0f, 180f, 0f));
+        float health = GameManager.instance!.playerHealth;
+
+        // 40 units at 45 a second: there in under a second
+        for (int i = 0; i < 120; i++)
+        {
+            if (botPlays) bot.BeforeFrame(host.FrameTime);
+            host.Frame(host.FrameTime);
+        }
+        float lost = health - GameManager.instance.playerHealth;
+        if (botPlays) Assert.True(lost < 1f, $"the bot stepped aside, yet lost {lost:0.0} health");
+        else Assert.True(lost >= 10f, $"a robot standing still takes the rocket's 10 (lost {lost:0.0})");
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(3, 2)]
     public void TheBot_WinsAnEarlyLevel_WithTimeToSpare(int level, int seed)

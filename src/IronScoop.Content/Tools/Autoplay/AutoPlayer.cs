@@ -134,6 +134,7 @@ public sealed class AutoPlayer
             Repath(pos);
         }
         if (_target is not null && GaveUp(_target, Flat(_target.Transform.Position - pos).Length(), dt)) return;
+        if (Dodge(robot)) return;
         if (_target is null)
         {
             Stick(Vector3.Zero, 0f);
@@ -141,7 +142,6 @@ public sealed class AutoPlayer
             return;
         }
         UseSpecials(pos, dt);
-        if (Dodge(robot)) return;
         var aim = _target.AimPoint;
         var toTarget = Flat(aim - pos);
         float distance = toTarget.Length();
