@@ -62,6 +62,9 @@ public sealed class AutoPlayer
     /// <summary>Seconds on the level's clock when the outcome was decided (or now, while playing).</summary>
     public float TimeLeft { get; private set; }
 
+    /// <summary>What the bot did this frame (walk, fight, dodge, unstick, idle), for tools.</summary>
+    public string Activity { get; private set; } = "idle";
+
     /// <summary>The bot is stepping out of a rocket's line this frame, for tools.</summary>
     public bool Dodging { get; private set; }
 
@@ -137,6 +140,7 @@ public sealed class AutoPlayer
         if (Dodge(robot)) return;
         if (_target is null)
         {
+            Activity = "idle";
             Stick(Vector3.Zero, 0f);
             Fire(false);
             return;
@@ -152,6 +156,7 @@ public sealed class AutoPlayer
         if (engage)
         {
             // face it: walk at it while far, turn nearly on the spot when close
+            Activity = "fight";
             Stick(AroundCrushers(pos, toTarget), distance > HoldGround ? 0.55f : 0.2f);
             Fire(_target.CanBeHurt && angle < FireAngle || AnyHurtableAhead(robot));
             _stuckCheckIn = StuckSeconds;
@@ -175,6 +180,7 @@ public sealed class AutoPlayer
             step = -step;
             _incoming.SwapSide();
         }
+        Activity = "dodge";
         Stick(step, 1f);
         Fire(AnyHurtableAhead(robot));
         _stuckCheckIn = StuckSeconds;
@@ -187,6 +193,7 @@ public sealed class AutoPlayer
         if (_unstickFor > 0f)
         {
             _unstickFor -= dt;
+            Activity = "unstick";
             Stick(_unstickDir, 1f);
             if (_unstickFor <= 0f) Repath(pos);
             return;
@@ -196,6 +203,7 @@ public sealed class AutoPlayer
         var goal = _corner < _cornerCount ? _corners[_corner] : _target!.Transform.Position;
         var dir = Flat(goal - pos);
         if (_robot is not null) dir = AroundObstacles(_robot, AwayFromTanks(_robot, dir));
+        Activity = "walk";
         Stick(AroundCrushers(pos, dir), 1f);
         if ((_stuckCheckIn -= dt) > 0f) return;
         _stuckCheckIn = StuckSeconds;
