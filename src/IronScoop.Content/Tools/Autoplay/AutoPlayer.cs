@@ -237,9 +237,9 @@ public sealed class AutoPlayer
             var t = live[i];
             if (t.IsDown || t.Kind is TargetKind.Objective or TargetKind.Tank || t.Kind == TargetKind.Traffic && !pointsDue || Ignored(t)) continue;
             float d = Flat(t.Transform.Position - pos).Length();
-            // moving cars are harder to catch than robots; anything in a tank's reach comes last
+            // moving cars are harder to catch than robots; a target in a tank's reach is worth a longer walk elsewhere
             if (t.Kind is TargetKind.Vehicle or TargetKind.Traffic) d *= 1.8f;
-            if (NearTank(t.Transform.Position, 1f)) d += 400f;
+            if (NearTank(t.Transform.Position, 1f)) d += 120f;
             bool needed = t.Kind switch
             {
                 TargetKind.WalkingRobot => killsDue,
