@@ -32,6 +32,9 @@ public sealed class AutoPlayer
     /// <summary>While robots are due, enemy cars further than this (weighted) are left for later: the blasts and the gun take them on the way.</summary>
     public float CarDetour = 45f;
 
+    /// <summary>A gun post shoots this far: one that has the robot in sight is put out of action first.</summary>
+    public float PostReach = 40f;
+
     /// <summary>Seconds without coming 2 units nearer a target (or downing it) before the bot leaves it for a while.</summary>
     public float GiveUpSeconds = 10f;
     public float IgnoreSeconds = 30f;
@@ -251,6 +254,8 @@ public sealed class AutoPlayer
             float score = needed ? d : d < 18f ? d + 10f : d + 1000f;
             // robots are the scarce ones: while they are due, a car is worth a detour only when close
             if (needed && killsDue && t.Kind == TargetKind.Vehicle && d > CarDetour) score += 250f;
+            // a gun post with the robot in its reach and in sight chips at it until it falls: six bullets
+            if (t.Kind == TargetKind.GroundShooter && d < PostReach && _robot is not null && InSight(_robot, t.AimPoint, t)) score = d + 5f;
             if (score < bestScore)
             {
                 best = t;
