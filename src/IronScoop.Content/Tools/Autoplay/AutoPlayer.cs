@@ -175,21 +175,19 @@ public sealed class AutoPlayer
     /// <summary>A rocket on its way: step out of its line (to the side with room), firing at whatever is ahead.</summary>
     private bool Dodge(Transform robot)
     {
-        Dodging = _incoming.TryDodge(robot.Position, out var step, out _);
+        _room ??= RoomTowards;
+        Dodging = _incoming.TryDodge(robot.Position, _room, out var step);
         if (!Dodging) return false;
-        // a wall on that side: across the line is the only way out (chosen once a rocket)
-        if (_incoming.NewShot && Clearance(robot, step) < 2.5f && Clearance(robot, -step) > Clearance(robot, step))
-        {
-            step = -step;
-            _incoming.SwapSide();
-        }
         Activity = "dodge";
         Stick(step, 1f);
         Fire(AnyHurtableAhead(robot));
-        _stuckCheckIn = StuckSeconds;
-        _stuckFrom = robot.Position;
+        // the stuck check goes on: a robot pinned where rockets keep coming must still back out
         return true;
     }
+
+    private Func<Vector3, float>? _room;
+
+    private float RoomTowards(Vector3 way) => _robot is null ? FeelAhead : Clearance(_robot, way);
 
     private void Walk(Vector3 pos, float dt)
     {
