@@ -328,7 +328,7 @@ public sealed class AutoPlayer
     }
 
     /// <summary>How far ahead the bot feels for something in its way (a wreck, a parked car, a prop the map does not know).</summary>
-    public float FeelAhead = 5f;
+    public float FeelAhead = 8f;
 
     /// <summary>The way to walk turned aside when something solid stands just ahead: to the side with more room.</summary>
     private Vector3 AroundObstacles(Transform robot, Vector3 dir)
