@@ -5,12 +5,13 @@ using IronScoop.Content.Tools.Autoplay;
 using IronScoop.Game;
 using IronScoop.Runtime;
 
-// Usage: IronScoop.Autoplay [--levels 0-4|0,3,7] [--seeds 1-5] [--parallel N]
+// Usage: IronScoop.Autoplay [--levels 0-4|0,3,7] [--seeds 1-5] [--parallel N] [--trace [--trace-every SECONDS]]
 // Plays each level on each seed headless with the autoplay bot and prints one line per run and a
 // summary per level. Exit code 0 when every level was won on at least one seed.
 var levels = Range(Arg("--levels") ?? "0");
 var seeds = Range(Arg("--seeds") ?? "1-5");
 bool trace = args.Contains("--trace");
+float traceSeconds = float.Parse(Arg("--trace-every") ?? "5", CultureInfo.InvariantCulture);
 int parallel = int.Parse(Arg("--parallel") ?? Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
 var runs = new List<(int Level, int Seed)>();
@@ -18,7 +19,7 @@ foreach (int l in levels) foreach (int s in seeds) runs.Add((l, s));
 var results = new Result[runs.Count];
 Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, parallel) }, i =>
 {
-    results[i] = Play(runs[i].Level, runs[i].Seed, trace);
+    results[i] = Play(runs[i].Level, runs[i].Seed, trace, traceSeconds);
     Console.WriteLine(results[i]);
 });
 
@@ -36,7 +37,7 @@ foreach (int l in levels)
 }
 return all ? 0 : 1;
 
-static Result Play(int level, int seed, bool trace)
+static Result Play(int level, int seed, bool trace, float traceSeconds)
 {
     var dir = Directory.CreateTempSubdirectory("iron-scoop-autoplay-").FullName;
     try
@@ -49,8 +50,9 @@ static Result Play(int level, int seed, bool trace)
         // the level's clock plus the card, the win's pose and some slack
         int maxFrames = (int)((LevelTime(host) + 30f) / host.FrameTime);
         int frame = 0;
-        int traceEvery = (int)(5f / host.FrameTime);
+        int traceEvery = Math.Max(1, (int)(traceSeconds / host.FrameTime));
         float lastHealth = GameManager.instance?.playerHealth ?? 0f;
+        bool wasDodging = false;
         for (; frame < maxFrames && bot.Outcome == AutoplayOutcome.Playing; frame++)
         {
             host.Frame(host.FrameTime);
@@ -64,9 +66,11 @@ static Result Play(int level, int seed, bool trace)
                     float dd = Vector3.Distance(m.Transform.Position, ap.Transform.Position);
                     if (dd < nd) { nd = dd; near = m.Kind.ToString(); }
                 }
-                Console.WriteLine($"  DMG L{level}s{seed} {lastHealth - g.playerHealth:0.00} nearest={near} at {nd:0}");
+                Console.WriteLine($"  DMG L{level}s{seed} {lastHealth - g.playerHealth:0.00} nearest={near} at {nd:0} t={bot.TimeLeft:0.0} dodging={bot.Dodging}");
             }
             lastHealth = GameManager.instance?.playerHealth ?? 0f;
+            if (trace && bot.Dodging && !wasDodging) Console.WriteLine($"  DODGE L{level}s{seed} t={bot.TimeLeft:0.0}");
+            wasDodging = bot.Dodging;
         }
         var gm = GameManager.instance;
         var trigger = LevelTrigger.instance;
@@ -96,7 +100,7 @@ static void Trace(int level, int seed, AutoPlayer bot)
     int robots = 0;
     foreach (var m in IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetMarker.Live)
         if (m.Kind == IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetKind.WalkingRobot && !m.IsDown) robots++;
-    Console.WriteLine($"  L{level}s{seed} t={bot.TimeLeft:0} pos=({p.X:0},{p.Z:0}) form={gm?.activePlayer?.Name} target={target} robotsAlive={robots} kills={trigger?.killTarget} cars={trigger?.killTraffic} hp={gm?.playerHealth:0.0}");
+    Console.WriteLine($"  L{level}s{seed} t={bot.TimeLeft:0} pos=({p.X:0},{p.Z:0}) form={gm?.activePlayer?.Name} {bot.Activity} target={target} robotsAlive={robots} kills={trigger?.killTarget} cars={trigger?.killTraffic} hp={gm?.playerHealth:0.0}");
 }
 
 static float LevelTime(GameHost host)

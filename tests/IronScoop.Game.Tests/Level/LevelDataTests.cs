@@ -12,11 +12,38 @@ public sealed class LevelDataTests
         Assert.Equal(31, levels.Count);
         Assert.True(levels[30].FreePlay);
         Assert.All(levels.Take(30), l => Assert.False(l.FreePlay));
-        // the campaign tightens: less time, less health, more points, more gun posts
-        Assert.True(levels[29].Time < levels[0].Time);
+        // the campaign tightens: less time for each objective, less health, more points, more gun posts
+        Assert.True(SecondsPerObjective(levels, 29) < SecondsPerObjective(levels, 0));
         Assert.True(levels[29].PlayerHealth < levels[0].PlayerHealth);
         Assert.True(levels[29].PointsToWin > levels[0].PointsToWin);
         Assert.True(levels[29].GroundShooterPosts > levels[0].GroundShooterPosts);
+    }
+
+    /// <summary>Seconds a player needs, at the least, to down one walking robot: find it, let it come, blast it.</summary>
+    private const float SecondsPerRobot = 13f;
+    private const float SecondsPerCar = 2f, SecondsToStart = 60f;
+
+    [Fact]
+    public void NoCampaignClock_IsShorterThanItsObjectivesNeed()
+    {
+        var levels = LevelData.Shipped;
+        var campaign = levels.Where(l => !l.FreePlay).ToList();
+        Assert.Equal(30, campaign.Count);
+        Assert.All(campaign, l =>
+        {
+            var (kills, traffic) = Objectives(levels, l.Index);
+            float need = kills * SecondsPerRobot + traffic * SecondsPerCar + SecondsToStart;
+            Assert.True(l.Time >= need, $"level {l.Index}: {l.Time} s on the clock for {kills} robots and {traffic} cars, which need {need} s");
+        });
+    }
+
+    private static (int Kills, int Traffic) Objectives(IReadOnlyList<LevelDefinition> levels, int index) =>
+        LevelTargets.TryGet(index, out int kills, out int traffic) ? (kills, traffic) : levels[index].Targets!.Value;
+
+    private static float SecondsPerObjective(IReadOnlyList<LevelDefinition> levels, int index)
+    {
+        var (kills, traffic) = Objectives(levels, index);
+        return levels[index].Time / (kills + traffic);
     }
 
     [Theory]

@@ -51,6 +51,37 @@ public sealed class AutoplayTests
     }
 
     [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void TanksRockets_FlyingAtTheRobot_HitItUnlessTheBotStepsOutOfTheirLines(bool botPlays, bool twoAtACrossing)
+    {
+        using var host = PlayFixture.Playing();
+        var bot = new AutoPlayer(host);
+        // on the street, or on a crossing where a second rocket comes down the cross street: a step
+        // square to the first rocket's line would walk along the second's
+        var at = twoAtACrossing ? new Vector3(25f, PlayFixture.Street.Y, 75f) : PlayFixture.Street;
+        PlayFixture.PlaceRobot(at);
+        // a guard far down the street for the bot to be after; it does not see the robot from there
+        PlayFixture.Guard(at + new Vector3(0f, 0f, twoAtACrossing ? -60f : 70f));
+        var rocket = Content.Scenes.GamePlay.Features.Tanks.TankTemplate.Rocket();
+        Runtime.EngineObject.Instantiate(rocket, at + new Vector3(0f, 1.5f, 35f), Runtime.Euler.FromEuler(0f, 180f, 0f));
+        if (twoAtACrossing) Runtime.EngineObject.Instantiate(rocket, at + new Vector3(35f, 1.5f, 0f), Runtime.Euler.FromEuler(0f, 270f, 0f));
+        float health = GameManager.instance!.playerHealth;
+
+        // 35 units at 45 a second: there in under a second
+        for (int i = 0; i < 120; i++)
+        {
+            if (botPlays) bot.BeforeFrame(host.FrameTime);
+            host.Frame(host.FrameTime);
+        }
+        float lost = health - GameManager.instance.playerHealth;
+        if (botPlays) Assert.True(lost < 1f, $"the bot stepped aside, yet lost {lost:0.0} health");
+        else Assert.True(lost >= 10f, $"a robot standing still takes a rocket's 10 (lost {lost:0.0})");
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(3, 2)]
     public void TheBot_WinsAnEarlyLevel_WithTimeToSpare(int level, int seed)

@@ -29,6 +29,12 @@ public sealed class AutoPlayer
     /// <summary>A tank's rockets reach this far: the bot keeps out of that ring where it can.</summary>
     public float TankDanger = 66f;
 
+    /// <summary>While robots are due, enemy cars further than this (weighted) are left for later: the blasts and the gun take them on the way.</summary>
+    public float CarDetour = 45f;
+
+    /// <summary>A gun post shoots this far: one that has the robot in sight is put out of action first.</summary>
+    public float PostReach = 40f;
+
     /// <summary>Seconds without coming 2 units nearer a target (or downing it) before the bot leaves it for a while.</summary>
     public float GiveUpSeconds = 10f;
     public float IgnoreSeconds = 30f;
@@ -44,9 +50,8 @@ public sealed class AutoPlayer
     private NavPathfinder? _pathfinder;
     private NavGrid? _grid;
     private TargetMarker? _target;
-    private float _repathIn, _stuckCheckIn, _unstickFor, _specialIn, _cardIn;
+    private float _repathIn, _stuckCheckIn, _unstickFor, _specialIn, _cardIn, _fireIn, _dt;
     private Vector3 _stuckFrom, _unstickDir;
-    private bool _firing;
     private int _unstickSide = 1, _stuckTimes;
 
     public AutoPlayer(EngineHost host)
@@ -60,12 +65,19 @@ public sealed class AutoPlayer
     /// <summary>Seconds on the level's clock when the outcome was decided (or now, while playing).</summary>
     public float TimeLeft { get; private set; }
 
+    /// <summary>What the bot did this frame (walk, fight, dodge, unstick, idle), for tools.</summary>
+    public string Activity { get; private set; } = "idle";
+
+    /// <summary>The bot is stepping out of a rocket's line this frame, for tools.</summary>
+    public bool Dodging { get; private set; }
+
     /// <summary>What the bot is after now, for tools.</summary>
     public TargetMarker? Target => _target;
 
     /// <summary>Reads the level and sets this frame's inputs. The host calls it before each frame.</summary>
     public void BeforeFrame(float dt)
     {
+        _dt = dt;
         var engine = _host.Engine;
         engine.MakeCurrent();
         var gm = GameManager.instance;
@@ -128,8 +140,10 @@ public sealed class AutoPlayer
             Repath(pos);
         }
         if (_target is not null && GaveUp(_target, Flat(_target.Transform.Position - pos).Length(), dt)) return;
+        if (Dodge(robot)) return;
         if (_target is null)
         {
+            Activity = "idle";
             Stick(Vector3.Zero, 0f);
             Fire(false);
             return;
@@ -145,6 +159,7 @@ public sealed class AutoPlayer
         if (engage)
         {
             // face it: walk at it while far, turn nearly on the spot when close
+            Activity = "fight";
             Stick(AroundCrushers(pos, toTarget), distance > HoldGround ? 0.55f : 0.2f);
             Fire(_target.CanBeHurt && angle < FireAngle || AnyHurtableAhead(robot));
             _stuckCheckIn = StuckSeconds;
@@ -155,11 +170,31 @@ public sealed class AutoPlayer
         Walk(pos, dt);
     }
 
+    private readonly IncomingFire _incoming = new();
+
+    /// <summary>A rocket on its way: step out of its line (to the side with room), firing at whatever is ahead.</summary>
+    private bool Dodge(Transform robot)
+    {
+        _room ??= RoomTowards;
+        Dodging = _incoming.TryDodge(robot.Position, _room, out var step);
+        if (!Dodging) return false;
+        Activity = "dodge";
+        Stick(step, 1f);
+        Fire(AnyHurtableAhead(robot));
+        // the stuck check goes on: a robot pinned where rockets keep coming must still back out
+        return true;
+    }
+
+    private Func<Vector3, float>? _room;
+
+    private float RoomTowards(Vector3 way) => _robot is null ? FeelAhead : Clearance(_robot, way);
+
     private void Walk(Vector3 pos, float dt)
     {
         if (_unstickFor > 0f)
         {
             _unstickFor -= dt;
+            Activity = "unstick";
             Stick(_unstickDir, 1f);
             if (_unstickFor <= 0f) Repath(pos);
             return;
@@ -169,6 +204,7 @@ public sealed class AutoPlayer
         var goal = _corner < _cornerCount ? _corners[_corner] : _target!.Transform.Position;
         var dir = Flat(goal - pos);
         if (_robot is not null) dir = AroundObstacles(_robot, AwayFromTanks(_robot, dir));
+        Activity = "walk";
         Stick(AroundCrushers(pos, dir), 1f);
         if ((_stuckCheckIn -= dt) > 0f) return;
         _stuckCheckIn = StuckSeconds;
@@ -202,9 +238,9 @@ public sealed class AutoPlayer
             var t = live[i];
             if (t.IsDown || t.Kind is TargetKind.Objective or TargetKind.Tank || t.Kind == TargetKind.Traffic && !pointsDue || Ignored(t)) continue;
             float d = Flat(t.Transform.Position - pos).Length();
-            // moving cars are harder to catch than robots; anything in a tank's reach comes last
+            // moving cars are harder to catch than robots; a target in a tank's reach is worth a longer walk elsewhere
             if (t.Kind is TargetKind.Vehicle or TargetKind.Traffic) d *= 1.8f;
-            if (NearTank(t.Transform.Position, 1f)) d += 400f;
+            if (NearTank(t.Transform.Position, 1f)) d += 120f;
             bool needed = t.Kind switch
             {
                 TargetKind.WalkingRobot => killsDue,
@@ -214,6 +250,10 @@ public sealed class AutoPlayer
             };
             // what the level needs comes first; a shooter in the way next; with nothing needed, anything (it would fight back)
             float score = needed ? d : d < 18f ? d + 10f : d + 1000f;
+            // robots are the scarce ones: while they are due, a car is worth a detour only when close
+            if (needed && killsDue && t.Kind == TargetKind.Vehicle && d > CarDetour) score += 250f;
+            // a gun post with the robot in its reach and in sight chips at it until it falls: six bullets
+            if (t.Kind == TargetKind.GroundShooter && d < PostReach && _robot is not null && InSight(_robot, t.AimPoint, t)) score = d + 5f;
             if (score < bestScore)
             {
                 best = t;
@@ -288,7 +328,7 @@ public sealed class AutoPlayer
     }
 
     /// <summary>How far ahead the bot feels for something in its way (a wreck, a parked car, a prop the map does not know).</summary>
-    public float FeelAhead = 5f;
+    public float FeelAhead = 8f;
 
     /// <summary>The way to walk turned aside when something solid stands just ahead: to the side with more room.</summary>
     private Vector3 AroundObstacles(Transform robot, Vector3 dir)
@@ -441,12 +481,14 @@ public sealed class AutoPlayer
         input.SetStick(GamepadAxis.LeftY, Vector3.Dot(d, forward));
     }
 
+    /// <summary>Seconds between presses of the fire key: each press is one bullet, so the bot taps it as a player would.</summary>
+    public float FireEvery = 0.12f;
+
     private void Fire(bool on)
     {
-        if (on == _firing) return;
-        _firing = on;
-        if (on) _host.Input.KeyDown(KeyCode.F);
-        else _host.Input.KeyUp(KeyCode.F);
+        if (!on || (_fireIn -= _dt) > 0f) return;
+        _fireIn = FireEvery;
+        Tap(KeyCode.F);
     }
 
     private void Tap(KeyCode key) => _host.Input.PressKey(key);
