@@ -1,5 +1,7 @@
 using IronScoop.Content;
+using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.City;
+using IronScoop.Content.Scenes.GamePlay.Features.EnemyCars;
 using IronScoop.Runtime;
 
 namespace IronScoop.Game.Tests;
@@ -32,5 +34,48 @@ public sealed class StartupPiecesTests
                 if (inline.IsWalkable(x, z) != baked.IsWalkable(x, z) || inline.HeightAt(x, z) != baked.HeightAt(x, z) || inline.RegionOf(z * inline.Width + x) != baked.RegionOf(z * inline.Width + x))
                     differing++;
         Assert.Equal(0, differing);
+    }
+
+    /// <summary>A template tree as text: each object's name, layer, active flag, place and component kinds, depth first.</summary>
+    private static string Shape(GameObject root)
+    {
+        var text = new System.Text.StringBuilder();
+        void Walk(Transform t, int depth)
+        {
+            var go = t.GameObject;
+            text.Append(' ', depth).Append($"{go.Name} L{go.Layer} {go.ActiveSelf} {t.LocalPosition} {t.LocalScale}");
+            foreach (var c in go.GetComponents<Component>()) text.Append(' ').Append(c.GetType().Name);
+            text.Append('\n');
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), depth + 1);
+        }
+        Walk(root.Transform, 0);
+        return text.ToString();
+    }
+
+    [Fact]
+    public void EveryMissileCarOfTheCity_SharesOneMissileAndBlast_ShapedAsTheOnesACarBuiltAloneGets()
+    {
+        using var game = GameHost.StartHeadless(new GameHostOptions { Scene = "GamePlay", DataDir = TempDir(), Seed = 1 });
+        var cars = GameObject.Find("Levels")!.GetComponentsInChildren<MuscleCarHealthFunctionality>(includeInactive: true);
+        int expected = LevelData.Shipped.Sum(d => d.Streets.MissileCars.Count);
+        Assert.True(expected > 1);
+        Assert.Equal(expected, cars.Length);
+        var first = cars[0];
+        var missile = first.GetComponent<EnemyCarAI>()!.EnemyMissile!;
+        Assert.All([missile, first.BlastObject!], t => Assert.Null(t.Scene));
+        Assert.All(cars, c =>
+        {
+            Assert.Same(missile, c.GetComponent<EnemyCarAI>()!.EnemyMissile);
+            Assert.Same(first.BlastObject, c.BlastObject);
+        });
+
+        var alone = EnemyCarTemplates.MissileCar();
+        var other = EnemyCarTemplates.MissileCar();
+        var aloneMissile = alone.GetComponent<EnemyCarAI>()!.EnemyMissile!;
+        var aloneBlast = alone.GetComponent<MuscleCarHealthFunctionality>()!.BlastObject!;
+        Assert.NotSame(aloneMissile, other.GetComponent<EnemyCarAI>()!.EnemyMissile);
+        Assert.NotSame(aloneBlast, other.GetComponent<MuscleCarHealthFunctionality>()!.BlastObject);
+        Assert.Equal(Shape(aloneMissile), Shape(missile));
+        Assert.Equal(Shape(aloneBlast), Shape(first.BlastObject!));
     }
 }
