@@ -11,6 +11,8 @@ internal static class Program
     private static int Main(string[] args)
     {
         var clock = new StartupClock();
+        // the preference store's first load and save cost more than their reading and writing: their code is made ready meanwhile
+        AheadOfNeed.Start(_preferencesWarmUp, "preferences warm-up");
         DesktopOptions options;
         try
         {
@@ -87,6 +89,7 @@ internal static class Program
         }
     }
 
+    private static readonly Action[] _preferencesWarmUp = [PreferenceStore.WarmUp];
     private static readonly Action[] _levelDataCheck = [static () => _ = LevelData.Shipped];
 
     /// <summary>

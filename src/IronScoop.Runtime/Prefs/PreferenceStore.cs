@@ -47,6 +47,30 @@ public sealed class PreferenceStore
         Load();
     }
 
+    /// <summary>
+    /// Saves and loads a store once in a folder of its own under the system's temporary folder,
+    /// then removes it, touching no file of the game's, so the runtime has the store's code loaded
+    /// and compiled before the first real load: most of a first load and save goes there. Meant
+    /// for another core early in the start-up, while the command line is read.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var folder = System.IO.Directory.CreateTempSubdirectory("iron-scoop-warm-up-").FullName;
+        try
+        {
+            var store = new PreferenceStore(folder);
+            store.SetInt("warm-up", 1);
+            store.SetFloat("warm-up", 0.5f);
+            store.Save();
+            _ = new PreferenceStore(folder).GetInt("warm-up");
+        }
+        finally
+        {
+            try { System.IO.Directory.Delete(folder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     private static double StopwatchSeconds() => Stopwatch.GetElapsedTime(0).TotalSeconds;
 
     /// <summary>$XDG_DATA_HOME/iron-scoop, else ~/.local/share/iron-scoop.</summary>

@@ -31,6 +31,23 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void TheWarmUp_SavesAndLoadsInAFolderOfItsOwn_AndLeavesNothingBehind()
+    {
+        static string[] Left() => Directory.GetDirectories(Path.GetTempPath(), "iron-scoop-warm-up-*");
+        var before = Left();
+        PreferenceStore.WarmUp();
+        PreferenceStore.WarmUp();
+        Assert.Equal(before, Left());
+        // a real store after it reads and writes as ever
+        var dir = TestHosts.TempDir();
+        var store = new PreferenceStore(dir);
+        store.SetInt("CurrentLevel", 4);
+        store.Save();
+        Assert.Equal(1, store.SaveCount);
+        Assert.Equal(4, new PreferenceStore(dir).GetInt("CurrentLevel"));
+    }
+
+    [Fact]
     public void Writes_AreCoalescedToOnePerFrame()
     {
         using var host = TestHosts.Start(TestHosts.Scene("S", _ => { }));
