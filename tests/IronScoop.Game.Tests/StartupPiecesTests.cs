@@ -1,6 +1,7 @@
 using IronScoop.Content;
 using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.City;
+using IronScoop.Content.Scenes.GamePlay.Enemies;
 using IronScoop.Content.Scenes.GamePlay.Features.EnemyCars;
 using IronScoop.Runtime;
 
@@ -77,5 +78,27 @@ public sealed class StartupPiecesTests
         Assert.NotSame(aloneBlast, other.GetComponent<MuscleCarHealthFunctionality>()!.BlastObject);
         Assert.Equal(Shape(aloneMissile), Shape(missile));
         Assert.Equal(Shape(aloneBlast), Shape(first.BlastObject!));
+    }
+
+    [Fact]
+    public void EveryGroundShooterOfTheCity_SharesOneBulletAndBlast_ShapedAsTheOnesAPostBuiltAloneGets()
+    {
+        using var game = GameHost.StartHeadless(new GameHostOptions { Scene = "GamePlay", DataDir = TempDir(), Seed = 1 });
+        var posts = GameObject.Find("Levels")!.GetComponentsInChildren<EnemyFireGrounded>(includeInactive: true);
+        Assert.True(posts.Length > 1);
+        var first = posts[0];
+        Assert.All([first.bullet!, first.blast!], t => Assert.Null(t.Scene));
+        Assert.All(posts, p =>
+        {
+            Assert.Same(first.bullet, p.bullet);
+            Assert.Same(first.blast, p.blast);
+        });
+
+        var alone = EnemyTemplates.GroundShooter(breakApart: true).GetComponent<EnemyFireGrounded>()!;
+        var other = EnemyTemplates.GroundShooter(breakApart: true).GetComponent<EnemyFireGrounded>()!;
+        Assert.NotSame(alone.bullet, other.bullet);
+        Assert.NotSame(alone.blast, other.blast);
+        Assert.Equal(Shape(alone.bullet!), Shape(first.bullet!));
+        Assert.Equal(Shape(alone.blast!), Shape(first.blast!));
     }
 }
