@@ -101,4 +101,27 @@ public sealed class StartupPiecesTests
         Assert.Equal(Shape(alone.bullet!), Shape(first.bullet!));
         Assert.Equal(Shape(alone.blast!), Shape(first.blast!));
     }
+
+    [Fact]
+    public void TheHudsOfTheGameplayScene_EachHaveTexturesOfTheirOwn_TheSamePictureWhereTheNameIsTheSame()
+    {
+        using var game = GameHost.StartHeadless(new GameHostOptions { Scene = "GamePlay", DataDir = TempDir(), Seed = 1 });
+        var images = new List<Image>();
+        foreach (var root in game.Engine.Scenes.Active!.RootObjects) images.AddRange(root.GetComponentsInChildren<Image>(includeInactive: true));
+        var sprites = images.Select(i => i.Sprite).OfType<Sprite>().Distinct().Where(s => s.Name.Length > 0).ToList();
+        var named = sprites.GroupBy(s => (s.Name, s.Texture.Width, s.Texture.Height)).ToList();
+        // the HUDs (robot, van, beast mech, settings) make some of the same pictures over
+        Assert.Contains(named, g => g.Count() >= 2);
+        Assert.Equal(sprites.Count, sprites.Select(s => s.Texture).Distinct().Count());
+        Assert.Equal(sprites.Count, sprites.Select(s => s.Texture.Pixels).Distinct().Count());
+        foreach (var g in named)
+        {
+            var first = g.First().Texture.Pixels;
+            Assert.All(g, s => Assert.True(first.AsSpan().SequenceEqual(s.Texture.Pixels), $"{g.Key} differs between HUDs"));
+        }
+        // painted as the shape says: a disc is clear in its corner and solid in its middle
+        var disc = named.Single(g => g.Key.Name == "disc").First().Texture;
+        Assert.Equal(0, disc.Pixels[3]);
+        Assert.Equal(255, disc.Pixels[((disc.Height / 2) * disc.Width + disc.Width / 2) * 4 + 3]);
+    }
 }
