@@ -47,28 +47,29 @@ public sealed class PreferenceStore
         Load();
     }
 
+    // a store of no folder, never read or written (see WarmUp)
+    private PreferenceStore()
+    {
+        Directory = "";
+        _clock = StopwatchSeconds;
+        IsReadOnly = true;
+    }
+
     /// <summary>
-    /// Saves and loads a store once in a folder of its own under the system's temporary folder,
-    /// then removes it, touching no file of the game's, so the runtime has the store's code loaded
-    /// and compiled before the first real load: most of a first load and save goes there. Meant
-    /// for another core early in the start-up, while the command line is read.
+    /// Runs the store's reading and writing code once in memory, writing no file, so the runtime
+    /// has it loaded and compiled before the first real load and save: a good part of those goes
+    /// there. Meant for another core early in the start-up, while the command line is read.
     /// </summary>
     public static void WarmUp()
     {
-        var folder = System.IO.Directory.CreateTempSubdirectory("iron-scoop-warm-up-").FullName;
-        try
-        {
-            var store = new PreferenceStore(folder);
-            store.SetInt("warm-up", 1);
-            store.SetFloat("warm-up", 0.5f);
-            store.Save();
-            _ = new PreferenceStore(folder).GetInt("warm-up");
-        }
-        finally
-        {
-            try { System.IO.Directory.Delete(folder, recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
+        var store = new PreferenceStore();
+        store._ints["warm-up"] = 1;
+        store._floats["warm-up"] = 0.5f;
+        _ = store.Parse(store.Serialize());
+        // the look-ups a load makes, on a file that is not there
+        var nowhere = Path.Combine(AppContext.BaseDirectory, "no preferences here");
+        _ = ReadProblem(Path.Combine(nowhere, FileName), out _);
+        _ = System.IO.Directory.GetFiles(AppContext.BaseDirectory, FileName + ".*.tmp");
     }
 
     private static double StopwatchSeconds() => Stopwatch.GetElapsedTime(0).TotalSeconds;

@@ -31,14 +31,14 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
-    public void TheWarmUp_SavesAndLoadsInAFolderOfItsOwn_AndLeavesNothingBehind()
+    public void TheWarmUp_WritesNoFile_AndAStoreAfterItReadsAndWritesAsEver()
     {
-        static string[] Left() => Directory.GetDirectories(Path.GetTempPath(), "iron-scoop-warm-up-*");
-        var before = Left();
+        static string[] Files() => Directory.GetFileSystemEntries(AppContext.BaseDirectory, PreferenceStore.FileName + "*");
+        var before = Files();
         PreferenceStore.WarmUp();
         PreferenceStore.WarmUp();
-        Assert.Equal(before, Left());
-        // a real store after it reads and writes as ever
+        Assert.Equal(before, Files());
+        Assert.False(Directory.Exists(Path.Combine(AppContext.BaseDirectory, "no preferences here")));
         var dir = TestHosts.TempDir();
         var store = new PreferenceStore(dir);
         store.SetInt("CurrentLevel", 4);
