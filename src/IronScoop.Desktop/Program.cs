@@ -11,7 +11,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         var clock = new StartupClock();
-        // the preference store's first load and save cost more than their reading and writing: their code is made ready meanwhile
+        // the preference store's first load and save cost more than their reading and writing: its code is made ready meanwhile
         AheadOfNeed.Start(_preferencesWarmUp, "preferences warm-up");
         DesktopOptions options;
         try
@@ -46,6 +46,7 @@ internal static class Program
             StartupCollections.Hold();
             // the level's sounds are synthesised on other cores while the game builds and needs them
             AheadOfNeed.Start(IronScoop.Content.Sounds.SoundBank.GamePlayWarmUps, "sound warm-up");
+            AheadOfNeed.Start(IronScoop.Content.Scenes.GamePlay.Hud.HudPictures.WarmUps, "HUD pictures");
             // parsed and checked on another core while the game starts building; the build asks for it
             AheadOfNeed.Start(_levelDataCheck, "level data");
         }
