@@ -40,7 +40,7 @@ public sealed class NavigationSystem : IUpdatePhaseSystem, ISceneListener
     public void SetGrid(Scene scene, NavGrid grid)
     {
         _ahead.Remove(scene);
-        Install(scene, grid);
+        Install(scene, new NavPathfinder(grid));
     }
 
     /// <summary>
@@ -63,13 +63,12 @@ public sealed class NavigationSystem : IUpdatePhaseSystem, ISceneListener
             NavBake bake = null!;
             foreach (var pair in _ahead) { (scene, bake) = (pair.Key, pair.Value); break; }
             _ahead.Remove(scene);
-            Install(scene, bake.Grid);
+            Install(scene, bake.Pathfinder);
         }
     }
 
-    private void Install(Scene scene, NavGrid grid)
+    private void Install(Scene scene, NavPathfinder pf)
     {
-        var pf = new NavPathfinder(grid);
         _grids[scene] = pf;
         _activeScene = null;
         foreach (var a in _agents)
