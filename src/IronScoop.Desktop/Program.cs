@@ -11,6 +11,8 @@ internal static class Program
     private static int Main(string[] args)
     {
         var clock = new StartupClock();
+        // the preference store's first load and save cost more than their reading and writing: its code is made ready meanwhile
+        AheadOfNeed.Start(_preferencesWarmUp, "preferences warm-up");
         DesktopOptions options;
         try
         {
@@ -44,11 +46,16 @@ internal static class Program
             StartupCollections.Hold();
             // the level's sounds are synthesised on other cores while the game builds and needs them
             AheadOfNeed.Start(IronScoop.Content.Sounds.SoundBank.GamePlayWarmUps, "sound warm-up");
+            AheadOfNeed.Start(IronScoop.Content.Scenes.GamePlay.Hud.HudPictures.WarmUps, "HUD pictures");
+            // parsed and checked on another core while the game starts building; the build asks for it
+            AheadOfNeed.Start(_levelDataCheck, "level data");
         }
 
         try
         {
-            _ = LevelData.Shipped; // checked before anything starts, so a bad file is one sentence, not a crash mid-load
+            // checked before anything starts, so a bad file is one sentence, not a crash mid-load; with a
+            // window the game's build checks it (see Build) and its error comes back through BackgroundStart
+            if (options.Headless) _ = LevelData.Shipped;
             string dataDir = options.DataDir is { } d ? Path.GetFullPath(d) : PreferenceStore.DefaultDirectory();
             if (options.Level is { } level && !WriteLevel(dataDir, level)) return 1;
             clock.Mark("checks");
@@ -64,7 +71,7 @@ internal static class Program
             if (!options.Headless)
             {
                 // the game builds on a worker thread while the window opens here
-                using var building = new BackgroundStart<GameHost>(() => GameHost.Prepare(hostOptions), "game build");
+                using var building = new BackgroundStart<GameHost>(() => Build(hostOptions), "game build");
                 return new DesktopApp(options, building, clock).Run();
             }
             using var host = GameHost.StartHeadless(hostOptions);
@@ -81,6 +88,28 @@ internal static class Program
             Console.Error.WriteLine($"IronScoop: the level data is broken: {e.Message}");
             return 2;
         }
+    }
+
+    private static readonly Action[] _preferencesWarmUp = [PreferenceStore.WarmUp];
+    private static readonly Action[] _levelDataCheck = [static () => _ = LevelData.Shipped];
+
+    /// <summary>
+    /// The game's build on its worker thread, which also waits for the level data's check, whether
+    /// or not the first scene reads the data: a broken file stops the start-up on any scene.
+    /// </summary>
+    private static GameHost Build(GameHostOptions hostOptions)
+    {
+        var host = GameHost.Prepare(hostOptions);
+        try
+        {
+            _ = LevelData.Shipped;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+        return host;
     }
 
     private static void CheckScene(string? scene)

@@ -15,6 +15,31 @@ public static class NavMesh
     {
         ArgumentNullException.ThrowIfNull(scene);
         settings ??= NavMeshBuildSettings.Default;
+        var grid = NavMeshBaker.Bake(Sources(scene, settings, extraSources), settings);
+        System.SetGrid(scene, grid);
+        return grid;
+    }
+
+    /// <summary>
+    /// As <see cref="Bake(Scene, NavMeshBuildSettings?, IEnumerable{NavMeshBuildSource}?)"/>, but the
+    /// boxes are gathered here and the grid is baked on a worker thread while the build goes on. The
+    /// scene gets it the first time its grid is needed (at the latest when the scene starts), waiting
+    /// for the bake if it is still running; boxes added after this call are not in it.
+    /// </summary>
+    public static NavBake BakeAhead(Scene scene, NavMeshBuildSettings? settings = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        settings ??= NavMeshBuildSettings.Default;
+        var bake = new NavBake(Sources(scene, settings, null), settings);
+        System.SetGridAhead(scene, bake);
+        return bake;
+    }
+
+    /// <summary>The <see cref="NavMeshSource"/> boxes of the scene on the settings' layers, then the extra ones.</summary>
+    public static List<NavMeshBuildSource> Sources(Scene scene, NavMeshBuildSettings settings, IEnumerable<NavMeshBuildSource>? extraSources)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(settings);
         var sources = new List<NavMeshBuildSource>();
         var found = new List<NavMeshSource>();
         foreach (var root in scene.RootObjects)
@@ -24,9 +49,7 @@ public static class NavMesh
                 if ((settings.LayerMask & (1 << s.GameObject.Layer)) != 0) sources.Add(s.ToBuildSource());
         }
         if (extraSources is not null) sources.AddRange(extraSources);
-        var grid = NavMeshBaker.Bake(sources, settings);
-        System.SetGrid(scene, grid);
-        return grid;
+        return sources;
     }
 
     /// <summary>Bakes the grid of <paramref name="scene"/> from the given boxes only.</summary>

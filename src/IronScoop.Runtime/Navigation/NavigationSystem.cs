@@ -9,6 +9,7 @@ public sealed class NavigationSystem : IUpdatePhaseSystem, ISceneListener
 {
     private readonly Engine _engine;
     private readonly Dictionary<Scene, NavPathfinder> _grids = new();
+    private readonly Dictionary<Scene, NavBake> _ahead = new();
     private readonly List<NavMeshAgent> _agents = new();
     private readonly List<NavMeshAgent> _pending = new();
     private readonly NavAgentMover _mover = new();
@@ -38,7 +39,36 @@ public sealed class NavigationSystem : IUpdatePhaseSystem, ISceneListener
     /// <summary>Makes <paramref name="grid"/> the navigation surface of <paramref name="scene"/>.</summary>
     public void SetGrid(Scene scene, NavGrid grid)
     {
-        var pf = new NavPathfinder(grid);
+        _ahead.Remove(scene);
+        Install(scene, new NavPathfinder(grid));
+    }
+
+    /// <summary>
+    /// Makes the grid a bake still running will give the navigation surface of <paramref name="scene"/>:
+    /// it is taken, waiting for the bake if need be, the first time a grid is asked for or the scene starts.
+    /// </summary>
+    public void SetGridAhead(Scene scene, NavBake bake)
+    {
+        ArgumentNullException.ThrowIfNull(bake);
+        _ahead[scene] = bake;
+        _activeScene = null;
+    }
+
+    /// <summary>Takes the grids of the bakes given ahead.</summary>
+    private void Settle()
+    {
+        while (_ahead.Count > 0)
+        {
+            Scene scene = null!;
+            NavBake bake = null!;
+            foreach (var pair in _ahead) { (scene, bake) = (pair.Key, pair.Value); break; }
+            _ahead.Remove(scene);
+            Install(scene, bake.Pathfinder);
+        }
+    }
+
+    private void Install(Scene scene, NavPathfinder pf)
+    {
         _grids[scene] = pf;
         _activeScene = null;
         foreach (var a in _agents)
@@ -50,12 +80,17 @@ public sealed class NavigationSystem : IUpdatePhaseSystem, ISceneListener
 
     void ISceneListener.SceneUnloading(Scene scene)
     {
+        _ahead.Remove(scene);
         _grids.Remove(scene);
         _activeScene = null;
         _active = null;
     }
 
-    void ISceneListener.SceneStarted(Scene scene) => _activeScene = null;
+    void ISceneListener.SceneStarted(Scene scene)
+    {
+        _activeScene = null;
+        Settle();
+    }
 
     internal void Register(NavMeshAgent agent)
     {
@@ -180,6 +215,7 @@ public sealed class NavigationSystem : IUpdatePhaseSystem, ISceneListener
 
     private NavPathfinder? Resolve()
     {
+        if (_ahead.Count > 0) Settle();
         var scene = _engine.Scenes.Active;
         if (scene == _activeScene && scene is not null) return _active;
         _activeScene = scene;

@@ -47,6 +47,31 @@ public sealed class PreferenceStore
         Load();
     }
 
+    // a store of no folder, never read or written (see WarmUp)
+    private PreferenceStore()
+    {
+        Directory = "";
+        _clock = StopwatchSeconds;
+        IsReadOnly = true;
+    }
+
+    /// <summary>
+    /// Runs the store's reading and writing code once in memory, writing no file, so the runtime
+    /// has it loaded and compiled before the first real load and save: a good part of those goes
+    /// there. Meant for another core early in the start-up, while the command line is read.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var store = new PreferenceStore();
+        store._ints["warm-up"] = 1;
+        store._floats["warm-up"] = 0.5f;
+        _ = store.Parse(store.Serialize());
+        // the look-ups a load makes, on a file that is not there
+        var nowhere = Path.Combine(AppContext.BaseDirectory, "no preferences here");
+        _ = ReadProblem(Path.Combine(nowhere, FileName), out _);
+        _ = System.IO.Directory.GetFiles(AppContext.BaseDirectory, FileName + ".*.tmp");
+    }
+
     private static double StopwatchSeconds() => Stopwatch.GetElapsedTime(0).TotalSeconds;
 
     /// <summary>$XDG_DATA_HOME/iron-scoop, else ~/.local/share/iron-scoop.</summary>

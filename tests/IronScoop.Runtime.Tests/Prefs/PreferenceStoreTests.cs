@@ -31,6 +31,23 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void TheWarmUp_WritesNoFile_AndAStoreAfterItReadsAndWritesAsEver()
+    {
+        static string[] Files() => Directory.GetFileSystemEntries(AppContext.BaseDirectory, PreferenceStore.FileName + "*");
+        var before = Files();
+        PreferenceStore.WarmUp();
+        PreferenceStore.WarmUp();
+        Assert.Equal(before, Files());
+        Assert.False(Directory.Exists(Path.Combine(AppContext.BaseDirectory, "no preferences here")));
+        var dir = TestHosts.TempDir();
+        var store = new PreferenceStore(dir);
+        store.SetInt("CurrentLevel", 4);
+        store.Save();
+        Assert.Equal(1, store.SaveCount);
+        Assert.Equal(4, new PreferenceStore(dir).GetInt("CurrentLevel"));
+    }
+
+    [Fact]
     public void Writes_AreCoalescedToOnePerFrame()
     {
         using var host = TestHosts.Start(TestHosts.Scene("S", _ => { }));

@@ -6,7 +6,8 @@ namespace IronScoop.Content.Scenes.GamePlay.City;
 /// <summary>
 /// Builds the town of the gameplay scene on the street grid of <see cref="CityPlan"/>: ground and
 /// roads, pavements with kerbs, blocks of buildings, the plaza, street furniture and loose crates,
-/// the sun and sky, one static collider set for all fixed geometry, and the navigation grid.
+/// the sun and sky, one static collider set for all fixed geometry, and the navigation grid (baked
+/// on a worker thread while the rest of the scene is built).
 /// </summary>
 public static class CityBuilder
 {
@@ -16,7 +17,8 @@ public static class CityBuilder
     /// <summary>Navigation bake: one-metre cells, agents of the walking robots' size, kerbs walkable.</summary>
     public static readonly NavMeshBuildSettings NavSettings = new() { CellSize = 1f, AgentRadius = 0.6f, MaxStepHeight = 0.4f, AgentHeight = 2f };
 
-    public sealed record Result(GameObject Root, Light Sun, RenderSettings Settings, NavGrid NavGrid);
+    /// <summary>What the city is made of; its navigation grid bakes on a worker thread while the scene's build goes on.</summary>
+    public sealed record Result(GameObject Root, Light Sun, RenderSettings Settings, NavBake Navigation);
 
     public static Result Build(Scene scene)
     {
@@ -30,8 +32,8 @@ public static class CityBuilder
         BlockBuilder.Build(kit);
         PlazaBuilder.Build(kit, heads);
         StreetFurniture.Build(kit, heads, loose);
-        var grid = NavMesh.Bake(scene, NavSettings);
-        return new Result(kit.Root.GameObject, sun, settings, grid);
+        var navigation = NavMesh.BakeAhead(scene, NavSettings);
+        return new Result(kit.Root.GameObject, sun, settings, navigation);
     }
 
     /// <summary>Where a point on the street grid stands: on the road, on a pavement or inside a building lot.</summary>

@@ -12,8 +12,11 @@ public static class EnemyTemplates
     public static GameObject WalkingRobot(bool walker = true) => WalkingRobotTemplate.Build("WalkingRobot", walker);
 
     /// <summary>A ground shooter post; the break-apart kind falls to pieces in a shower of sparks.</summary>
-    public static GameObject GroundShooter(bool breakApart = false) =>
-        GroundShooterTemplate.Build(breakApart ? "GroundShooter Breakable" : "GroundShooter", breakApart);
+    public static GameObject GroundShooter(bool breakApart = false) => GroundShooter(GroundShooterTemplate.Spawns.Build(), breakApart);
+
+    /// <summary>A ground shooter whose bullet and blast are shared with other posts of its scene.</summary>
+    internal static GameObject GroundShooter(GroundShooterTemplate.Spawns spawns, bool breakApart) =>
+        GroundShooterTemplate.Build(spawns, breakApart ? "GroundShooter Breakable" : "GroundShooter", breakApart);
 
     /// <summary>What a walking robot leaves behind.</summary>
     public static GameObject WalkingRobotWreck() => WalkingRobotTemplate.Wreck();

@@ -17,8 +17,21 @@ internal static class GroundShooterTemplate
     public const float FireRate = 1.2f;
     public const int Points = 50;
 
-    public static GameObject Build(string name, bool breakApart, AnimatorController? controller = null)
+    /// <summary>
+    /// What a post spawns rather than is: its bullet and its blast, templates that several posts of
+    /// one scene can share (each post copies them when it fires or dies).
+    /// </summary>
+    public sealed record Spawns(GameObject Bullet, GameObject Blast)
     {
+        public static Spawns Build() => new(ProjectileTemplates.EnemyShot("ShooterBullet", 35f, CombatSounds.TurretShot), ProjectileTemplates.Explosion("ShooterBlast", 1f));
+    }
+
+    public static GameObject Build(string name, bool breakApart, AnimatorController? controller = null) => Build(Spawns.Build(), name, breakApart, controller);
+
+    /// <summary>A post that spawns copies of <paramref name="spawns"/> (shared with other posts, or its own).</summary>
+    public static GameObject Build(Spawns spawns, string name, bool breakApart, AnimatorController? controller = null)
+    {
+        ArgumentNullException.ThrowIfNull(spawns);
         var t = new GameObject(name) { Tag = Tags.Enemy };
         // the first child decides the death: sparks for the break-apart kind, the base plate otherwise
         if (breakApart) Sparks(t);
@@ -53,7 +66,7 @@ internal static class GroundShooterTemplate
         t.AddComponent<AudioSource>().PlayOnAwake = false;
 
         var shooter = t.AddComponent<EnemyFireGrounded>();
-        shooter.bullet = ProjectileTemplates.EnemyShot("ShooterBullet", 35f, CombatSounds.TurretShot);
+        shooter.bullet = spawns.Bullet;
         shooter.bulletSpawnLocation = muzzles;
         shooter.fireRate = FireRate;
         shooter.fireRateSound = FireRate;
@@ -61,7 +74,7 @@ internal static class GroundShooterTemplate
         shooter.enemyHealth = Health;
         shooter.mainCanvas = canvas;
         shooter.healthSlider = slider;
-        shooter.blast = ProjectileTemplates.Explosion("ShooterBlast", 1f);
+        shooter.blast = spawns.Blast;
         shooter.destroyPoints = Points;
         return t;
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using IronScoop.Runtime;
 
@@ -6,7 +7,8 @@ namespace IronScoop.Content.Scenes.GamePlay.Hud;
 /// <summary>
 /// White shapes drawn in code, tinted by each image's colour: rounded rectangles made at their
 /// element's size (the renderer stretches sprites, so one per size keeps the corners round), a disc,
-/// a ring, the damage vignette and two small icons. One instance per HUD build.
+/// a ring, the damage vignette and two small icons. One instance per HUD build; the pixels are
+/// painted once a process and copied into each instance's textures.
 /// </summary>
 internal sealed class HudSprites
 {
@@ -46,7 +48,19 @@ internal sealed class HudSprites
         return sprite;
     }
 
+    // Painted once a process: the gameplay scene alone builds four HUDs (the robot's, the van's, the
+    // beast mech's, the settings), about a hundred sprites, most of them the same pictures. Each
+    // sprite still gets a texture and pixels of its own. Keyed by name and size: a name stands for
+    // one picture (a rounded rectangle's name carries its size and radius).
+    private static readonly ConcurrentDictionary<(string Name, int W, int H), byte[]> _painted = new();
+
     internal static Sprite Make(string name, int w, int h, Func<Vector2, Vector2, float> coverage)
+    {
+        var px = (byte[])_painted.GetOrAdd((name, w, h), static (key, paint) => Paint(key.W, key.H, paint), coverage).Clone();
+        return new Sprite(new Texture2D(w, h, px) { Name = name }) { Name = name };
+    }
+
+    private static byte[] Paint(int w, int h, Func<Vector2, Vector2, float> coverage)
     {
         var px = new byte[w * h * 4];
         var size = new Vector2(w, h);
@@ -58,7 +72,7 @@ internal sealed class HudSprites
                 px[i] = px[i + 1] = px[i + 2] = 255;
                 px[i + 3] = (byte)(a * 255f + 0.5f);
             }
-        return new Sprite(new Texture2D(w, h, px) { Name = name }) { Name = name };
+        return px;
     }
 
     private static Sprite MakeVignette(int w, int h) => Make("damage vignette", w, h, (p, s) =>

@@ -42,19 +42,32 @@ public static class EnemyCarTemplates
         return t;
     }
 
-    /// <summary>The missile car variant: straight missiles, its own health; the player's weapons do not reach it.</summary>
-    public static GameObject MissileCar(string name = "MissileCar")
+    /// <summary>
+    /// What a missile car spawns rather than is: its missile and its blast, templates that several
+    /// missile cars of one scene can share (each car copies them when it fires or dies).
+    /// </summary>
+    public sealed record MissileCarSpawns(GameObject Missile, GameObject Blast)
     {
+        public static MissileCarSpawns Build() => new(StraightMissile(), ProjectileTemplates.Explosion("MissileCarBlast", 1.5f));
+    }
+
+    /// <summary>The missile car variant: straight missiles, its own health; the player's weapons do not reach it.</summary>
+    public static GameObject MissileCar(string name = "MissileCar") => MissileCar(MissileCarSpawns.Build(), name);
+
+    /// <summary>A missile car that spawns copies of <paramref name="spawns"/> (shared with other missile cars, or its own).</summary>
+    public static GameObject MissileCar(MissileCarSpawns spawns, string name = "MissileCar")
+    {
+        ArgumentNullException.ThrowIfNull(spawns);
         var t = Chassis(name, Gunmetal, Flame, out float height);
         var ai = t.GetComponent<EnemyCarAI>()!;
-        ai.EnemyMissile = StraightMissile();
+        ai.EnemyMissile = spawns.Missile;
         ReserveMissiles(t, ai.EnemyMissile);
         var slider = EnemyHealthBar.Build(t, height + 1.6f, Health, out var canvas);
         var health = t.AddComponent<MuscleCarHealthFunctionality>();
         health.EnemyHealth = Health;
         health.HealthCanvas = canvas;
         health.HealthSlider = slider;
-        health.BlastObject = ProjectileTemplates.Explosion("MissileCarBlast", 1.5f);
+        health.BlastObject = spawns.Blast;
         health.BlastLocation = EnemyKit.Pivot(t, "Blast Point", new Vector3(0f, 1f, 0f));
         health.BlastSound = CombatSounds.Explosion;
         health.BodyCollider = t.GetComponent<BoxCollider>();

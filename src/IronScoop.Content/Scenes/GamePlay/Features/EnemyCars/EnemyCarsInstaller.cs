@@ -13,6 +13,8 @@ public sealed class EnemyCarsInstaller : IGamePlayInstaller
     {
         ArgumentNullException.ThrowIfNull(ctx);
         ctx.Game.Carenemies = [EnemyCarTemplates.ArmedCar(), EnemyCarTemplates.MissileCar("EnemyCar Spare")];
+        // every missile car of the city fires the same missile and blows up in the same blast: made once
+        var spawns = EnemyCarTemplates.MissileCarSpawns.Build();
         for (int i = 0; i < ctx.Levels.Roots.Count; i++)
         {
             var spots = ctx.Levels.Definitions[i].Streets.MissileCars;
@@ -21,7 +23,7 @@ public sealed class EnemyCarsInstaller : IGamePlayInstaller
             group.Transform.SetParent(ctx.Levels.Roots[i].Transform);
             foreach (var c in spots)
             {
-                var car = EnemyCarTemplates.MissileCar();
+                var car = EnemyCarTemplates.MissileCar(spawns);
                 car.Transform.SetParent(group.Transform);
                 car.Transform.Position = CityPlan.Crossing(c.I, c.J) + new System.Numerics.Vector3(CityLanes.LaneOffset, 0f, 0f);
             }
