@@ -68,23 +68,35 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 lightVP;
         uniform float shadowStrength;
         uniform float shadowTexel;
+        uniform sampler2D staticShadowMap;
+        uniform mat4 staticLightVP;
+        uniform float staticShadowTexel;
         uniform sampler2D texture0;
         uniform float textured;
         uniform vec2 texOffset;
         uniform float texScale;
         out vec4 finalColor;
 
+        // The window map holds the moving casters of the square where shadows fall; the static map,
+        // twice as wide on the same texel grid, the city. A tap is shaded when either map covers it.
         float sunlit(vec3 n)
         {
             if (shadowStrength <= 0.0) return 1.0;
             vec4 lp = lightVP * vec4(fragPos, 1.0);
             vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            vec4 ls = staticLightVP * vec4(fragPos, 1.0);
+            vec3 q = ls.xyz / ls.w * 0.5 + 0.5;
             float bias = max(0.004 * (1.0 - dot(n, lightDir)), 0.001);
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+                {
+                    vec2 o = vec2(x, y);
+                    bool shaded = p.z - bias > texture(shadowMap, p.xy + o * shadowTexel).r
+                        || q.z - bias > texture(staticShadowMap, q.xy + o * staticShadowTexel).r;
+                    lit += shaded ? 0.0 : 1.0;
+                }
             return mix(1.0, lit / 9.0, shadowStrength);
         }
 
@@ -108,7 +120,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int _lightDir, _lightColor, _ambient, _emissive, _viewPos, _fogColor, _fogDensity;
-    private readonly int _lightVP, _shadowStrength, _shadowTexel, _textured, _texOffset, _texScale;
+    private readonly int _lightVP, _shadowStrength, _shadowTexel, _staticLightVP, _staticShadowTexel, _textured, _texOffset, _texScale;
 
     public LitShader(bool instanced)
     {
@@ -125,11 +137,14 @@ internal sealed unsafe class LitShader : IDisposable
         _lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
         _shadowStrength = Raylib.GetShaderLocation(Shader, "shadowStrength");
         _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        _staticLightVP = Raylib.GetShaderLocation(Shader, "staticLightVP");
+        _staticShadowTexel = Raylib.GetShaderLocation(Shader, "staticShadowTexel");
         _textured = Raylib.GetShaderLocation(Shader, "textured");
         _texOffset = Raylib.GetShaderLocation(Shader, "texOffset");
         _texScale = Raylib.GetShaderLocation(Shader, "texScale");
         // DrawMesh binds each material map that has a texture to its own unit and names it by this location.
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
+        Shader.Locs[(int)ShaderLocationIndex.MapRoughness] = Raylib.GetShaderLocation(Shader, "staticShadowMap");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
@@ -152,15 +167,31 @@ internal sealed unsafe class LitShader : IDisposable
         SetEmissive(Vector3.Zero);
     }
 
-    /// <summary>Shadows from a depth map seen through <paramref name="lightViewProjection"/> (row vectors); a zero texture id turns them off.</summary>
-    public void SetShadows(uint depthTexture, int size, in Matrix4x4 lightViewProjection, float strength)
+    /// <summary>
+    /// Shadows from the window's depth map (moving casters) and the static area's (the city), each
+    /// seen through its light view-projection (row vectors); <see cref="ShadowsOff"/> turns them off.
+    /// </summary>
+    public void SetShadows(ShadowMap window, in Matrix4x4 windowViewProjection, ShadowMap statics, in Matrix4x4 staticViewProjection, float strength)
     {
         var material = Material;
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Texture2D { Id = depthTexture, Width = size, Height = size, Mipmaps = 1 };
-        Raylib.SetShaderValue(Shader, _shadowStrength, depthTexture == 0 ? 0f : strength, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _shadowTexel, 1f / Math.Max(size, 1), ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(Shader, _lightVP, Matrix4x4.Transpose(lightViewProjection));
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = DepthTexture(window);
+        material.Maps[(int)MaterialMapIndex.Roughness].Texture = DepthTexture(statics);
+        Raylib.SetShaderValue(Shader, _shadowStrength, strength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _shadowTexel, 1f / window.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _staticShadowTexel, 1f / statics.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(Shader, _lightVP, Matrix4x4.Transpose(windowViewProjection));
+        Raylib.SetShaderValueMatrix(Shader, _staticLightVP, Matrix4x4.Transpose(staticViewProjection));
     }
+
+    public void ShadowsOff()
+    {
+        var material = Material;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        material.Maps[(int)MaterialMapIndex.Roughness].Texture = default;
+        Raylib.SetShaderValue(Shader, _shadowStrength, 0f, ShaderUniformDataType.Float);
+    }
+
+    private static Texture2D DepthTexture(ShadowMap map) => new() { Id = map.DepthTexture, Width = map.Size, Height = map.Size, Mipmaps = 1 };
 
     /// <summary>Lays a picture over what is drawn next (<paramref name="on"/>), world-planar, <paramref name="scale"/> repeats a metre, slid by <paramref name="offset"/>.</summary>
     public void SetTexturing(bool on, Vector2 offset, float scale)

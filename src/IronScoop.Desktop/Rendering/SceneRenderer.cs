@@ -24,7 +24,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly RenderTargets _targets = new();
     private readonly DepthShader _depthPlain = new(instanced: false);
     private readonly DepthShader _depthInstanced = new(instanced: true);
-    private ShadowMap? _shadowMap;
+    private ShadowMap? _windowShadows, _staticShadows;
+    private readonly ShadowArea _shadowArea = new();
+    private const float ShadowStrength = 0.75f;
     private readonly List<Camera> _cameras = new();
     private static readonly Comparison<Camera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
     private long _frame;
@@ -37,6 +39,9 @@ internal sealed class SceneRenderer : IDisposable
     public RenderStats Stats;
 
     public RenderTargets Targets => _targets;
+
+    /// <summary>How many times the static shadow map has been drawn since start.</summary>
+    public int StaticShadowRenders => _shadowArea.StaticRenders;
 
     /// <summary>Draw the sun's shadows (the high quality level).</summary>
     public bool Shadows { get; set; }
@@ -135,26 +140,42 @@ internal sealed class SceneRenderer : IDisposable
         var light = world.MainLight;
         if (!Shadows || main is null || light is null || !light.Shadows)
         {
-            _plain.SetShadows(0, 1, Matrix4x4.Identity, 0f);
-            _instanced.SetShadows(0, 1, Matrix4x4.Identity, 0f);
+            _plain.ShadowsOff();
+            _instanced.ShadowsOff();
+            // nothing keeps the static map up to date while shadows are off
+            _shadowArea.Invalidate();
             return;
         }
-        _shadowMap ??= new ShadowMap();
-        if (!_shadowMap.IsValid) { Shadows = false; return; }
-        var frustum = _shadowMap.Aim(light, main);
-        _shadowMap.Begin();
-        var chunks = _statics.Chunks;
-        for (int i = 0; i < chunks.Count; i++)
-            if (frustum.Intersects(chunks[i].Centre, chunks[i].Radius))
-                Raylib.DrawMesh(chunks[i].Gpu, _depthPlain.Material, Matrix4x4.Identity);
+        if (_windowShadows is null)
+        {
+            _windowShadows = new ShadowMap(ShadowArea.WindowSize);
+            _staticShadows = new ShadowMap(ShadowArea.StaticSize);
+            _shadowArea.Invalidate();
+        }
+        if (!_windowShadows.IsValid || !_staticShadows!.IsValid) { Shadows = false; return; }
+        if (_shadowArea.Aim(light.Transform.Forward, main.Transform.Position, main.Transform.Forward, world, world.StaticVersion))
+        {
+            // the city, drawn once for the whole area and kept until the window leaves it
+            var area = Frustum.FromViewProjection(_shadowArea.StaticViewProjection);
+            _staticShadows.Begin(_shadowArea.StaticViewProjection);
+            var chunks = _statics.Chunks;
+            for (int i = 0; i < chunks.Count; i++)
+                if (area.Intersects(chunks[i].Centre, chunks[i].Radius))
+                    Raylib.DrawMesh(chunks[i].Gpu, _depthPlain.Material, Matrix4x4.Identity);
+            _staticShadows.End(width, height);
+            Stats.StaticShadowDraws++;
+        }
+        var window = _shadowArea.WindowViewProjection;
+        var frustum = Frustum.FromViewProjection(window);
+        _windowShadows.Begin(window);
         _batches.Collect(world, frustum, -1, _frame, main.Transform.Position, castersOnly: true);
         var batches = _batches.Batches;
         for (int i = 0; i < batches.Count; i++)
             if (batches[i].Count > 0)
                 Raylib.DrawMeshInstanced(_meshes.Get(batches[i].Mesh, _frame), _depthInstanced.Material, batches[i].Transforms, batches[i].Count);
-        _shadowMap.End(width, height);
-        _plain.SetShadows(_shadowMap.DepthTexture, ShadowMap.Size, _shadowMap.LightViewProjection, 0.75f);
-        _instanced.SetShadows(_shadowMap.DepthTexture, ShadowMap.Size, _shadowMap.LightViewProjection, 0.75f);
+        _windowShadows.End(width, height);
+        _plain.SetShadows(_windowShadows, window, _staticShadows, _shadowArea.StaticViewProjection, ShadowStrength);
+        _instanced.SetShadows(_windowShadows, window, _staticShadows, _shadowArea.StaticViewProjection, ShadowStrength);
     }
 
     private void DrawCamera(RenderWorld world, ParticleSimulation? particles, Camera cam, int fbWidth, int fbHeight, bool offscreen)
@@ -298,7 +319,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _shadowMap?.Dispose();
+        _windowShadows?.Dispose();
+        _staticShadows?.Dispose();
         _depthPlain.Dispose();
         _depthInstanced.Dispose();
         _particles.Dispose();
@@ -315,4 +337,7 @@ internal sealed class SceneRenderer : IDisposable
 internal struct RenderStats
 {
     public int Cameras, DrawCalls, Instances, Triangles, Culled, Particles;
+
+    /// <summary>1 when the static shadow map was drawn this frame.</summary>
+    public int StaticShadowDraws;
 }
