@@ -31,7 +31,11 @@ internal sealed unsafe class LitShader : IDisposable
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
-            fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
+            // the cofactor matrix turns normals as the inverse transpose does, up to a scale the
+            // fragment's normalize takes out and the sign of the determinant (mirrored parts)
+            mat3 a = mat3(m);
+            mat3 cofactor = mat3(cross(a[1], a[2]), cross(a[2], a[0]), cross(a[0], a[1]));
+            fragNormal = cofactor * vertexNormal * sign(dot(a[0], cofactor[0]));
             fragColor = vertexColor * tint;
             gl_Position = mvp * world;
         }
@@ -89,12 +93,15 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 q = ls.xyz / ls.w * 0.5 + 0.5;
             float bias = max(0.004 * (1.0 - dot(n, lightDir)), 0.001);
             float lit = 0.0;
+            // whole texels: the same ones nearest sampling at the taps' offsets picks, without its filtering
+            ivec2 windowLast = textureSize(shadowMap, 0) - 1, staticLast = textureSize(staticShadowMap, 0) - 1;
+            ivec2 pt = ivec2(p.xy / shadowTexel), qt = ivec2(q.xy / staticShadowTexel);
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
                 {
-                    vec2 o = vec2(x, y);
-                    bool shaded = p.z - bias > texture(shadowMap, p.xy + o * shadowTexel).r
-                        || q.z - bias > texture(staticShadowMap, q.xy + o * staticShadowTexel).r;
+                    ivec2 o = ivec2(x, y);
+                    bool shaded = p.z - bias > texelFetch(shadowMap, clamp(pt + o, ivec2(0), windowLast), 0).r
+                        || q.z - bias > texelFetch(staticShadowMap, clamp(qt + o, ivec2(0), staticLast), 0).r;
                     lit += shaded ? 0.0 : 1.0;
                 }
             return mix(1.0, lit / 9.0, shadowStrength);
