@@ -59,15 +59,21 @@ internal sealed class SceneRenderer : IDisposable
         Matrix4x4[] one = [Matrix4x4.Identity];
         if (shadows)
         {
-            _shadowMap ??= new ShadowMap();
-            if (_shadowMap.IsValid)
+            _windowShadows ??= new ShadowMap(ShadowArea.WindowSize);
+            _staticShadows ??= new ShadowMap(ShadowArea.StaticSize);
+            if (_windowShadows.IsValid && _staticShadows.IsValid)
             {
-                _shadowMap.Begin();
-                Raylib.DrawMesh(box, _depthPlain.Material, Matrix4x4.Identity);
-                Raylib.DrawMeshInstanced(box, _depthInstanced.Material, one, 1);
-                _shadowMap.End(width, height);
-                _plain.SetShadows(_shadowMap.DepthTexture, ShadowMap.Size, Matrix4x4.Identity, 0.75f);
-                _instanced.SetShadows(_shadowMap.DepthTexture, ShadowMap.Size, Matrix4x4.Identity, 0.75f);
+                foreach (var map in (ReadOnlySpan<ShadowMap>)[_staticShadows, _windowShadows])
+                {
+                    map.Begin(Matrix4x4.Identity);
+                    Raylib.DrawMesh(box, _depthPlain.Material, Matrix4x4.Identity);
+                    Raylib.DrawMeshInstanced(box, _depthInstanced.Material, one, 1);
+                    map.End(width, height);
+                }
+                // the warm-up box is no part of the city: the first shadowed frame draws the static map afresh
+                _shadowArea.Invalidate();
+                _plain.SetShadows(_windowShadows, Matrix4x4.Identity, _staticShadows, Matrix4x4.Identity, ShadowStrength);
+                _instanced.SetShadows(_windowShadows, Matrix4x4.Identity, _staticShadows, Matrix4x4.Identity, ShadowStrength);
             }
         }
         var picture = Raylib.LoadRenderTexture(64, 64);
