@@ -26,6 +26,9 @@ public sealed record LevelDefinition(
 
     /// <summary>Kill and traffic targets the level data sets (the levels beyond the counter's own table); null for the others.</summary>
     public (int Kills, int Traffic)? Targets { get; init; }
+
+    /// <summary>How many walking robots the level keeps out at once (the level controller's first wave and its respawns).</summary>
+    public int Wave { get; init; } = 1;
 }
 
 /// <summary>A level data file that is not as it should be; the message names the level and the field.</summary>
@@ -36,6 +39,12 @@ public static partial class LevelData
 {
     public const int LevelCount = IronScoop.Game.LevelIndex.Count;
     public const int MaxGroundShooterPosts = 8;
+
+    /// <summary>
+    /// The biggest wave a level may send: the first wave puts each robot on its own spawn crossing
+    /// and never uses the first or the last one.
+    /// </summary>
+    public static int MaxWave => Scenes.GamePlay.CityPlan.SpawnPoints.Length - 2;
     private const string ResourceName = "IronScoop.Content.Levels.levels.json";
 
     private static readonly Lazy<IReadOnlyList<LevelDefinition>> _shipped = new(() =>
@@ -109,6 +118,16 @@ public static partial class LevelData
         {
             Streets = ReadStreets(Field(e, "streets", where), where),
             Targets = ReadTargets(e, index, freePlay, where),
+            Wave = ReadWave(e, where),
         };
+    }
+
+    private static int ReadWave(JsonElement e, string where)
+    {
+        int wave = Int(e, "wave", where, int.MinValue, int.MaxValue);
+        if (wave < 1) throw new LevelDataException($"{where}: \"wave\" is {wave}; a level sends at least 1 walking robot at a time");
+        if (wave > MaxWave)
+            throw new LevelDataException($"{where}: \"wave\" is {wave}; at most {MaxWave}, since the first wave puts each robot on its own spawn crossing and leaves 2 of the {MaxWave + 2} unused");
+        return wave;
     }
 }

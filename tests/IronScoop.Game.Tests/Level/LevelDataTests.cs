@@ -74,6 +74,41 @@ public sealed class LevelDataTests
         Assert.Contains("not valid JSON", Assert.Throws<LevelDataException>(() => LevelData.Parse("{", "t")).Message);
     }
 
+    [Fact]
+    public void TheShippedWaves_StayAtThreeForTheFirstTenLevels_ThenGrowToFive()
+    {
+        var levels = LevelData.Shipped;
+        Assert.Equal(31, levels.Count);
+        Assert.All(levels.Take(10), l => Assert.Equal(3, l.Wave));
+        for (int i = 1; i < 30; i++) Assert.True(levels[i].Wave >= levels[i - 1].Wave, $"level {i} sends a smaller wave than level {i - 1}");
+        Assert.Equal(5, levels[29].Wave);
+        Assert.Equal(3, levels[30].Wave); // free play keeps its three
+        Assert.All(levels, l => Assert.InRange(l.Wave, 1, LevelData.MaxWave));
+    }
+
+    [Theory]
+    [InlineData("0", "level 3: \"wave\" is 0; a level sends at least 1")]
+    [InlineData("-2", "level 3: \"wave\" is -2; a level sends at least 1")]
+    [InlineData("11", "level 3: \"wave\" is 11; at most 10")]
+    [InlineData("2.5", "level 3: \"wave\" must be a whole number")]
+    public void AWaveOfNoneOrMoreThanTheSpawnCrossingsAllow_IsRefused(string value, string expected)
+    {
+        Assert.Equal(12, IronScoop.Content.Scenes.GamePlay.CityPlan.SpawnPoints.Length);
+        var e = Assert.Throws<LevelDataException>(() => LevelData.Parse(WithField(3, "wave", value), "test.json"));
+        Assert.Contains(expected, e.Message);
+
+        var root = ShippedJson();
+        ((JsonObject)root["levels"]![3]!).Remove("wave");
+        Assert.Contains("level 3: \"wave\" is missing", Assert.Throws<LevelDataException>(() => LevelData.Parse(root.ToJsonString(), "t")).Message);
+    }
+
+    [Fact]
+    public void TheLargestWaveTheCrossingsAllow_Loads()
+    {
+        var levels = LevelData.Parse(WithField(3, "wave", "10"), "test.json");
+        Assert.Equal(10, levels[3].Wave);
+    }
+
     private static JsonNode ShippedJson()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "levels.json");

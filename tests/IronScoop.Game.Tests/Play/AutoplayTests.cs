@@ -1,6 +1,8 @@
 using System.Numerics;
 using IronScoop.Content;
+using IronScoop.Content.Scenes.GamePlay.Features.Guidance;
 using IronScoop.Content.Tools.Autoplay;
+using IronScoop.Runtime;
 
 namespace IronScoop.Game.Tests.Play;
 
@@ -48,6 +50,27 @@ public sealed class AutoplayTests
             host.Frame(host.FrameTime);
         }
         Assert.True(guard.IsDown, "the blast downed the robot");
+    }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(45f, false)]
+    public void OnceTheWrecksAreIn_AnEnemyCarCloseByAndInSight_IsShotBeforeTheRobotsTheLevelNeeds(float carAhead, bool carFirst)
+    {
+        using var host = PlayFixture.Playing();
+        var bot = new AutoPlayer(host);
+        PlayFixture.PlaceRobot(PlayFixture.Street);
+        var guard = PlayFixture.Guard(PlayFixture.Street + new Vector3(0f, 0f, 40f));
+        var car = EngineObject.Instantiate(GameManager.instance!.Carenemies[0]!, PlayFixture.Street + new Vector3(0f, 0f, carAhead), Euler.FromEuler(0f, 180f, 0f));
+        var marker = car.GetComponent<TargetMarker>();
+        Assert.NotNull(marker);
+        var trigger = LevelTrigger.instance!;
+        Assert.True(trigger.totalTraffic > 0 && trigger.killTarget < trigger.totalTarget);
+        trigger.killTraffic = trigger.totalTraffic;
+        host.Step(1);
+
+        bot.BeforeFrame(host.FrameTime);
+        Assert.Same(carFirst ? marker : guard, bot.Target);
     }
 
     [Theory]

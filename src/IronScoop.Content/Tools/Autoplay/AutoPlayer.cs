@@ -32,6 +32,9 @@ public sealed class AutoPlayer
     /// <summary>While robots are due, enemy cars further than this (weighted) are left for later: the blasts and the gun take them on the way.</summary>
     public float CarDetour = 45f;
 
+    /// <summary>An enemy car left over once the level has its wrecks is shot first within this distance of the robot, in sight.</summary>
+    public float CarThreat = 30f;
+
     /// <summary>A gun post shoots this far: one that has the robot in sight is put out of action first.</summary>
     public float PostReach = 40f;
 
@@ -254,6 +257,8 @@ public sealed class AutoPlayer
             if (needed && killsDue && t.Kind == TargetKind.Vehicle && d > CarDetour) score += 250f;
             // a gun post with the robot in its reach and in sight chips at it until it falls: six bullets
             if (t.Kind == TargetKind.GroundShooter && d < PostReach && _robot is not null && InSight(_robot, t.AimPoint, t)) score = d + 5f;
+            // an enemy car no longer needed still fires missiles while it circles: one close and in sight is shot off first
+            if (t.Kind == TargetKind.Vehicle && !carsDue && d < CarThreat * 1.8f && _robot is not null && InSight(_robot, t.AimPoint, t)) score = d / 1.8f + 5f;
             if (score < bestScore)
             {
                 best = t;

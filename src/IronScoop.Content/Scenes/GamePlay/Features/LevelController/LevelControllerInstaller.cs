@@ -1,3 +1,4 @@
+using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay.Hud;
 using IronScoop.Game;
 using IronScoop.Runtime;
@@ -7,12 +8,11 @@ namespace IronScoop.Content.Scenes.GamePlay.Features.LevelController;
 /// <summary>
 /// The level controller: the preference manager, then <see cref="GameManager"/> with the level
 /// roots, the marker points, the robot, the cameras and the HUD it drives; the mission cards'
-/// close buttons start the level.
+/// close buttons start the level. The walking robots kept out at once are the wave of the level in
+/// play (the "CurrentLevel" preference, read as the level controller reads it).
 /// </summary>
 public sealed class LevelControllerInstaller : IGamePlayInstaller
 {
-    /// <summary>How many ground enemies the level keeps alive.</summary>
-    public const int AlwaysActiveEnemies = 3;
 
     public void Install(GamePlayContext ctx)
     {
@@ -30,10 +30,18 @@ public sealed class LevelControllerInstaller : IGamePlayInstaller
         gm.Levels = ctx.Levels.Root;
         gm.playerPosition = ctx.StartPoints;
         gm.spawnPoints = ctx.SpawnPoints;
-        gm.alwaysActiveEnemies = AlwaysActiveEnemies;
+        gm.alwaysActiveEnemies = WaveInPlay(ctx.Levels.Definitions);
         gm.blast = Effects.Blast();
         WireHud(gm, ctx.Hud);
         ctx.Game = gm;
+    }
+
+    /// <summary>The wave of the level the level controller will play.</summary>
+    public static int WaveInPlay(IReadOnlyList<LevelDefinition> levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        int level = LevelIndex.Playable(PlayerPrefs.GetInt(PrefKeys.CurrentLevel));
+        return level < levels.Count ? levels[level].Wave : 1;
     }
 
     /// <summary>Gives the level controller its HUD and binds the mission cards' close buttons to StartGame.</summary>

@@ -10,6 +10,7 @@ public sealed class WalkingRobotsInstaller : IGamePlayInstaller
         ArgumentNullException.ThrowIfNull(ctx);
         var gm = ctx.Game;
         gm.enemies = EnemyTemplates.Spawnable();
-        gm.enemyCounter = gm.enemies.Length;
+        // a respawn keeps its copy in the slot of the template it drew, so no more templates than slots
+        gm.enemyCounter = Math.Min(gm.enemies.Length, gm.alwaysActiveEnemies);
     }
 }
