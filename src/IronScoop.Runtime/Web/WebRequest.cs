@@ -61,6 +61,9 @@ public sealed class WebRequest
     internal CancellationTokenSource Cancel { get; } = new();
     internal Task<WebResult>? Work { get; set; }
 
+    /// <summary>Ends of frame still to pass before a repeatable run takes the answer in (see <see cref="WebSettings.AnswerAfterFrames"/>); null: as soon as it is ready.</summary>
+    internal int? FramesToAnswer { get; set; }
+
     internal void Finish(WebResult result, bool aborted = false)
     {
         if (IsDone) return;

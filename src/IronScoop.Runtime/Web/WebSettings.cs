@@ -22,6 +22,14 @@ public sealed class WebSettings
     /// </summary>
     public long ImageMemoryBudget { get; set; } = 128L * MiB;
 
+    /// <summary>
+    /// Null (the default): an answer is taken in at the end of whatever frame it is ready by. A
+    /// number: at the end of that many frames after the request was sent (1: the frame it was sent
+    /// in), the frame waiting for the answer if it is not in yet, so a seeded run takes every answer
+    /// on the same frame whatever the disk or network took. Read when a request starts.
+    /// </summary>
+    public int? AnswerAfterFrames { get; set; }
+
     /// <summary>The content folder that file: addresses may read; null: file: addresses fail.</summary>
     public string? ContentRoot { get; set; }
 }

@@ -44,6 +44,7 @@ public sealed class WebSystem : IEndOfFramePhaseSystem, ISceneListener, IShutdow
     internal WebRequest Send(string url, WebRequestKind kind)
     {
         var request = new WebRequest(url ?? "", kind, _engine.Scenes.Active);
+        if (Settings.AnswerAfterFrames is int frames) request.FramesToAnswer = Math.Max(1, frames);
         _running.Add(request);
         if (Refusal(url, out var uri) is { } refused)
         {
@@ -88,7 +89,15 @@ public sealed class WebSystem : IEndOfFramePhaseSystem, ISceneListener, IShutdow
             bool workDone = r.Work is { IsCompleted: true };
             if (!r.IsDone)
             {
-                if (!workDone) continue;
+                if (r.FramesToAnswer is int left)
+                {
+                    r.FramesToAnswer = left - 1;
+                    if (left > 1) continue;
+                    // its own time-out cancels the work, so this wait ends
+                    r.Work!.Wait();
+                    workDone = true;
+                }
+                else if (!workDone) continue;
                 r.Finish(r.Work!.Result);
             }
             _running.RemoveAt(i);
