@@ -19,6 +19,11 @@ internal sealed class ContactTracker
     private readonly Dictionary<PairKey, PairState> _pairs = new(256);
     private readonly Stack<PairState> _statePool = new();
     private readonly List<ContactEvent> _events = new(256);
+    private static readonly Comparison<ContactEvent> _byPair = static (x, y) =>
+    {
+        int c = x.Key.A.Sequence.CompareTo(y.Key.A.Sequence);
+        return c != 0 ? c : x.Key.B.Sequence.CompareTo(y.Key.B.Sequence);
+    };
     private readonly List<PairKey> _gone = new(64);
     private readonly Stack<ExitBatch> _exitBatches = new();
     private readonly Stack<Collision> _collisions = new();
@@ -79,6 +84,10 @@ internal sealed class ContactTracker
         }
         foreach (var key in _gone) RemovePair(key);
         _gone.Clear();
+
+        // in the order of the colliders' making, not of the pairs' first touch (which follows the solver's
+        // own lists): a seeded run hears its contacts in the same order every time; one event per pair
+        if (_events.Count > 1) _events.Sort(_byPair);
 
         // handlers may remove objects, which ends their pairs (and sends those exits) at once
         for (int i = 0; i < _events.Count; i++)
