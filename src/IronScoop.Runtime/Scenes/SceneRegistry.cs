@@ -36,6 +36,13 @@ public sealed class SceneRegistry
     /// <summary>Real-time budget per frame for a background load's steps (at least one step runs each frame).</summary>
     public double BackgroundBudgetMs { get; set; } = 4.0;
 
+    /// <summary>
+    /// Null (the default): a background load runs steps until <see cref="BackgroundBudgetMs"/> is
+    /// spent. A number: that many steps each frame (at least one), whatever they take, so a seeded
+    /// run's loads end on the same frame every time.
+    /// </summary>
+    public int? BackgroundStepsPerFrame { get; set; }
+
     public void Register(SceneBuilder builder)
     {
         if (_byName.TryGetValue(builder.Name, out var old) && old.BuildIndex != builder.BuildIndex)
@@ -116,13 +123,15 @@ public sealed class SceneRegistry
         }
         if (_async is not { } a) return;
         var sw = Stopwatch.StartNew();
+        int steps = 0;
         bool finished = false;
         do
         {
             if (!a.Steps.MoveNext()) { finished = true; break; }
             a.Done++;
+            steps++;
             a.Op.Progress = MathF.Min(0.9f, 0.9f * a.Done / Math.Max(1, a.Builder.StepCount));
-        } while (sw.Elapsed.TotalMilliseconds < BackgroundBudgetMs);
+        } while (BackgroundStepsPerFrame is int perFrame ? steps < perFrame : sw.Elapsed.TotalMilliseconds < BackgroundBudgetMs);
         if (!finished) return;
         a.Steps.Dispose();
         _async = null;

@@ -51,7 +51,7 @@ public sealed class SeededReplayTests
     [Theory]
     [InlineData(7, true)]
     [InlineData(null, false)]
-    public void A_seeded_game_solves_physics_in_a_fixed_order_and_takes_web_answers_on_a_set_frame(int? seed, bool repeatable)
+    public void A_seeded_game_solves_physics_in_a_fixed_order_and_takes_web_answers_and_background_loads_on_set_frames(int? seed, bool repeatable)
     {
         // the regular solver differs from one process to the next, and a web answer lands when the disk is done:
         // a seeded run must not depend on either; a window without a seed keeps the quicker ways
@@ -62,6 +62,7 @@ public sealed class SeededReplayTests
             host.Engine.MakeCurrent();
             Assert.Equal(repeatable, PhysicsWorld.Get().Deterministic);
             Assert.Equal(repeatable ? GameHost.SeededWebAnswerFrames : null, WebSystem.Of(host.Engine).Settings.AnswerAfterFrames);
+            Assert.Equal(repeatable ? GameHost.SeededLoadStepsPerFrame : null, host.Engine.Scenes.BackgroundStepsPerFrame);
         }
         finally
         {
