@@ -88,20 +88,10 @@ internal sealed class SceneRenderer : IDisposable
         void DrawBoxes()
         {
             Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PushMatrix();
-            Rlgl.LoadIdentity();
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
-            Rlgl.EnableDepthTest();
+            Pass3D.Begin(Matrix4x4.Identity, Matrix4x4.Identity);
             Raylib.DrawMesh(box, _plain.Material, Matrix4x4.Identity);
             Raylib.DrawMeshInstanced(box, _instanced.Material, one, 1);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PopMatrix();
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
-            Rlgl.DisableDepthTest();
+            Pass3D.End();
         }
     }
 
@@ -200,14 +190,7 @@ internal sealed class SceneRenderer : IDisposable
             ? RaylibAdapter.Perspective(cam.FieldOfView, aspect, cam.NearClip, cam.FarClip)
             : RaylibAdapter.Orthographic(cam.OrthographicSize, aspect, cam.NearClip, cam.FarClip);
         var view = RaylibAdapter.ToGlView(cam.ViewMatrix);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(RaylibAdapter.ToRaylib(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(RaylibAdapter.ToRaylib(view));
-        Rlgl.EnableDepthTest();
+        Pass3D.Begin(projection, view);
 
         var frustum = Frustum.FromViewProjection(view * projection);
         var lighting = Lighting(world, cam);
@@ -221,12 +204,7 @@ internal sealed class SceneRenderer : IDisposable
             Stats.Particles += _particles.Drawn;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
+        Pass3D.End();
         Rlgl.Viewport(0, 0, fbWidth, fbHeight);
         if (partial) Raylib.EndScissorMode();
         Stats.Cameras++;

@@ -39,24 +39,14 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableScissorTest();
         Rlgl.EnableDepthMask();
         Rlgl.ClearScreenBuffers();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(RaylibAdapter.ToRaylib(lightViewProjection));
-        Rlgl.EnableDepthTest();
+        // the light's whole view-projection goes in as the model-view, under an identity projection
+        Pass3D.Begin(Matrix4x4.Identity, lightViewProjection);
     }
 
     public void End(int screenWidth, int screenHeight)
     {
-        Rlgl.DrawRenderBatchActive();
+        Pass3D.End();
         Rlgl.DisableFramebuffer();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 
