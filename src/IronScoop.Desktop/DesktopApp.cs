@@ -51,7 +51,8 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
         var early = new EarlyLog();
         using var fonts = new Fonts(early.Write);
         using var sound = new RaylibSoundOutput(early.Write);
-        var input = new DesktopInput();
+        using var clicks = X11Clicks.TryOpen(early.Write);
+        var input = new DesktopInput(clicks);
         var overlay = new FpsOverlay();
         var painter = new UiPainter(fonts);
         using var textures = new UiTextures();

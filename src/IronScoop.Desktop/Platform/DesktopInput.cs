@@ -7,9 +7,10 @@ namespace IronScoop.Desktop;
 /// <summary>
 /// Feeds the window's keyboard, mouse, touches and first gamepad into the engine's input each
 /// frame, with the render size as the screen size. The gamepad's buttons and sticks go in as they
-/// are; the scene's binding table says what they do.
+/// are; the scene's binding table says what they do. Given the window system's own record of mouse
+/// clicks, a click shorter than a frame still goes in as one press.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput(X11Clicks? clicks = null)
 {
     private const int MaxTouches = 10;
     private static readonly (IronScoop.Runtime.GamepadButton Pad, Raylib_cs.GamepadButton Raylib)[] _padButtons =
@@ -45,6 +46,7 @@ internal sealed class DesktopInput
     private readonly Vector2[] _lastTouchAt = new Vector2[MaxTouches];
     private int _touchCount, _lastTouchCount;
     private bool _padSeen;
+    private readonly QuickClicks _quickClicks = new(RaylibAdapter.MouseButtons.Length);
 
     public void Poll(InputState input)
     {
@@ -79,12 +81,20 @@ internal sealed class DesktopInput
         if (width > 0 && height > 0) input.SetScreenSize(width, height);
         // On high-density screens the window's coordinates are not render pixels.
         var toPixels = PixelScale(width, height);
-        input.SetPointerPosition(Raylib.GetMousePosition() * toPixels);
+        var mouse = Raylib.GetMousePosition();
+        input.SetPointerPosition(mouse * toPixels);
+        clicks?.Drain();
+        bool forThisWindow = Raylib.IsWindowFocused() && mouse.X >= 0 && mouse.Y >= 0
+            && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
         for (int i = 0; i < RaylibAdapter.MouseButtons.Length; i++)
         {
-            var button = RaylibAdapter.MouseButtons[i].Raylib;
-            if (Raylib.IsMouseButtonPressed(button)) input.SetPointerButton(i, true);
+            var (key, button) = RaylibAdapter.MouseButtons[i];
+            bool pressed = Raylib.IsMouseButtonPressed(button);
+            if (pressed) input.SetPointerButton(i, true);
             else if (Raylib.IsMouseButtonReleased(button)) input.SetPointerButton(i, false);
+            if (clicks is null) continue;
+            int missed = _quickClicks.Missed(i, clicks.Presses(i), clicks.Down(i), pressed, Raylib.IsMouseButtonDown(button), forThisWindow);
+            if (missed > 0) input.TapKey(key); // several in one frame still make one press
         }
         PollTouches(input, toPixels);
     }

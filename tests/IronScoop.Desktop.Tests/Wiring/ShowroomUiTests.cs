@@ -52,6 +52,31 @@ public sealed class ShowroomUiTests : IDisposable
         Assert.Single(Lines(output, "showroom: back key, leaving"));
     }
 
+    /// <summary>
+    /// Clicks far shorter than a frame (xdotool presses and lets go at once), then an ordinary held
+    /// click: each clicks the button exactly once. raylib alone keeps only the ordinary one.
+    /// </summary>
+    [XvfbFact(needsXdotool: true)]
+    public void A_click_shorter_than_a_frame_still_clicks_the_button_once()
+    {
+        var button = ShowroomHud.ButtonTopLeft + ShowroomHud.ButtonSize / 2;
+        var script = new InputScript(Path.Combine(_dir, "out.log"), "--scene", "Showroom", "--frames", "1000000", "--data-dir", _dir, "--quality", "low")
+            .Xdotool($"mousemove {(int)button.X} {(int)button.Y}");
+        for (int i = 0; i < 3; i++) script.Xdotool("mousedown 1 mouseup 1").Await("showroom: button clicked").Xdotool("sleep 0.2");
+        script
+            .MouseDown("showroom: Mouse0 down").MouseUp("showroom: Mouse0 up").Await("showroom: button clicked")
+            .Xdotool("sleep 0.5")
+            .Key("Escape", "showroom: back key, leaving", upAck: null);
+
+        var r = GameProcess.ScriptUnderXvfb(script.Build(), timeoutSeconds: 180);
+
+        string output = File.ReadAllText(script.Log);
+        Assert.True(r.ExitCode == 0, script.Describe(r));
+        Assert.Equal(4, Lines(output, "showroom: button clicked").Length);
+        Assert.Equal(4, Lines(output, "showroom: Mouse0 down").Length);
+        Assert.Equal(4, Lines(output, "showroom: Mouse0 up").Length);
+    }
+
     [XvfbFact]
     public void The_screenshot_shows_the_button_the_slider_the_joystick_the_health_bar_and_the_minimap()
     {
