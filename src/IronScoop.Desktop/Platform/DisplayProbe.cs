@@ -8,19 +8,10 @@ namespace IronScoop.Desktop;
 /// through X11 only, so it needs a named X display (a Wayland session provides one through
 /// XWayland) that answers and offers OpenGL (GLX), and an OpenGL library to load.
 /// </summary>
-internal static partial class DisplayProbe
+internal static class DisplayProbe
 {
-    private const string X11Library = "libX11.so.6";
+    private const string X11Library = XLib.Library;
     private static readonly string[] _glLibraries = ["libGLX.so.0", "libGL.so.1"];
-
-    [LibraryImport(X11Library, EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport(X11Library, EntryPoint = "XCloseDisplay")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11Library, EntryPoint = "XQueryExtension", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     /// <summary>The X display this process would draw on ("" when none is named).</summary>
     public static string XDisplayName => Environment.GetEnvironmentVariable("DISPLAY") ?? "";
@@ -34,17 +25,17 @@ internal static partial class DisplayProbe
         if (!NativeLibrary.TryLoad(X11Library, out var x11)) return $"the X client library {X11Library} is missing: install it (libx11-6) to open a window";
         NativeLibrary.Free(x11);
         if (!HasGlLibrary()) return "no OpenGL library (libGL.so.1) is installed: install one (libgl1) to open a window";
-        var handle = XOpenDisplay(display);
+        var handle = XLib.XOpenDisplay(display);
         if (handle == IntPtr.Zero) return $"the display '{display}' does not answer: run it from a desktop session, or under xvfb-run";
         try
         {
-            return XQueryExtension(handle, "GLX", out _, out _, out _) != 0
+            return XLib.XQueryExtension(handle, "GLX", out _, out _, out _) != 0
                 ? null
                 : $"the display '{display}' offers no OpenGL (its GLX extension is missing): the game needs OpenGL 3.3";
         }
         finally
         {
-            XCloseDisplay(handle);
+            XLib.XCloseDisplay(handle);
         }
     }
 

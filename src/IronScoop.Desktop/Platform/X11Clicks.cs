@@ -13,7 +13,7 @@ internal sealed unsafe partial class X11Clicks : IDisposable
 {
     /// <summary>X's buttons 1, 3 and 2 in the order of <see cref="RaylibAdapter.MouseButtons"/> (left, right, middle).</summary>
     private static readonly int[] _xButtons = [1, 3, 2];
-    private const string X11Library = "libX11.so.6", XiLibrary = "libXi.so.6";
+    private const string X11Library = XLib.Library, XiLibrary = "libXi.so.6";
     private const int GenericEvent = 35, RawButtonPress = 15, RawButtonRelease = 16, AllMasterDevices = 1;
     private const int XEventSize = 192;
 
@@ -39,10 +39,10 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         }
         try
         {
-            var display = XOpenDisplay(null);
+            var display = XLib.XOpenDisplay(null);
             if (display == IntPtr.Zero) return null;
             if (Select(display, out int opcode)) return new X11Clicks(display, opcode);
-            XCloseDisplay(display);
+            XLib.XCloseDisplay(display);
             say("quick mouse clicks: the display has no raw input events, so a click shorter than a frame may be lost");
             return null;
         }
@@ -55,7 +55,7 @@ internal sealed unsafe partial class X11Clicks : IDisposable
 
     private static bool Select(IntPtr display, out int opcode)
     {
-        if (XQueryExtension(display, "XInputExtension", out opcode, out _, out _) == 0) return false;
+        if (XLib.XQueryExtension(display, "XInputExtension", out opcode, out _, out _) == 0) return false;
         int major = 2, minor = 2;
         if (XIQueryVersion(display, ref major, ref minor) != 0) return false;
         byte* bits = stackalloc byte[3];
@@ -99,7 +99,7 @@ internal sealed unsafe partial class X11Clicks : IDisposable
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
+        XLib.XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
 
@@ -140,15 +140,6 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         public int SourceId;
         public int Detail;
     }
-
-    [LibraryImport(X11Library, EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport(X11Library, EntryPoint = "XCloseDisplay")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11Library, EntryPoint = "XQueryExtension", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport(X11Library, EntryPoint = "XDefaultRootWindow")]
     private static partial nuint XDefaultRootWindow(IntPtr display);
