@@ -1,6 +1,5 @@
 using System.Text.Json;
 using static IronScoop.Content.Levels.DataFields;
-using IronScoop.Runtime;
 
 namespace IronScoop.Content.Levels;
 
@@ -25,41 +24,18 @@ public static class ArenaData
     public const float SecondKindAfter = 60f;
     private const string ResourceName = "IronScoop.Content.Levels.arena.json";
 
-    private static readonly Lazy<IReadOnlyList<ArenaLevel>> _shipped = new(() =>
-    {
-        var json = EmbeddedResources.ReadText(typeof(ArenaData), ResourceName)
-            ?? throw new LevelDataException($"the arena data resource {ResourceName} is missing from the build");
-        return Parse(json, "arena.json");
-    });
+    private static readonly LevelFile _file = new("arena data", "arena level", "the arena", LevelCount);
+    private static readonly Lazy<IReadOnlyList<ArenaLevel>> _shipped = new(() => Parse(_file.Shipped(typeof(ArenaData), ResourceName), "arena.json"));
 
     public static IReadOnlyList<ArenaLevel> Shipped => _shipped.Value;
 
     /// <summary>The level a stored "Level" value plays: out-of-range values play the nearest level.</summary>
     public static ArenaLevel For(int storedLevel) => Shipped[Math.Clamp(storedLevel, 0, LevelCount - 1)];
 
-    public static IReadOnlyList<ArenaLevel> Parse(string json, string source)
-    {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json); }
-        catch (JsonException e) { throw new LevelDataException($"{source}: not valid JSON ({e.Message})"); }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("levels", out var arr) || arr.ValueKind != JsonValueKind.Array)
-                throw new LevelDataException($"{source}: expected an object with a \"levels\" array");
-            var list = new List<ArenaLevel>();
-            foreach (var e in arr.EnumerateArray()) list.Add(ReadLevel(e, list.Count, source));
-            if (list.Count != LevelCount) throw new LevelDataException($"{source}: {list.Count} arena levels, but the arena has {LevelCount}");
-            return list;
-        }
-    }
+    public static IReadOnlyList<ArenaLevel> Parse(string json, string source) => _file.Parse(json, source, ReadLevel);
 
-    private static ArenaLevel ReadLevel(JsonElement e, int position, string source)
+    private static ArenaLevel ReadLevel(JsonElement e, int index, string where)
     {
-        string where = $"{source}: arena level at position {position}";
-        if (e.ValueKind != JsonValueKind.Object) throw new LevelDataException($"{where} is not an object");
-        int index = Int(e, "index", where, 0, LevelCount - 1);
-        if (index != position) throw new LevelDataException($"{where}: \"index\" is {index}; levels must be listed in order from 0");
-        where = $"{source}: arena level {index}";
         float time = Num(e, "time", where, 10f, 3600f);
         var s = Field(e, "spawner", where);
         string sw = where + " spawner";

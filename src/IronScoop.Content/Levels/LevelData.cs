@@ -1,6 +1,5 @@
 using System.Text.Json;
 using static IronScoop.Content.Levels.DataFields;
-using IronScoop.Runtime;
 
 namespace IronScoop.Content.Levels;
 
@@ -47,12 +46,8 @@ public static partial class LevelData
     public static int MaxWave => Scenes.GamePlay.CityPlan.SpawnPoints.Length - 2;
     private const string ResourceName = "IronScoop.Content.Levels.levels.json";
 
-    private static readonly Lazy<IReadOnlyList<LevelDefinition>> _shipped = new(() =>
-    {
-        var json = EmbeddedResources.ReadText(typeof(LevelData), ResourceName)
-            ?? throw new LevelDataException($"the level data resource {ResourceName} is missing from the build");
-        return Parse(json, "levels.json");
-    });
+    private static readonly LevelFile _file = new("level data", "level", "the game", LevelCount);
+    private static readonly Lazy<IReadOnlyList<LevelDefinition>> _shipped = new(() => Parse(_file.Shipped(typeof(LevelData), ResourceName), "levels.json"));
 
     /// <summary>The game's 31 levels, checked once.</summary>
     public static IReadOnlyList<LevelDefinition> Shipped => _shipped.Value;
@@ -69,36 +64,15 @@ public static partial class LevelData
     /// <summary>Parses and checks level data; a bad entry throws naming the level and the field.</summary>
     public static IReadOnlyList<LevelDefinition> Parse(string json, string source)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json); }
-        catch (JsonException e) { throw new LevelDataException($"{source}: not valid JSON ({e.Message})"); }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("levels", out var arr) || arr.ValueKind != JsonValueKind.Array)
-                throw new LevelDataException($"{source}: expected an object with a \"levels\" array");
-            var list = new List<LevelDefinition>();
-            int i = 0;
-            foreach (var e in arr.EnumerateArray())
-            {
-                list.Add(ReadLevel(e, i, source));
-                i++;
-            }
-            if (list.Count != LevelCount)
-                throw new LevelDataException($"{source}: {list.Count} levels, but the game has {LevelCount}");
-            int freePlay = list.Count(l => l.FreePlay);
-            if (freePlay != 1)
-                throw new LevelDataException($"{source}: {freePlay} levels have \"freePlay\" true; exactly one level is the free-play arena");
-            return list;
-        }
+        var list = _file.Parse(json, source, ReadLevel);
+        int freePlay = list.Count(l => l.FreePlay);
+        if (freePlay != 1)
+            throw new LevelDataException($"{source}: {freePlay} levels have \"freePlay\" true; exactly one level is the free-play arena");
+        return list;
     }
 
-    private static LevelDefinition ReadLevel(JsonElement e, int position, string source)
+    private static LevelDefinition ReadLevel(JsonElement e, int index, string where)
     {
-        string where = $"{source}: level at position {position}";
-        if (e.ValueKind != JsonValueKind.Object) throw new LevelDataException($"{where} is not an object");
-        int index = Int(e, "index", where, 0, LevelCount - 1);
-        if (index != position) throw new LevelDataException($"{where}: \"index\" is {index}; levels must be listed in order from 0");
-        where = $"{source}: level {index}";
         var tod = Str(e, "timeOfDay", where);
         if (!Enum.TryParse<TimeOfDay>(tod, ignoreCase: true, out var timeOfDay) || int.TryParse(tod, out _))
             throw new LevelDataException($"{where}: \"timeOfDay\" is \"{tod}\"; use morning, day, dusk or night");

@@ -10,21 +10,17 @@ namespace IronScoop.Content.Scenes;
 /// The gameplay scene with a ring of walking robots placed round the player as the level starts:
 /// a stage for looking at the area attacks and the win road (`--scene CombatStage --level 0`).
 /// </summary>
-public sealed class CombatStageScene : SceneBuilder
+public sealed class CombatStageScene() : StageScene(new GamePlayScene())
 {
     public const string SceneName = "CombatStage";
-    private readonly GamePlayScene _game = new();
 
     public override string Name => SceneName;
     public override int BuildIndex => 106;
-    public override int StepCount => _game.StepCount + 1;
 
-    public override IEnumerable<object?> Build(Scene scene)
+    protected override void Stage(Scene scene)
     {
-        foreach (var step in _game.Build(scene)) yield return step;
         var ring = scene.Create("Robot Ring").AddComponent<RobotRing>();
         ring.Template = EnemyTemplates.WalkingRobot(walker: false);
-        yield return null;
     }
 
     /// <summary>Five robots in a ring 12 units round the robot's start point, facing it.</summary>

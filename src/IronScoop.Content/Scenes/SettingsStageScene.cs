@@ -10,19 +10,15 @@ namespace IronScoop.Content.Scenes;
 /// the quality, C closes it: Escape is the showroom's way out), so a scripted run can change the quality in a scene whose
 /// picture holds still.
 /// </summary>
-public sealed class SettingsStageScene : SceneBuilder
+public sealed class SettingsStageScene() : StageScene(new ShowroomScene())
 {
     public const string SceneName = "SettingsStage";
 
-    private readonly ShowroomScene _showroom = new();
-
     public override string Name => SceneName;
     public override int BuildIndex => 150;
-    public override int StepCount => _showroom.StepCount + 1;
 
-    public override IEnumerable<object?> Build(Scene scene)
+    protected override void Stage(Scene scene)
     {
-        foreach (var step in _showroom.Build(scene)) yield return step;
         var root = scene.Create("SettingsUI");
         var bindings = root.AddComponent<InputBindings>();
         var canvasGo = new GameObject("SettingsCanvas");
@@ -37,6 +33,5 @@ public sealed class SettingsStageScene : SceneBuilder
         bindings.Press("settings", [KeyCode.O], open);
         bindings.Press("close the settings", [KeyCode.C], settings.Done);
         settings.Dialog.Transform.SetAsLastSibling();
-        yield return null;
     }
 }

@@ -14,20 +14,15 @@ public enum StreetShot { Busy, Burning, Fleeing, Tank, MissilePair, PointsWin }
 /// life: `--scene StreetBusy --level 29`, `StreetBurning`, `StreetFleeing`, `StreetTank --level 29`,
 /// `StreetMissilePair` and `StreetPointsWin --level 0` (the win card 5 s after the points are made).
 /// </summary>
-public sealed class StreetStageScene(StreetShot shot) : SceneBuilder
+public sealed class StreetStageScene(StreetShot shot) : StageScene(new GamePlayScene())
 {
-    private readonly GamePlayScene _game = new();
-
     public override string Name => "Street" + shot;
     public override int BuildIndex => 110 + (int)shot;
-    public override int StepCount => _game.StepCount + 1;
 
-    public override IEnumerable<object?> Build(Scene scene)
+    protected override void Stage(Scene scene)
     {
-        foreach (var step in _game.Build(scene)) yield return step;
         var director = scene.Create("Street Director").AddComponent<StreetDirector>();
         director.Shot = shot;
-        yield return null;
     }
 
     /// <summary>

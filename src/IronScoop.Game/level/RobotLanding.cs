@@ -2,21 +2,35 @@ using IronScoop.Runtime;
 
 namespace IronScoop.Game;
 
-/// <summary>What the two landing robots share: the ground test and the hand-over.</summary>
-public static class RobotLanding
+/// <summary>
+/// A robot dropping from the sky: touching the ground (a collider on the default layer) starts its
+/// landing; at the end of the landing (the "landingsuccess" event) a dust effect takes its place and
+/// the robot that stays comes in (<see cref="Stay"/>).
+/// </summary>
+public abstract class RobotLanding : Behaviour
 {
     public const string LandParam = "land";
     public const int GroundLayer = 0;
 
-    public static void Touch(Animator? anim, Collider other)
+    public Animator? anim;
+    /// <summary>The robot that stays.</summary>
+    public GameObject? player;
+    public GameObject? effect;
+
+    protected override void Start() => anim = GameObject.GetComponent<Animator>();
+
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Layer == GroundLayer) anim?.SetBool(LandParam, true);
     }
 
-    public static void Replace(Behaviour robot, GameObject? effect)
+    public void landingsuccess()
     {
-        var t = robot.Transform;
-        if (effect is not null) EngineObject.Instantiate(effect, t.Position, t.Rotation);
-        robot.GameObject.SetActive(false);
+        if (effect is not null) Instantiate(effect, Transform.Position, Transform.Rotation);
+        GameObject.SetActive(false);
+        Stay();
     }
+
+    /// <summary>Brings in the robot that stays.</summary>
+    private protected abstract void Stay();
 }

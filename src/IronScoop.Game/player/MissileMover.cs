@@ -3,20 +3,9 @@ using IronScoop.Runtime;
 namespace IronScoop.Game;
 
 /// <summary>The player's missile: 1000 on walking robots whatever its damage, its damage on the rest, and a burst.</summary>
-public sealed class MissileMover : Behaviour
+public sealed class MissileMover : MissileFlight
 {
-    public const float RobotDamage = 1000f, TankPush = 15f, EffectLifetime = 1f;
-
-    public int Lifetime;
-    public float Speed = 80f;
-    public float damage = 10f;
-    public GameObject? collisionEffect;
-
-    protected override void Start()
-    {
-        Destroy(GameObject, Lifetime);
-        GetComponent<Rigidbody>()?.AddForce(Transform.Forward * Speed, ForceMode.Impulse);
-    }
+    public const float RobotDamage = 1000f, TankPush = 15f;
 
     protected override void OnCollisionEnter(Collision collision)
     {

@@ -1,5 +1,3 @@
-using IronScoop.Runtime;
-
 namespace IronScoop.Game;
 
 /// <summary>
@@ -7,22 +5,9 @@ namespace IronScoop.Game;
 /// and the robot-like part goes at 1.6 s. Only on the first showing of the effect; shown again, it
 /// keeps the parts as they were left.
 /// </summary>
-public sealed class Transform_Custom : Behaviour
+public sealed class Transform_Custom : FormChangeParts
 {
     public const float ShowPlayerAt = 0.1f, ShowVanAt = 1.2f, HidePlayerAt = 1.6f;
 
-    public GameObject? _player, _van;
-
-    protected override void Start()
-    {
-        Invoke(nameof(ShowPlayer), ShowPlayerAt);
-        Invoke(nameof(ShowVan), ShowVanAt);
-        Invoke(nameof(Hideplayer), HidePlayerAt);
-    }
-
-    public void ShowPlayer() => _player?.SetActive(true);
-
-    public void ShowVan() => _van?.SetActive(true);
-
-    public void Hideplayer() => _player?.SetActive(false);
+    private protected override (float ShowPlayer, float ShowVan, float HidePlayer) Times => (ShowPlayerAt, ShowVanAt, HidePlayerAt);
 }

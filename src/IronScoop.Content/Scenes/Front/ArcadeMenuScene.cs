@@ -146,12 +146,7 @@ public sealed class ArcadeMenuScene : FrontScene
         private static GameObject Panel(FrontContext c, string name, bool shade)
         {
             var panel = HudKit.Stretched(c.Canvas, name);
-            if (shade)
-            {
-                var dim = panel.AddComponent<Image>();
-                dim.Color = HudStyle.Dim with { A = 0.45f };
-                dim.RaycastTarget = false;
-            }
+            if (shade) FrontStyle.Shade(panel);
             panel.SetActive(false);
             return panel;
         }

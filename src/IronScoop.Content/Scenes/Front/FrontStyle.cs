@@ -46,6 +46,14 @@ internal static class FrontStyle
         return (dialog, card);
     }
 
+    /// <summary>Dims what lies under a menu panel, letting presses through to the panel's own buttons.</summary>
+    public static void Shade(GameObject panel)
+    {
+        var shade = panel.AddComponent<Image>();
+        shade.Color = HudStyle.Dim with { A = 0.45f };
+        shade.RaycastTarget = false;
+    }
+
     /// <summary>A line of body text on a card.</summary>
     public static Text Line(GameObject card, string name, float y, string value, int size = HudStyle.Body + 2, float width = 640f) =>
         HudKit.Label(HudKit.At(card, name, TopCentre, new Vector2(0f, y), new Vector2(width, size + 10f)), value, size, HudStyle.Vanilla.WithAlphaScaled(0.94f));

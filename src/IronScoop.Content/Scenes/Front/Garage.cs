@@ -79,19 +79,14 @@ public static class Garage
         padlock.SetActive(false);
         sel.vlockImages = padlock;
 
-        var (confirm, confirmCard) = FrontStyle.Dialog(c, panel, ConfirmName, new Vector2(640f, 360f), HudStyle.Lemon, "UNLOCK THIS ROBOT?");
-        FrontStyle.Line(confirmCard, ConfirmName + "Line", 140f, "Its price comes off your coins.");
-        var yes = FrontStyle.Button(c, confirmCard, "UnlockYes", "YES", HudStyle.Mint, FrontStyle.BottomCentre, new Vector2(-150f, -74f), new Vector2(260f, 76f), () => sel.ButtonClick("yes"));
-        var no = FrontStyle.Button(c, confirmCard, "UnlockNo", "NO", HudStyle.CandyPink, FrontStyle.BottomCentre, new Vector2(150f, -74f), new Vector2(260f, 76f), () => sel.ButtonClick("no"), keyHint: "Esc");
-        sel.unlockDialogue = confirm;
-        var (poor, poorCard) = FrontStyle.Dialog(c, panel, NoCoinsName, new Vector2(640f, 360f), HudStyle.CandyPink, "NOT ENOUGH COINS");
-        FrontStyle.Line(poorCard, NoCoinsName + "Line", 140f, "Win levels and smash cars to earn more.");
-        var ok = FrontStyle.Button(c, poorCard, "NoCoinsOk", "OK", HudStyle.Vanilla, FrontStyle.BottomCentre, new Vector2(0f, -74f), new Vector2(260f, 76f), () => sel.ButtonClick("no"), keyHint: "Esc");
-        sel.NoUnlockLevelDialogue = poor;
-        c.Bindings.Press("back", [KeyCode.Escape, GamepadButton.East], no, ok, backButton);
+        var dialogs = UnlockDialogs.Build(c, panel, new UnlockDialogs.Look(ConfirmName, NoCoinsName, "", new Vector2(640f, 360f), "UNLOCK THIS ROBOT?",
+            "Its price comes off your coins.", "Win levels and smash cars to earn more."), sel.ButtonClick);
+        sel.unlockDialogue = dialogs.Confirm;
+        sel.NoUnlockLevelDialogue = dialogs.NoCoins;
+        c.Bindings.Press("back", [KeyCode.Escape, GamepadButton.East], dialogs.No, dialogs.Ok, backButton);
         c.Bindings.Press("browse left", [KeyCode.A, GamepadButton.LeftShoulder], left);
         c.Bindings.Press("browse right", [KeyCode.D, GamepadButton.RightShoulder], right);
-        c.Prefer(nextButton, yes, ok);
+        c.Prefer(nextButton, dialogs.Yes, dialogs.Ok);
         return new Result(sel, nextButton, backButton);
     }
 
@@ -108,7 +103,7 @@ public static class Garage
     }
 
     /// <summary>Puts <paramref name="button"/> and its highlight ring under one object that shows and hides them together.</summary>
-    private static GameObject Group(GameObject card, string name, Button button)
+    internal static GameObject Group(GameObject card, string name, Button button)
     {
         var group = HudKit.Stretched(card, name);
         var ring = card.Transform.Find(button.GameObject.Name + "Ring");

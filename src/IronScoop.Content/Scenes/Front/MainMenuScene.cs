@@ -141,9 +141,7 @@ public sealed class MainMenuScene : FrontScene
         {
             var panel = HudKit.Stretched(c.Canvas, LevelPanelName);
             panel.Transform.SetSiblingIndex(1);
-            var shade = panel.AddComponent<Image>();
-            shade.Color = HudStyle.Dim with { A = 0.45f };
-            shade.RaycastTarget = false;
+            FrontStyle.Shade(panel);
             LevelGrid.Build(c, panel, c.Canvas, parts.Manager.Main_Menu, backClicks: false);
             panel.SetActive(false);
             parts.Manager.LevelSelection = panel;
@@ -170,9 +168,7 @@ public sealed class MainMenuScene : FrontScene
         {
             var panel = HudKit.Stretched(c.Canvas, StreetRunPanelName);
             panel.Transform.SetSiblingIndex(1);
-            var shade = panel.AddComponent<Image>();
-            shade.Color = HudStyle.Dim with { A = 0.45f };
-            shade.RaycastTarget = false;
+            FrontStyle.Shade(panel);
             var run = StreetRun.Build(c, panel);
             var back = FrontStyle.Button(c, panel, "StreetRunBack", "BACK", HudStyle.Vanilla, FrontStyle.BottomCentre, new Vector2(0f, -70f), new Vector2(260f, 72f),
                 () => Open(parts, main: true), click: true, keyHint: "Esc");

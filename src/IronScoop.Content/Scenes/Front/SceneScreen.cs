@@ -44,9 +44,7 @@ public static class SceneScreen
         Garage.CoinRow(c, price.GameObject, PriceName + "Amount", 40f, SceneSelection.ScenePrice.ToString(CultureInfo.InvariantCulture), HudStyle.Large, x: -10f,
             colour: HudStyle.Shadow);
         // the price button covers the street's play button while the street run is locked
-        var priceGroup = HudKit.Stretched(streetPage, PriceName + "Group");
-        streetPage.Transform.Find(PriceName + "Ring")?.SetParent(priceGroup.Transform, worldPositionStays: false);
-        price.Transform.SetParent(priceGroup.Transform, worldPositionStays: false);
+        var priceGroup = Garage.Group(streetPage, PriceName + "Group", price);
         sel.SceneBtn = [cityButton, streetButton];
         sel.pricebutton = priceGroup;
         pages.scenepanel = [cityPage, streetPage];
@@ -61,17 +59,10 @@ public static class SceneScreen
         var backButton = FrontStyle.Button(c, panel, "SceneBack", "BACK", HudStyle.Vanilla, new Vector2(0f, 1f), new Vector2(150f, -70f), new Vector2(240f, 64f), back, click: true,
             keyHint: "Esc");
 
-        var (confirm, confirmCard) = FrontStyle.Dialog(c, panel, ConfirmName, new Vector2(660f, 360f), HudStyle.Lemon, "OPEN THE STREET RUN?");
-        FrontStyle.Line(confirmCard, ConfirmName + "Line", 140f, "20000 coins, paid once.");
-        var yes = FrontStyle.Button(c, confirmCard, "SceneUnlockYes", "YES", HudStyle.Mint, FrontStyle.BottomCentre, new Vector2(-150f, -74f), new Vector2(260f, 76f), () => sel.ButtonClick("yes"));
-        var no = FrontStyle.Button(c, confirmCard, "SceneUnlockNo", "NO", HudStyle.CandyPink, FrontStyle.BottomCentre, new Vector2(150f, -74f), new Vector2(260f, 76f), () => sel.ButtonClick("no"),
-            keyHint: "Esc");
-        sel.unlockDialogue = confirm;
-        var (poor, poorCard) = FrontStyle.Dialog(c, panel, NoCoinsName, new Vector2(660f, 360f), HudStyle.CandyPink, "NOT ENOUGH COINS");
-        FrontStyle.Line(poorCard, NoCoinsName + "Line", 140f, "The street run costs 20000 coins.");
-        var ok = FrontStyle.Button(c, poorCard, "SceneNoCoinsOk", "OK", HudStyle.Vanilla, FrontStyle.BottomCentre, new Vector2(0f, -74f), new Vector2(260f, 76f), () => sel.ButtonClick("no"),
-            keyHint: "Esc");
-        sel.NoUnlockLevelDialogue = poor;
+        var dialogs = UnlockDialogs.Build(c, panel, new UnlockDialogs.Look(ConfirmName, NoCoinsName, "Scene", new Vector2(660f, 360f), "OPEN THE STREET RUN?",
+            "20000 coins, paid once.", "The street run costs 20000 coins."), sel.ButtonClick);
+        sel.unlockDialogue = dialogs.Confirm;
+        sel.NoUnlockLevelDialogue = dialogs.NoCoins;
 
         var (watch, watchCard) = FrontStyle.Dialog(c, panel, WatchName, new Vector2(660f, 360f), HudStyle.Lemon, "FREE COINS");
         FrontStyle.Line(watchCard, WatchName + "Line", 140f, "Take 200 coins for the garage.");
@@ -80,10 +71,10 @@ public static class SceneScreen
             () => watch.SetActive(false), click: true, keyHint: "Esc");
         sel.watchvideo = watch;
 
-        c.Bindings.Press("back", [KeyCode.Escape, GamepadButton.East], no, ok, close, backButton);
+        c.Bindings.Press("back", [KeyCode.Escape, GamepadButton.East], dialogs.No, dialogs.Ok, close, backButton);
         c.Bindings.Press("page left", [KeyCode.A, GamepadButton.LeftShoulder], prev);
         c.Bindings.Press("page right", [KeyCode.D, GamepadButton.RightShoulder], nextPage);
-        c.Prefer(cityButton, yes, ok, take);
+        c.Prefer(cityButton, dialogs.Yes, dialogs.Ok, take);
         return new Result(sel, pages, watch, take, backButton);
     }
 

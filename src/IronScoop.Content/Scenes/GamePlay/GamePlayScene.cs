@@ -1,6 +1,4 @@
 using IronScoop.Content.Levels;
-using IronScoop.Content.Scenes.GamePlay.Cameras;
-using IronScoop.Content.Scenes.GamePlay.Enemies;
 using IronScoop.Content.Scenes.GamePlay.Features.Ads;
 using IronScoop.Content.Scenes.GamePlay.Features.BeastMech;
 using IronScoop.Content.Scenes.GamePlay.Features.CameraFraming;
@@ -27,8 +25,6 @@ using IronScoop.Content.Scenes.GamePlay.Features.Traffic;
 using IronScoop.Content.Scenes.GamePlay.Features.Van;
 using IronScoop.Content.Scenes.GamePlay.Features.WalkingRobots;
 using IronScoop.Content.Scenes.GamePlay.Hud;
-using IronScoop.Content.Scenes.GamePlay.Player;
-using IronScoop.Content.Sounds;
 using IronScoop.Game;
 using IronScoop.Runtime;
 
@@ -103,51 +99,17 @@ public sealed class GamePlayScene : SceneBuilder
         var spawnPoints = Placement.Points(scene, "spawnPoints", CityPlan.SpawnPoints);
         yield return null;
 
-        var kind = RobotChoice.Chosen();
-        var robot = RobotChoice.Build(scene, kind);
-        var van = PlayerForms.BuildVan(scene);
-        var cameras = CameraRig.Build(scene, robot);
-        var guns = new[] { robot.Transform.GetChild(PlayerForms.LeftMuzzleChild).GameObject, robot.Transform.GetChild(PlayerForms.RightMuzzleChild).GameObject };
+        var forms = PlayBaseSteps.BuildForms(scene, RobotChoice.Chosen());
         yield return null;
 
         var hud = GamePlayHud.Build(scene);
         yield return null;
 
-        var loops = SceneSounds(scene);
+        var loops = PlayBaseSteps.BuildSounds(scene, "City Ambience", 0.5f, 0.35f);
         yield return null;
 
-        CombatLayers.Apply();
-        var ctx = new GamePlayContext
-        {
-            Scene = scene,
-            Levels = levels,
-            StartPoints = startPoints,
-            SpawnPoints = spawnPoints,
-            Players = new PlayerSet(robot, van, guns, kind),
-            Cameras = cameras,
-            Hud = hud,
-            SceneLoops = loops,
-            Music = loops[1],
-        };
+        var ctx = PlayBaseSteps.Context(scene, levels, startPoints, spawnPoints, forms, hud, loops);
         foreach (var installer in _installers) installer.Install(ctx);
         yield return null;
-    }
-
-    private static AudioSource[] SceneSounds(Scene scene)
-    {
-        var root = scene.Create("SceneSounds");
-        return [Loop(root, "City Ambience", SoundBank.CityLoop, 0.5f), Loop(root, "Music", SoundBank.Music, 0.35f)];
-
-        static AudioSource Loop(GameObject parent, string name, AudioClip clip, float volume)
-        {
-            var go = new GameObject(name);
-            go.Transform.SetParent(parent.Transform);
-            var s = go.AddComponent<AudioSource>();
-            s.Clip = clip;
-            s.Loop = true;
-            s.Volume = volume;
-            s.PlayOnAwake = true;
-            return s;
-        }
     }
 }

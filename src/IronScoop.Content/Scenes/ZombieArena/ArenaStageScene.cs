@@ -13,19 +13,14 @@ public enum ArenaShot { Wave, Death, Pickup, StompJump }
 /// and `ArenaStompJump` (the stomp camera frozen until GO). The frozen moment comes about 3 s of game
 /// time in (the wave's at 14 s).
 /// </summary>
-public sealed class ArenaStageScene(ArenaShot shot) : SceneBuilder
+public sealed class ArenaStageScene(ArenaShot shot) : StageScene(new GameSceneScene())
 {
-    private readonly GameSceneScene _arena = new();
-
     public override string Name => "Arena" + shot;
     public override int BuildIndex => 130 + (int)shot;
-    public override int StepCount => _arena.StepCount + 1;
 
-    public override IEnumerable<object?> Build(Scene scene)
+    protected override void Stage(Scene scene)
     {
-        foreach (var step in _arena.Build(scene)) yield return step;
         scene.Create("Arena Director").AddComponent<ArenaDirector>().Shot = shot;
-        yield return null;
     }
 
     [ExecutionOrder(100)]

@@ -1,15 +1,11 @@
 using IronScoop.Content.Levels;
 using IronScoop.Content.Scenes.GamePlay;
-using IronScoop.Content.Scenes.GamePlay.Cameras;
-using IronScoop.Content.Scenes.GamePlay.Enemies;
 using IronScoop.Content.Scenes.GamePlay.City;
 using IronScoop.Content.Scenes.GamePlay.Features.LevelHud;
 using IronScoop.Content.Scenes.GamePlay.Features.Movement;
 using IronScoop.Content.Scenes.GamePlay.Features.RobotChoice;
 using IronScoop.Content.Scenes.GamePlay.Features.RobotCombat;
 using IronScoop.Content.Scenes.GamePlay.Hud;
-using IronScoop.Content.Scenes.GamePlay.Player;
-using IronScoop.Content.Sounds;
 using IronScoop.Game;
 using IronScoop.Runtime;
 
@@ -58,31 +54,16 @@ public sealed class GameSceneScene : SceneBuilder
 
         // only particle rounds stop a zombie: the gunless beast mech sits the arena out for the robot
         var kind = RobotChoice.Chosen() == RobotKind.BeastMech ? RobotKind.PlayRobot : RobotChoice.Chosen();
-        var robot = RobotChoice.Build(scene, kind);
-        robot.Transform.Rotation = startPoints.Transform.GetChild(0).Rotation;
+        var forms = PlayBaseSteps.BuildForms(scene, kind, startPoints.Transform.GetChild(0).Rotation);
         // the van is not driven here: it stays parked out of play
-        var van = PlayerForms.BuildVan(scene);
-        van.SetActive(false);
-        var cameras = CameraRig.Build(scene, robot);
-        var guns = new[] { robot.Transform.GetChild(PlayerForms.LeftMuzzleChild).GameObject, robot.Transform.GetChild(PlayerForms.RightMuzzleChild).GameObject };
+        forms.Players.Van.SetActive(false);
         yield return null;
 
         var hud = GamePlayHud.Build(scene);
         yield return null;
 
-        var loops = Sounds(scene);
-        CombatLayers.Apply();
-        var ctx = new GamePlayContext
-        {
-            Scene = scene,
-            Levels = levels,
-            StartPoints = startPoints,
-            SpawnPoints = spawnPoints,
-            Players = new PlayerSet(robot, van, guns, kind),
-            Cameras = cameras,
-            Hud = hud,
-            SceneLoops = loops,
-        };
+        var loops = PlayBaseSteps.BuildSounds(scene, "Night Ambience", 0.3f, 0.3f);
+        var ctx = PlayBaseSteps.Context(scene, levels, startPoints, spawnPoints, forms, hud, loops);
         var arenaCtx = new ArenaContext(ctx, arena, ArenaData.Shipped);
         foreach (var installer in Installers())
         {
@@ -112,24 +93,6 @@ public sealed class GameSceneScene : SceneBuilder
             roots.Add(root);
         }
         return new LevelSet(parent, roots, [], []);
-    }
-
-    private static AudioSource[] Sounds(Scene scene)
-    {
-        var root = scene.Create("SceneSounds");
-        return [Loop(root, "Night Ambience", SoundBank.CityLoop, 0.3f), Loop(root, "Music", SoundBank.Music, 0.3f)];
-
-        static AudioSource Loop(GameObject parent, string name, AudioClip clip, float volume)
-        {
-            var go = new GameObject(name);
-            go.Transform.SetParent(parent.Transform);
-            var s = go.AddComponent<AudioSource>();
-            s.Clip = clip;
-            s.Loop = true;
-            s.Volume = volume;
-            s.PlayOnAwake = true;
-            return s;
-        }
     }
 }
 

@@ -40,19 +40,5 @@ public static class ZombieIcons
         return a;
     }
 
-    private static Sprite Make(string name, Func<Vector2, Vector2, float> coverage)
-    {
-        const int w = 48, h = 48;
-        var px = new byte[w * h * 4];
-        var size = new Vector2(w, h);
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                float a = Math.Clamp(coverage(new Vector2(x + 0.5f, y + 0.5f), size), 0f, 1f);
-                int i = (y * w + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = (byte)(a * 255f + 0.5f);
-            }
-        return new Sprite(new Texture2D(w, h, px) { Name = name }) { Name = name };
-    }
+    private static Sprite Make(string name, Func<Vector2, Vector2, float> coverage) => HudSprites.Make(name, 48, 48, coverage);
 }

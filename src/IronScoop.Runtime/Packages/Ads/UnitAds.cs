@@ -63,25 +63,18 @@ public sealed class Reward : EventArgs
 }
 
 /// <summary>
-/// A banner of the first network. A loaded banner shows at once (until hidden); hidden or not yet
-/// loaded, <see cref="Show"/> shows it once it has loaded.
+/// What every ad of the first network shares: its unit id, and a load request answered after the
+/// network's delay, dropped when the ad was given up by then, else filled or failed with the network's
+/// reason.
 /// </summary>
-public sealed class BannerView
+public abstract class UnitAd
 {
-    private readonly AdNetworks _networks = UnitAds.Networks;
-    private bool _loaded, _hidden, _destroyed;
+    private protected AdNetworks Networks { get; } = UnitAds.Networks;
+    private protected bool Loaded { get; set; }
 
-    public BannerView(string adUnitId, AdSize size, AdPosition position)
-    {
-        AdUnitId = adUnitId ?? "";
-        Size = size;
-        Position = position;
-    }
+    private protected UnitAd(string adUnitId) => AdUnitId = adUnitId ?? "";
 
     public string AdUnitId { get; }
-    public AdSize Size { get; }
-    public AdPosition Position { get; }
-    public bool IsLoaded => _loaded;
 
     public event EventHandler<EventArgs>? OnAdLoaded;
     public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
@@ -89,19 +82,52 @@ public sealed class BannerView
     public void LoadAd(AdRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        _networks.After(_networks.Units.LoadSeconds, () =>
+        Requesting();
+        Networks.After(Networks.Units.LoadSeconds, () =>
         {
-            if (_destroyed) return;
-            if (!_networks.Fills(_networks.Units, out var reason))
+            if (GivenUp) return;
+            if (!Networks.Fills(Networks.Units, out var reason))
             {
                 OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(reason!));
                 return;
             }
-            _loaded = true;
-            Refresh();
+            Loaded = true;
+            Filled();
             OnAdLoaded?.Invoke(this, EventArgs.Empty);
         });
     }
+
+    /// <summary>Destroyed or used up: a late answer is dropped.</summary>
+    private protected abstract bool GivenUp { get; }
+
+    /// <summary>Runs as a load is asked for, before the answer is awaited.</summary>
+    private protected virtual void Requesting() { }
+
+    /// <summary>Runs once a load has filled, before <see cref="OnAdLoaded"/>.</summary>
+    private protected virtual void Filled() { }
+}
+
+/// <summary>
+/// A banner of the first network. A loaded banner shows at once (until hidden); hidden or not yet
+/// loaded, <see cref="Show"/> shows it once it has loaded.
+/// </summary>
+public sealed class BannerView : UnitAd
+{
+    private bool _hidden, _destroyed;
+
+    public BannerView(string adUnitId, AdSize size, AdPosition position) : base(adUnitId)
+    {
+        Size = size;
+        Position = position;
+    }
+
+    public AdSize Size { get; }
+    public AdPosition Position { get; }
+    public bool IsLoaded => Loaded;
+
+    private protected override bool GivenUp => _destroyed;
+
+    private protected override void Filled() => Refresh();
 
     public void Show()
     {
@@ -118,59 +144,38 @@ public sealed class BannerView
     public void Destroy()
     {
         _destroyed = true;
-        _loaded = false;
+        Loaded = false;
         Refresh();
     }
 
     /// <summary>On screen now.</summary>
-    public bool IsShown => _loaded && !_hidden && !_destroyed && _networks.Enabled;
+    public bool IsShown => Loaded && !_hidden && !_destroyed && Networks.Enabled;
 
     private void Refresh()
     {
-        if (IsShown) _networks.Screen.ShowBanner(AdNetworkSlot.Units, $"TEST AD - Iron Scoop house banner\n{AdUnitId}", Position == AdPosition.Top);
-        else _networks.Screen.HideBanner(AdNetworkSlot.Units);
+        if (IsShown) Networks.Screen.ShowBanner(AdNetworkSlot.Units, $"TEST AD - Iron Scoop house banner\n{AdUnitId}", Position == AdPosition.Top);
+        else Networks.Screen.HideBanner(AdNetworkSlot.Units);
     }
 }
 
 /// <summary>A full-screen ad of the first network: load once, show once; a shown ad is used up.</summary>
-public sealed class InterstitialAd
+public sealed class InterstitialAd(string adUnitId) : UnitAd(adUnitId)
 {
-    private readonly AdNetworks _networks = UnitAds.Networks;
-    private bool _loaded, _used;
+    private bool _used;
 
-    public InterstitialAd(string adUnitId) => AdUnitId = adUnitId ?? "";
-
-    public string AdUnitId { get; }
-
-    public event EventHandler<EventArgs>? OnAdLoaded;
-    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
     public event EventHandler<EventArgs>? OnAdOpening;
     public event EventHandler<EventArgs>? OnAdClosed;
     public event EventHandler<EventArgs>? OnAdLeavingApplication;
 
-    public void LoadAd(AdRequest request)
-    {
-        ArgumentNullException.ThrowIfNull(request);
-        _networks.After(_networks.Units.LoadSeconds, () =>
-        {
-            if (_used) return;
-            if (!_networks.Fills(_networks.Units, out var reason))
-            {
-                OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(reason!));
-                return;
-            }
-            _loaded = true;
-            OnAdLoaded?.Invoke(this, EventArgs.Empty);
-        });
-    }
+    private protected override bool GivenUp => _used;
 
-    public bool IsLoaded() => _loaded && !_used;
+    public bool IsLoaded() => Loaded && !_used;
 
     /// <summary>Shows the ad when it is loaded and the screen is free; otherwise does nothing.</summary>
     public void Show()
     {
-        if (!IsLoaded() || !_networks.Enabled) return;
-        if (!_networks.Screen.ShowInterstitial("Iron Scoop: Van Rush", "A test interstitial from the offline network.\nClose it with X.",
+        if (!IsLoaded() || !Networks.Enabled) return;
+        if (!Networks.Screen.ShowInterstitial("Iron Scoop: Van Rush", "A test interstitial from the offline network.\nClose it with X.",
                 () => OnAdClosed?.Invoke(this, EventArgs.Empty),
                 () => OnAdLeavingApplication?.Invoke(this, EventArgs.Empty)))
             return;
@@ -180,54 +185,35 @@ public sealed class InterstitialAd
 }
 
 /// <summary>A rewarded "video" of the first network: watched to the end it grants <see cref="AdNetworkSettings.RewardAmount"/>.</summary>
-public sealed class RewardedAd
+public sealed class RewardedAd(string adUnitId) : UnitAd(adUnitId)
 {
-    private readonly AdNetworks _networks = UnitAds.Networks;
-    private bool _loaded, _used;
+    private bool _used;
 
-    public RewardedAd(string adUnitId) => AdUnitId = adUnitId ?? "";
-
-    public string AdUnitId { get; }
-
-    public event EventHandler<EventArgs>? OnAdLoaded;
-    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
     public event EventHandler<EventArgs>? OnAdOpening;
     public event EventHandler<AdErrorEventArgs>? OnAdFailedToShow;
     public event EventHandler<Reward>? OnUserEarnedReward;
     public event EventHandler<EventArgs>? OnAdClosed;
 
-    public void LoadAd(AdRequest request)
-    {
-        ArgumentNullException.ThrowIfNull(request);
-        _used = false;
-        _networks.After(_networks.Units.LoadSeconds, () =>
-        {
-            if (_used) return;
-            if (!_networks.Fills(_networks.Units, out var reason))
-            {
-                OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(reason!));
-                return;
-            }
-            _loaded = true;
-            OnAdLoaded?.Invoke(this, EventArgs.Empty);
-        });
-    }
+    private protected override bool GivenUp => _used;
 
-    public bool IsLoaded() => _loaded && !_used;
+    /// <summary>Asked again, a shown ad loads anew.</summary>
+    private protected override void Requesting() => _used = false;
+
+    public bool IsLoaded() => Loaded && !_used;
 
     public void Show()
     {
         if (!IsLoaded()) return;
-        var s = _networks.Units;
+        var s = Networks.Units;
         _used = true;
-        _loaded = false;
-        if (s.ShowFails || !_networks.Enabled)
+        Loaded = false;
+        if (s.ShowFails || !Networks.Enabled)
         {
-            OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs(_networks.Enabled ? "The ad could not be shown" : "ads are switched off"));
+            OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs(Networks.Enabled ? "The ad could not be shown" : "ads are switched off"));
             return;
         }
         var reward = new Reward { Amount = s.RewardAmount, Type = s.RewardType };
-        if (!_networks.Screen.ShowVideo("Watch to earn " + reward.Type, "A test rewarded video from the offline network.", s.VideoSeconds,
+        if (!Networks.Screen.ShowVideo("Watch to earn " + reward.Type, "A test rewarded video from the offline network.", s.VideoSeconds,
                 () => OnUserEarnedReward?.Invoke(this, reward),
                 _ => OnAdClosed?.Invoke(this, EventArgs.Empty)))
         {
