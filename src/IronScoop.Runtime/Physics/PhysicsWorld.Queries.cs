@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre _querySelf;
     // a ray that starts inside a collider does not hit it (Jitter2 reports those at distance 0)
     private static readonly DynamicTree.RayCastFilterPost _notFromInside = static r => r.Lambda > 0f;
+    private readonly DynamicTree.RayCastFilterPost _asNear;
+    private DynamicTree.RayCastResult _nearest;
     private int _queryMask;
     private bool _queryTriggers;
 
@@ -61,7 +63,7 @@ public sealed partial class PhysicsWorld
         return count;
     }
 
-    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>.</summary>
+    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/> (of two as near, the shape made first).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         hit = default;
@@ -69,9 +71,14 @@ public sealed partial class PhysicsWorld
         var dir = Vector3.Normalize(direction);
         BeginQuery(layerMask, triggers);
         float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        if (!World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, _querySelf, _notFromInside, out var proxy, out var normal, out float lambda)) return false;
-        if (proxy is not ColliderShape s) return false;
-        hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToVector3(), Distance = lambda, Collider = s.Owner };
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        if (!World.DynamicTree.RayCast(o, d, limit, _querySelf, _notFromInside, out var proxy, out var normal, out float lambda)) return false;
+        // the tree gives the first of equally near shapes it comes to: look again as far, for one made earlier
+        _nearest = new DynamicTree.RayCastResult { Entity = proxy!, Lambda = lambda, Normal = normal };
+        World.DynamicTree.RayCast(o, d, MathF.BitIncrement(lambda), _querySelf, _asNear, out _, out _, out _);
+        if (_nearest.Entity is not ColliderShape s) return false;
+        hit = new RaycastHit { Point = origin + dir * _nearest.Lambda, Normal = _nearest.Normal.ToVector3(), Distance = _nearest.Lambda, Collider = s.Owner };
         return true;
     }
 
@@ -101,6 +108,13 @@ public sealed partial class PhysicsWorld
         }
         _queryCandidates.Clear();
         return count;
+    }
+
+    /// <summary>Turns every hit down; keeps one as near as the nearest and made earlier.</summary>
+    private bool AsNear(DynamicTree.RayCastResult r)
+    {
+        if (r.Lambda > 0f && r.Lambda == _nearest.Lambda && ShapesByMaking(r.Entity!, _nearest.Entity!) < 0) _nearest = r;
+        return false;
     }
 
     private void BeginQuery(int layerMask, QueryTriggerInteraction triggers)

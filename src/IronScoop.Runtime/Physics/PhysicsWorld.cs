@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
         World.DynamicTree.Filter = (a, b) => LayerPairFilter.MayTouch(a, b) && treeFilter(a, b);
         Contacts = new ContactTracker(engine, _shapes);
         _querySelf = QueryAccepts;
+        _asNear = AsNear;
         Motor = new CharacterMotor(this);
         _contactBegan = Contacts.ContactBegan;
     }

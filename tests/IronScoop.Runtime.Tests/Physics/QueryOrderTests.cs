@@ -63,7 +63,7 @@ public sealed class QueryOrderTests
     [Theory]
     [InlineData("A", "B")]
     [InlineData("B", "A")]
-    public void Two_colliders_as_far_along_a_ray_come_in_the_order_they_were_made(string first, string second)
+    public void Two_colliders_as_far_along_a_ray_come_in_the_order_they_were_made_and_the_first_made_is_the_nearest(string first, string second)
     {
         // two boxes in the same place: the ray meets both faces at the same distance
         using var p = new PhysicsScene(s =>
@@ -76,5 +76,9 @@ public sealed class QueryOrderTests
         Assert.Equal(3, P.RaycastNonAlloc(new Vector3(0f, 0.1f, 0.1f), Vector3.UnitX, hits, 50f));
         Assert.Equal(hits[0].Distance, hits[1].Distance);
         Assert.Equal([first, second, "Behind"], hits.Select(h => h.Collider.GameObject.Name));
+        Assert.True(P.Raycast(new Vector3(0f, 0.1f, 0.1f), Vector3.UnitX, out var nearest, 50f));
+        Assert.Equal(first, nearest.Collider.GameObject.Name);
+        Assert.Equal(hits[0].Distance, nearest.Distance);
+        Assert.Equal(-Vector3.UnitX, nearest.Normal);
     }
 }
