@@ -6,9 +6,10 @@ namespace IronScoop.Runtime;
 
 /// <summary>
 /// Sphere overlaps and ray casts against the world's colliders. Jitter2's tree hands its candidates
-/// over in an order of its own making, which differs from one process to the next (its boxes grow by
-/// a share that is random per process): a query that reports several colliders orders them by the
-/// colliders' making, so a seeded run handles a blast's victims in the same order in every process.
+/// over in an order of its own, the same within one process and another in the next (one world,
+/// the same steps, the same poses: another order each process): a query that reports several
+/// colliders orders them by the colliders' making, and of equally near hits takes the one made
+/// first, so a seeded run handles a blast's victims in the same order in every process.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
