@@ -21,20 +21,10 @@ public sealed class GameHost : EngineHost
     /// <summary>The content folder shipped beside the executable (the fonts, the promotion feed).</summary>
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "Assets");
 
-    /// <summary>A seeded run takes each web answer in at the end of the frame its request was sent in.</summary>
-    public const int SeededWebAnswerFrames = 1;
-
-    /// <summary>A seeded run builds a scene loaded in the background one step a frame (a step is usually over the frame's budget anyway).</summary>
-    public const int SeededLoadStepsPerFrame = 1;
-
     // file: addresses (the shipped promotion feed) read the content folder; set before the first frame runs
     private GameHost(GameHostOptions options, bool startFirstScene) : base(options, GameScenes.All(options.StressEnemies), startFirstScene)
     {
         WebSystem.Of(Engine).Settings.ContentRoot ??= ShippedContent;
-        // a seeded run repeats frame for frame: the promotion feed's answers land on a fixed frame, not when the disk is done
-        if (options.Seed is not null) WebSystem.Of(Engine).Settings.AnswerAfterFrames ??= SeededWebAnswerFrames;
-        // and a level loaded in the background (a restart, the next level) is in after a fixed number of frames
-        if (options.Seed is not null) Engine.Scenes.BackgroundStepsPerFrame ??= SeededLoadStepsPerFrame;
         if (options.Autoplay) Autoplayer = new Tools.Autoplay.AutoPlayer(this);
         Notice = new SaveProblemNotice(Engine);
         Engine.AddSystem(Notice);

@@ -6,12 +6,20 @@ using IronScoop.Game;
 using IronScoop.Runtime;
 
 // Usage: IronScoop.Autoplay [--levels 0-4|0,3,7] [--seeds 1-5] [--parallel N] [--trace [--trace-every SECONDS]]
+//                           [--frames N] [--digest FOLDER [--describe-at FRAMES]]
 // Plays each level on each seed headless with the autoplay bot and prints one line per run and a
 // summary per level. Exit code 0 when every level was won on at least one seed.
+// --frames plays exactly N frames of each run whatever the outcome (to compare runs of one seed);
+// --digest writes each run's per-frame state digest to FOLDER/L<level>s<seed>.txt ("frame digest"
+// lines), and --describe-at (a list like --levels) also every object's pose after each of those frames to FOLDER/L<level>s<seed>-f<frame>.txt.
 var levels = Range(Arg("--levels") ?? "0");
 var seeds = Range(Arg("--seeds") ?? "1-5");
 bool trace = args.Contains("--trace");
 float traceSeconds = float.Parse(Arg("--trace-every") ?? "5", CultureInfo.InvariantCulture);
+int? fixedFrames = Arg("--frames") is { } ff ? int.Parse(ff, CultureInfo.InvariantCulture) : null;
+string? digestDir = Arg("--digest");
+var describeAt = new HashSet<int>(Range(Arg("--describe-at") ?? ""));
+if (digestDir is not null) Directory.CreateDirectory(digestDir);
 int parallel = int.Parse(Arg("--parallel") ?? Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
 var runs = new List<(int Level, int Seed)>();
@@ -19,7 +27,7 @@ foreach (int l in levels) foreach (int s in seeds) runs.Add((l, s));
 var results = new Result[runs.Count];
 Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, parallel) }, i =>
 {
-    results[i] = Play(runs[i].Level, runs[i].Seed, trace, traceSeconds);
+    results[i] = Play(runs[i].Level, runs[i].Seed, trace, traceSeconds, fixedFrames, digestDir, describeAt);
     Console.WriteLine(results[i]);
 });
 
@@ -37,7 +45,7 @@ foreach (int l in levels)
 }
 return all ? 0 : 1;
 
-static Result Play(int level, int seed, bool trace, float traceSeconds)
+static Result Play(int level, int seed, bool trace, float traceSeconds, int? fixedFrames, string? digestDir, HashSet<int> describeAt)
 {
     var dir = Directory.CreateTempSubdirectory("iron-scoop-autoplay-").FullName;
     try
@@ -48,14 +56,25 @@ static Result Play(int level, int seed, bool trace, float traceSeconds)
         using var host = GameHost.StartHeadless(new GameHostOptions { Scene = SceneNames.GamePlay, DataDir = dir, Seed = seed, Autoplay = true });
         var bot = host.Autoplayer!;
         // the level's clock plus the card, the win's pose and some slack
-        int maxFrames = (int)((LevelTime(host) + 30f) / host.FrameTime);
+        int maxFrames = fixedFrames ?? (int)((LevelTime(host) + 30f) / host.FrameTime);
+        using var digest = digestDir is null ? null : new StreamWriter(Path.Combine(digestDir, $"L{level}s{seed}.txt"));
+        if (digest is not null) Console.WriteLine($"  L{level}s{seed} plays on thread {Environment.CurrentManagedThreadId} (pool: {Thread.CurrentThread.IsThreadPoolThread})");
         int frame = 0;
         int traceEvery = Math.Max(1, (int)(traceSeconds / host.FrameTime));
         float lastHealth = GameManager.instance?.playerHealth ?? 0f;
         bool wasDodging = false;
-        for (; frame < maxFrames && bot.Outcome == AutoplayOutcome.Playing; frame++)
+        for (; frame < maxFrames && (fixedFrames is not null || bot.Outcome == AutoplayOutcome.Playing); frame++)
         {
             host.Frame(host.FrameTime);
+            if (digest is not null && host.Engine.Scenes.Active is { } scene)
+            {
+                digest.WriteLine($"{frame} {StateDigest.Of(scene):x16}");
+                if (describeAt.Contains(frame))
+                {
+                    using var all = new StreamWriter(Path.Combine(digestDir!, $"L{level}s{seed}-f{frame}.txt"));
+                    StateDigest.Describe(scene, all);
+                }
+            }
             if (trace && frame % traceEvery == 0) Trace(level, seed, bot);
             if (trace && GameManager.instance is { } g && g.playerHealth < lastHealth - 1e-4f && g.activePlayer is { } ap)
             {

@@ -44,7 +44,7 @@ public sealed class Engine : IDisposable
         Guard = new CallGuard(Log);
         Time = new TimeState();
         Random = new RandomSource(options.Seed);
-        Seeded = options.Seed is not null;
+        Repeatable = options.Seed is not null;
         DelayedCalls = new DelayedCalls(this);
         Coroutines = new CoroutineScheduler(this);
         Removals = new Removals(this);
@@ -69,8 +69,8 @@ public sealed class Engine : IDisposable
     public TimeState Time { get; }
     public RandomSource Random { get; }
 
-    /// <summary>Started with a seed: the run is to repeat frame for frame (physics solves in a fixed order).</summary>
-    public bool Seeded { get; }
+    /// <summary>Started with a seed: the run repeats frame for frame, in any process (what that fixes: <see cref="RepeatableRun"/>).</summary>
+    public bool Repeatable { get; }
     public DelayedCalls DelayedCalls { get; }
     public CoroutineScheduler Coroutines { get; }
     public SceneRegistry Scenes { get; }

@@ -16,6 +16,9 @@ internal sealed class CharacterMotor
 
     private readonly PhysicsWorld _world;
     private readonly DynamicTree.SweepCastFilterPre _accept;
+    private readonly DynamicTree.SweepCastFilterPost _nearest;
+    private DynamicTree.SweepCastResult _best;
+    private bool _found;
     private readonly List<IDynamicTreeProxy> _candidates = new(16);
     private CharacterController? _self;
     private float _radius;
@@ -28,6 +31,7 @@ internal sealed class CharacterMotor
     {
         _world = world;
         _accept = Accepts;
+        _nearest = Nearest;
     }
 
     public Vector3 Move(CharacterController cc, Vector3 centre, Vector3 motion, out CollisionFlags flags)
@@ -118,7 +122,7 @@ internal sealed class CharacterMotor
         return true;
     }
 
-    /// <summary>Pushes the capsule out of whatever it starts inside.</summary>
+    /// <summary>Pushes the capsule out of whatever it starts inside, one shape after another in the order they were made.</summary>
     private Vector3 Depenetrate(Vector3 pos)
     {
         var capsule = SupportPrimitives.CreateCapsule(_radius, _half);
@@ -127,6 +131,9 @@ internal sealed class CharacterMotor
         _world.World.DynamicTree.Query(_candidates, new JBoundingBox(
             new JVector(pos.X - _radius - _skin, pos.Y - reach, pos.Z - _radius - _skin),
             new JVector(pos.X + _radius + _skin, pos.Y + reach, pos.Z + _radius + _skin)));
+        // each push moves the capsule the next one starts from: taken in the tree's own order (which
+        // differs from one process to the next), two runs of one seed would stand it a hair apart
+        if (_candidates.Count > 1) _candidates.Sort(PhysicsWorld.ShapesByMaking);
         var identity = JQuaternion.Identity;
         foreach (var proxy in _candidates)
         {
@@ -152,18 +159,36 @@ internal sealed class CharacterMotor
     private bool Sweep(Vector3 pos, Vector3 d, out Vector3 n, out float fraction, out Collider? other, out Vector3 point)
     {
         var identity = JQuaternion.Identity;
-        bool hit = _world.World.DynamicTree.SweepCastCapsule(_radius, _half, identity, pos.ToJ(), d.ToJ(), 1f, _accept, null,
-            out var proxy, out _, out var pointB, out var normal, out fraction);
+        _found = false;
+        _world.World.DynamicTree.SweepCastCapsule(_radius, _half, identity, pos.ToJ(), d.ToJ(), 1f, _accept, _nearest,
+            out _, out _, out _, out _, out _);
         n = Vector3.Zero;
         other = null;
-        point = pointB.ToVector3();
-        if (!hit || proxy is not ColliderShape s) return false;
-        var raw = -normal.ToVector3();
+        fraction = _found ? _best.Lambda : 0f;
+        point = _found ? _best.PointB.ToVector3() : Vector3.Zero;
+        if (!_found || _best.Entity is not ColliderShape s) return false;
+        var raw = -_best.Normal.ToVector3();
         n = raw.LengthSquared() > 1e-12f ? Vector3.Normalize(raw) : Vector3.UnitY;
         other = s.Owner;
         var contacts = _world.Contacts;
         contacts.Touch(_self!, other, false, contacts.NextStep, point, n, _velocity - (other.Body?.Velocity ?? Vector3.Zero));
         return true;
+    }
+
+    /// <summary>
+    /// Turns every hit down, so that the tree tests them all, and keeps the nearest; of two as near,
+    /// the shape made first. The tree would give the first it came to, and its order differs from one
+    /// process to the next: a capsule already touching a kerb and a wall would slide off either.
+    /// </summary>
+    private bool Nearest(DynamicTree.SweepCastResult r)
+    {
+        if (!(r.Lambda <= 1f)) return false;
+        if (!_found || r.Lambda < _best.Lambda || (r.Lambda == _best.Lambda && PhysicsWorld.ShapesByMaking(r.Entity!, _best.Entity!) < 0))
+        {
+            _best = r;
+            _found = true;
+        }
+        return false;
     }
 
     private bool Accepts(IDynamicTreeProxy proxy) =>

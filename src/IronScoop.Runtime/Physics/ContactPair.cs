@@ -28,6 +28,8 @@ internal readonly struct PairKey(Collider a, Collider b) : IEquatable<PairKey>
 internal sealed class PairState
 {
     public long LastSeen;
+    /// <summary>Of the touches of <see cref="LastSeen"/>, the rank of the one kept (see <see cref="ContactTracker.Touch"/>).</summary>
+    public UInt128 Rank;
     public bool Entered;
     public bool Trigger;
     public Vector3 Point;

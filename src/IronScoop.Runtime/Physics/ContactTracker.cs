@@ -19,11 +19,8 @@ internal sealed class ContactTracker
     private readonly Dictionary<PairKey, PairState> _pairs = new(256);
     private readonly Stack<PairState> _statePool = new();
     private readonly List<ContactEvent> _events = new(256);
-    private static readonly Comparison<ContactEvent> _byPair = static (x, y) =>
-    {
-        int c = x.Key.A.Sequence.CompareTo(y.Key.A.Sequence);
-        return c != 0 ? c : x.Key.B.Sequence.CompareTo(y.Key.B.Sequence);
-    };
+    private static readonly Comparison<ContactEvent> _byPair = static (x, y) => InMakingOrder(x.Key, y.Key);
+    private static readonly Comparison<PairKey> _byKey = InMakingOrder;
     private readonly List<PairKey> _gone = new(64);
     private readonly Stack<ExitBatch> _exitBatches = new();
     private readonly Stack<Collision> _collisions = new();
@@ -99,8 +96,13 @@ internal sealed class ContactTracker
         _events.Clear();
     }
 
-    /// <summary>Records a contact of <paramref name="x"/> with <paramref name="y"/> for the step <paramref name="stamp"/>.</summary>
-    public void Touch(Collider x, Collider y, bool trigger, long stamp, Vector3 point, Vector3 normalTowardX, Vector3 velocityOfX)
+    /// <summary>
+    /// Records a contact of <paramref name="x"/> with <paramref name="y"/> for the step <paramref name="stamp"/>.
+    /// Of several touches of one pair in one step the one of lowest <paramref name="rank"/> is kept, the
+    /// first of equal ones: a pair of colliders with several shapes has an arbiter per pair of shapes,
+    /// and Jitter2 lists those in an order that differs from one process to the next.
+    /// </summary>
+    public void Touch(Collider x, Collider y, bool trigger, long stamp, Vector3 point, Vector3 normalTowardX, Vector3 velocityOfX, UInt128 rank = default)
     {
         var key = PairKey.Of(x, y, out bool swapped);
         ref var st = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool exists);
@@ -112,23 +114,27 @@ internal sealed class ContactTracker
             x.PairCount++;
             y.PairCount++;
         }
-        if (st!.LastSeen == stamp && st.Trigger == trigger) return;
+        if (st!.LastSeen == stamp && st.Trigger == trigger && rank >= st.Rank) return;
         st.LastSeen = stamp;
+        st.Rank = rank;
         st.Trigger = trigger;
         st.Point = point;
         st.NormalOnA = swapped ? -normalTowardX : normalTowardX;
         st.RelativeVelocity = swapped ? -velocityOfX : velocityOfX;
     }
 
-    /// <summary>Ends every pair of a collider that leaves the world, with the exits it owes.</summary>
+    /// <summary>Ends every pair of a collider that leaves the world, with the exits it owes (in the others' making order).</summary>
     public void ColliderLeft(Collider c)
     {
         if (c.PairCount == 0) return;
         var batch = _exitBatches.Count > 0 ? _exitBatches.Pop() : new ExitBatch();
-        foreach (var (key, st) in _pairs)
+        foreach (var (key, _) in _pairs)
+            if (key.Involves(c)) batch.Keys.Add(key);
+        // the pairs' table holds them in the order they first touched, which follows the tree's own order
+        if (batch.Keys.Count > 1) batch.Keys.Sort(_byKey);
+        foreach (var key in batch.Keys)
         {
-            if (!key.Involves(c)) continue;
-            batch.Keys.Add(key);
+            var st = _pairs[key];
             (key.A == c ? key.B : key.A).Body?.WakeUp(); // what rested on it must not hang in the air
             if (st.Entered) batch.Events.Add(new ContactEvent(key, ContactPhase.Exit, st.Trigger, st.Point, st.NormalOnA, st.RelativeVelocity));
         }
@@ -158,7 +164,10 @@ internal sealed class ContactTracker
         var point = (b1.Position + contact.RelativePosition1).ToVector3();
         var normal = -contact.Normal.ToVector3(); // Jitter2's points from body 1 toward body 2
         var (c1, c2) = s1.RigidBody == b1 ? (s1.Owner, s2.Owner) : (s2.Owner, s1.Owner);
-        Touch(c1, c2, false, stamp, point, normal, VelocityOf(c1) - VelocityOf(c2));
+        // the shapes' making order picks one of a pair's arbiters; the character's own touches (rank 0) go first
+        ulong k1 = cd.Key.Key1, k2 = cd.Key.Key2;
+        var rank = ((UInt128)Math.Min(k1, k2) << 64) | Math.Max(k1, k2);
+        Touch(c1, c2, false, stamp, point, normal, VelocityOf(c1) - VelocityOf(c2), rank);
     }
 
     internal const int TriggerCallbacks = (1 << (int)ContactCallback.TriggerEnter) | (1 << (int)ContactCallback.TriggerStay) | (1 << (int)ContactCallback.TriggerExit);
@@ -250,6 +259,12 @@ internal sealed class ContactTracker
         for (int i = 0; i < list.Count && go.ActiveInHierarchy; i++)
             if (list[i] is Behaviour { Awoken: true, IsDestroyed: false } b && (b.TypeInfo.ContactMask & bit) != 0)
                 _engine.Guard.Run(b, _names[(int)cb], new ContactCall(cb, col, other), _call);
+    }
+
+    private static int InMakingOrder(PairKey x, PairKey y)
+    {
+        int c = x.A.Sequence.CompareTo(y.A.Sequence);
+        return c != 0 ? c : x.B.Sequence.CompareTo(y.B.Sequence);
     }
 
     private static ContactCallback Callback(ContactPhase phase, bool trigger) => (phase, trigger) switch

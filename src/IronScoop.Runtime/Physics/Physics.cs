@@ -42,7 +42,7 @@ public static class Physics
 
     public static bool GetIgnoreLayerCollision(int a, int b) => W.Layers.IsIgnored(a, b);
 
-    /// <summary>Every collider touching the sphere, one entry per collider (allocates; see <see cref="OverlapSphereNonAlloc"/>).</summary>
+    /// <summary>Every collider touching the sphere, one entry per collider, in the order they were made (allocates; see <see cref="OverlapSphereNonAlloc"/>).</summary>
     public static Collider[] OverlapSphere(Vector3 centre, float radius, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         var w = W;
@@ -52,7 +52,7 @@ public static class Physics
         return buffer;
     }
 
-    /// <summary>Fills <paramref name="results"/> with the colliders touching the sphere; returns how many.</summary>
+    /// <summary>Fills <paramref name="results"/> with the colliders touching the sphere, in the order they were made (a full buffer keeps the first made); returns how many.</summary>
     public static int OverlapSphereNonAlloc(Vector3 centre, float radius, Collider[] results, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         W.OverlapSphere(centre, radius, results, layerMask, triggers);
 

@@ -34,14 +34,15 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
     {
         _engine = engine;
         World = new World();
-        // the regular solver's order differs from one process to the next; a seeded run must repeat
-        Deterministic = engine.Seeded;
+        // the regular solver's order differs from one process to the next
+        Deterministic = engine.Repeatable;
         World.BroadPhaseFilter = new LayerPairFilter(Layers);
         // trigger shapes never make contact pairs: keep their large boxes out of the pair set
         var treeFilter = World.DynamicTree.Filter;
         World.DynamicTree.Filter = (a, b) => LayerPairFilter.MayTouch(a, b) && treeFilter(a, b);
         Contacts = new ContactTracker(engine, _shapes);
         _querySelf = QueryAccepts;
+        _asNear = AsNear;
         Motor = new CharacterMotor(this);
         _contactBegan = Contacts.ContactBegan;
     }

@@ -25,7 +25,11 @@ public sealed class SceneRegistry
         public int Done;
     }
 
-    internal SceneRegistry(Engine engine) => _engine = engine;
+    internal SceneRegistry(Engine engine)
+    {
+        _engine = engine;
+        BackgroundStepsPerFrame = engine.Repeatable ? RepeatableRun.LoadStepsPerFrame : null;
+    }
 
     /// <summary>The scene objects are spawned into; null before the first load.</summary>
     public Scene? Active { get; private set; }
@@ -38,8 +42,8 @@ public sealed class SceneRegistry
 
     /// <summary>
     /// Null (the default): a background load runs steps until <see cref="BackgroundBudgetMs"/> is
-    /// spent. A number: that many steps each frame (at least one), whatever they take, so a seeded
-    /// run's loads end on the same frame every time.
+    /// spent. A number (<see cref="RepeatableRun.LoadStepsPerFrame"/> in a repeatable run): that many
+    /// steps each frame (at least one), whatever they take, so the loads end on the same frame every time.
     /// </summary>
     public int? BackgroundStepsPerFrame { get; set; }
 

@@ -24,9 +24,10 @@ public sealed class WebSettings
 
     /// <summary>
     /// Null (the default): an answer is taken in at the end of whatever frame it is ready by. A
-    /// number: at the end of that many frames after the request was sent (1: the frame it was sent
-    /// in), the frame waiting for the answer if it is not in yet, so a seeded run takes every answer
-    /// on the same frame whatever the disk or network took. Read when a request starts.
+    /// number (<see cref="RepeatableRun.WebAnswerFrames"/> in a repeatable run): at the end of that
+    /// many frames after the request was sent (1: the frame it was sent in), the frame waiting for
+    /// the answer if it is not in yet, so every answer lands on the same frame whatever the disk or
+    /// network took. Read when a request starts.
     /// </summary>
     public int? AnswerAfterFrames { get; set; }
 

@@ -17,13 +17,17 @@ public sealed class WebSystem : IEndOfFramePhaseSystem, ISceneListener, IShutdow
     private ImageBudget? _images;
     private bool _shutDown;
 
-    public WebSystem(Engine engine) => _engine = engine;
+    public WebSystem(Engine engine)
+    {
+        _engine = engine;
+        Settings = new WebSettings { AnswerAfterFrames = engine.Repeatable ? RepeatableRun.WebAnswerFrames : null };
+    }
 
     /// <summary>The web system of an engine, made on first use.</summary>
     public static WebSystem Of(Engine engine) => engine.GetSystem(_create);
 
     /// <summary>Time-out, size caps and the content folder; a request takes the values in force when it starts.</summary>
-    public WebSettings Settings { get; } = new();
+    public WebSettings Settings { get; }
 
     /// <summary>The memory that images being decoded share, sized by <see cref="WebSettings.ImageMemoryBudget"/> when the first request starts.</summary>
     internal ImageBudget Images => _images ??= new ImageBudget(Settings.ImageMemoryBudget);

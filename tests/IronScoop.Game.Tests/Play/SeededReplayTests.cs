@@ -60,9 +60,10 @@ public sealed class SeededReplayTests
         {
             using var host = GameHost.StartHeadless(new GameHostOptions { Scene = SceneNames.GamePlay, DataDir = dir, Seed = seed });
             host.Engine.MakeCurrent();
+            Assert.Equal(repeatable, host.Engine.Repeatable);
             Assert.Equal(repeatable, PhysicsWorld.Get().Deterministic);
-            Assert.Equal(repeatable ? GameHost.SeededWebAnswerFrames : null, WebSystem.Of(host.Engine).Settings.AnswerAfterFrames);
-            Assert.Equal(repeatable ? GameHost.SeededLoadStepsPerFrame : null, host.Engine.Scenes.BackgroundStepsPerFrame);
+            Assert.Equal(repeatable ? RepeatableRun.WebAnswerFrames : null, WebSystem.Of(host.Engine).Settings.AnswerAfterFrames);
+            Assert.Equal(repeatable ? RepeatableRun.LoadStepsPerFrame : null, host.Engine.Scenes.BackgroundStepsPerFrame);
         }
         finally
         {

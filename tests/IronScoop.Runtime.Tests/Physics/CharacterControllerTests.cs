@@ -195,6 +195,27 @@ public sealed class CharacterControllerTests
     }
 
     /// <summary>Walks its controller like a game character would, with its own fall.</summary>
+    [Theory]
+    [InlineData("A", "B")]
+    [InlineData("B", "A")]
+    public void Of_two_walls_in_one_place_the_one_made_first_is_the_one_walked_into(string first, string second)
+    {
+        // the sweep meets both at once; the collision tree would name whichever it came to first
+        ContactLog made1 = null!, made2 = null!;
+        var (p, w) = Start(new Vector3(0f, 0.01f, 0f), s =>
+        {
+            Make.Ground(s);
+            made1 = Make.StaticBox(s, first, new Vector3(5f, 1.5f, 0f), new Vector3(1f, 3f, 10f)).AddComponent<ContactLog>();
+            made2 = Make.StaticBox(s, second, new Vector3(5f, 1.5f, 0f), new Vector3(1f, 3f, 10f)).AddComponent<ContactLog>();
+        });
+        using var _ = p;
+        w.Direction = Vector3.UnitX;
+        p.Steps(100);
+        Assert.Equal(4.5f - Radius - Skin, w.Transform.Position.X, 0.03f);
+        Assert.Equal(1, made1.Count("CollisionEnter", "Robot"));
+        Assert.Equal(0, made2.Count("CollisionEnter", "Robot"));
+    }
+
     private sealed class Walker : Behaviour
     {
         private float _fall;

@@ -14,7 +14,7 @@ internal sealed class WebFixture : IDisposable
         {
             Scene = "Feed",
             DataDir = Path.Combine(_dir, "data"),
-            Seed = 1,
+            // no seed: a seeded engine takes its answers on set frames, and these tests are about a player's game
             Scenes = [SceneBuilder.FromAction("Feed", 0, build ?? (_ => { })), SceneBuilder.FromAction("Next", 1, _ => { })],
         });
         Web.Settings.ContentRoot = ContentDir;
