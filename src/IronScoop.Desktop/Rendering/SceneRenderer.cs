@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private static readonly Comparison<Camera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
     private long _frame;
+    private const long FirstFrame = 1;
     // Meshes unseen for half a minute (a past scene's) leave the GPU; checked every ten seconds.
     private const int EvictCheckEvery = 600, EvictAfter = 1800;
 
@@ -42,6 +43,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>How many times the static shadow map has been drawn since start.</summary>
     public int StaticShadowRenders => _shadowArea.StaticRenders;
+
+    /// <summary>The first scene's static geometry, merged while it started; the first frame takes what still matches.</summary>
+    public void Offer(PreparedStatics ahead) => _statics.Offer(ahead);
+
+    /// <summary>Groups of the last static merge taken from the one made ahead, and all its groups.</summary>
+    public (int Taken, int Groups) StaticsTaken => _statics.LastBuild;
 
     /// <summary>Draw the sun's shadows (the high quality level).</summary>
     public bool Shadows { get; set; }
@@ -134,7 +141,9 @@ internal sealed class SceneRenderer : IDisposable
         Camera? main = null;
         foreach (var cam in _cameras) if (cam.TargetTexture is null) { main = cam; break; }
         var light = world.MainLight;
-        if (!Shadows || main is null || light is null || !light.Shadows)
+        // the window's first frame goes out without the sun's shadows, and so sooner: the city's
+        // depth map (16 million texels) is drawn in the second frame, while the first one shows
+        if (!Shadows || main is null || light is null || !light.Shadows || _frame == FirstFrame)
         {
             _plain.ShadowsOff();
             _instanced.ShadowsOff();
