@@ -59,7 +59,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<Prepare
         var stats = new FrameStats(options.Frames ?? 1024);
         clock.Mark("set-up");
         // the driver readies its shaders for each target while the game is still building
-        renderer.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), options.Quality != "low");
+        renderer.WarmUp();
         Raylib.DrawRectangle(0, 0, 8, 8, Raylib_cs.Color.White);
         Raylib.DrawTextEx(fonts.Main, Title, System.Numerics.Vector2.Zero, 24, 1, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
