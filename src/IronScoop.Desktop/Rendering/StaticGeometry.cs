@@ -40,9 +40,18 @@ internal sealed class StaticGeometry : IDisposable
         var ahead = _ahead?.Groups();
         _ahead = null;
         LastBuild = (StaticMerge.MergeAll(groups, ahead), groups.Count);
+        // copied into raylib's layout on the thread pool too; only the upload needs this thread
+        var meshes = new List<(IronScoop.Runtime.Mesh Mesh, StaticMerge.Key Key)>();
         foreach (var group in groups)
-            foreach (var mesh in group.Merged!)
-                _chunks.Add(new Chunk(RaylibAdapter.Upload(mesh), mesh.BoundsCenter, mesh.BoundsRadius, group.Key.Layer, RaylibAdapter.Rgb(group.Key.Emissive), mesh.TriangleCount));
+            foreach (var mesh in group.Merged!) meshes.Add((mesh, group.Key));
+        var copies = new RlMesh[meshes.Count];
+        Parallel.For(0, meshes.Count, i => copies[i] = RaylibAdapter.ToRaylibMesh(meshes[i].Mesh));
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var (mesh, key) = meshes[i];
+            Raylib.UploadMesh(ref copies[i], false);
+            _chunks.Add(new Chunk(copies[i], mesh.BoundsCenter, mesh.BoundsRadius, key.Layer, RaylibAdapter.Rgb(key.Emissive), mesh.TriangleCount));
+        }
         // drawn in this order: equal emissive colours together, so the shader's uniform changes rarely
         _chunks.Sort(static (a, b) => a.Emissive.X != b.Emissive.X ? a.Emissive.X.CompareTo(b.Emissive.X)
             : a.Emissive.Y != b.Emissive.Y ? a.Emissive.Y.CompareTo(b.Emissive.Y) : a.Emissive.Z.CompareTo(b.Emissive.Z));
