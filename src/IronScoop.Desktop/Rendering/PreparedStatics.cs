@@ -13,6 +13,12 @@ internal sealed class PreparedStatics
 {
     private readonly Task<List<StaticMerge.Group>> _merging;
 
+    /// <summary>
+    /// A few cores are enough to be done before the first frame (the scene's start takes longer),
+    /// and leave the rest to the start itself and to the sounds still being made.
+    /// </summary>
+    private const int AheadThreads = 3;
+
     private PreparedStatics(Task<List<StaticMerge.Group>> merging) => _merging = merging;
 
     /// <summary>Reads the static renderers' poses now and merges them in the background.</summary>
@@ -21,7 +27,7 @@ internal sealed class PreparedStatics
         var groups = StaticMerge.Gather(statics);
         return new PreparedStatics(Task.Run(() =>
         {
-            StaticMerge.MergeAll(groups);
+            StaticMerge.MergeAll(groups, threads: AheadThreads);
             return groups;
         }));
     }

@@ -67,7 +67,7 @@ internal static class StaticMerge
     /// Merges every group, on the thread pool; a group of <paramref name="ahead"/> with the same
     /// key and the same parts is taken as it is. Returns how many groups were taken.
     /// </summary>
-    public static int MergeAll(List<Group> groups, IReadOnlyList<Group>? ahead = null)
+    public static int MergeAll(List<Group> groups, IReadOnlyList<Group>? ahead = null, int threads = -1)
     {
         int taken = 0;
         var todo = new List<Group>(groups.Count);
@@ -82,7 +82,7 @@ internal static class StaticMerge
             }
             else todo.Add(g);
         }
-        Parallel.For(0, todo.Count, i => todo[i].Merged = Merge(todo[i].Parts));
+        Parallel.For(0, todo.Count, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => todo[i].Merged = Merge(todo[i].Parts));
         return taken;
     }
 
