@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using IronScoop.Content;
 using IronScoop.Runtime;
 using Raylib_cs;
 
@@ -11,7 +10,7 @@ namespace IronScoop.Desktop;
 /// shaders, the font and the sound device are made while the game builds on its worker thread;
 /// the game's first scene starts here, on this thread, once both are done.
 /// </summary>
-internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHost> building, StartupClock clock)
+internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<PreparedGame> building, StartupClock clock)
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
     public const string Title = "Iron Scoop";
@@ -61,14 +60,16 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
         var stats = new FrameStats(options.Frames ?? 1024);
         clock.Mark("set-up");
         // the driver readies its shaders for each target while the game is still building
-        renderer.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), options.Quality != "low");
+        renderer.WarmUp();
         Raylib.DrawRectangle(0, 0, 8, 8, Raylib_cs.Color.White);
         Raylib.DrawTextEx(fonts.Main, Title, System.Numerics.Vector2.Zero, 24, 1, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Rlgl.DrawRenderBatchActive();
         clock.Mark("warm-up");
-        var host = building.Result;
+        var prepared = building.Result;
+        var host = prepared.Host;
+        if (prepared.Statics is { } statics) renderer.Offer(statics);
         clock.Mark("game built");
         host.StartFirstScene();
         early.Attach(host.Log.Write);
@@ -132,7 +133,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
             Report(stats, host.Engine.Scenes.Active?.Name ?? "(none)");
             Console.WriteLine(clock.Report());
             var drawn = renderer.Stats;
-            Console.WriteLine($"bench last frame: {drawn.DrawCalls} draw calls, {drawn.Instances} instances, {drawn.Culled} culled, {drawn.Triangles} triangles, {drawn.Cameras} cameras; static shadow map drawn {renderer.StaticShadowRenders} times in the run");
+            Console.WriteLine($"bench last frame: {drawn.DrawCalls} draw calls, {drawn.Instances} instances, {drawn.Culled} culled, {drawn.Triangles} triangles, {drawn.Cameras} cameras; static shadow map drawn {renderer.StaticShadowRenders} times in the run; static groups merged ahead {renderer.StaticsTaken.Taken} of {renderer.StaticsTaken.Groups}");
             if (frame > BenchWarmUpFrames)
                 Console.WriteLine(FormattableString.Invariant(
                     $"bench allocation: {allocated / (double)(frame - BenchWarmUpFrames):F1} bytes per frame after {BenchWarmUpFrames} frames"));

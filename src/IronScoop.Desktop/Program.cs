@@ -41,24 +41,10 @@ internal static class Program
             return 2;
         }
         if (options.BareBoxes is { } boxes) return BareBoxesBench.Run(boxes, options.Frames ?? 600);
-        if (!options.Headless)
-        {
-            StartupCollections.Hold();
-            // the level's sounds are synthesised on other cores while the game builds and needs them
-            AheadOfNeed.Start(IronScoop.Content.Sounds.SoundBank.GamePlayWarmUps, "sound warm-up");
-            AheadOfNeed.Start(IronScoop.Content.Scenes.GamePlay.Hud.HudPictures.WarmUps, "HUD pictures");
-            // parsed and checked on another core while the game starts building; the build asks for it
-            AheadOfNeed.Start(_levelDataCheck, "level data");
-        }
 
         try
         {
-            // checked before anything starts, so a bad file is one sentence, not a crash mid-load; with a
-            // window the game's build checks it (see Build) and its error comes back through BackgroundStart
-            if (options.Headless) _ = LevelData.Shipped;
             string dataDir = options.DataDir is { } d ? Path.GetFullPath(d) : PreferenceStore.DefaultDirectory();
-            if (options.Level is { } level && !WriteLevel(dataDir, level)) return 1;
-            clock.Mark("checks");
             var hostOptions = new GameHostOptions
             {
                 Scene = options.Scene ?? GameScenes.FirstScene,
@@ -70,10 +56,23 @@ internal static class Program
             };
             if (!options.Headless)
             {
-                // the game builds on a worker thread while the window opens here
-                using var building = new BackgroundStart<GameHost>(() => Build(hostOptions), "game build");
+                StartupCollections.Hold();
+                // the game's build is the longest road to the first frame, so it sets off first; it
+                // stores --level and waits for the level data's check itself (see Build) while the
+                // window opens here, and a fault of either comes back through BackgroundStart
+                using var building = new BackgroundStart<PreparedGame>(() => Build(hostOptions, options.Level), "game build");
+                // the level's sounds are synthesised on other cores while the game builds and needs them
+                AheadOfNeed.Start(IronScoop.Content.Sounds.SoundBank.GamePlayWarmUps, "sound warm-up");
+                AheadOfNeed.Start(IronScoop.Content.Scenes.GamePlay.Hud.HudPictures.WarmUps, "HUD pictures");
+                // parsed and checked on another core while the game starts building; the build asks for it
+                AheadOfNeed.Start(_levelDataCheck, "level data");
+                clock.Mark("checks");
                 return new DesktopApp(options, building, clock).Run();
             }
+            // checked before anything starts, so a bad file is one sentence, not a crash mid-load
+            _ = LevelData.Shipped;
+            if (options.Level is { } level) StoreLevel(dataDir, level);
+            clock.Mark("checks");
             using var host = GameHost.StartHeadless(hostOptions);
             clock.Mark("host");
             for (int i = 0; i < options.Frames && !host.Engine.QuitRequested; i++)
@@ -88,28 +87,35 @@ internal static class Program
             Console.Error.WriteLine($"IronScoop: the level data is broken: {e.Message}");
             return 2;
         }
+        catch (LevelNotStoredException e)
+        {
+            Console.Error.WriteLine($"IronScoop: {e.Message}");
+            return 1;
+        }
     }
 
     private static readonly Action[] _preferencesWarmUp = [PreferenceStore.WarmUp];
     private static readonly Action[] _levelDataCheck = [static () => _ = LevelData.Shipped];
 
     /// <summary>
-    /// The game's build on its worker thread, which also waits for the level data's check, whether
-    /// or not the first scene reads the data: a broken file stops the start-up on any scene.
+    /// The game's build on its worker thread: stores --level first (the build reads it), builds,
+    /// then waits for the level data's check, whether or not the first scene reads the data: a
+    /// broken file stops the start-up on any scene.
     /// </summary>
-    private static GameHost Build(GameHostOptions hostOptions)
+    private static PreparedGame Build(GameHostOptions hostOptions, int? level)
     {
+        if (level is { } l) StoreLevel(hostOptions.DataDir!, l);
         var host = GameHost.Prepare(hostOptions);
         try
         {
             _ = LevelData.Shipped;
+            return PreparedGame.Of(host);
         }
         catch
         {
             host.Dispose();
             throw;
         }
-        return host;
     }
 
     private static void CheckScene(string? scene)
@@ -121,13 +127,15 @@ internal static class Program
     }
 
     /// <summary>Stores the chosen level where the game reads it, before any scene starts.</summary>
-    private static bool WriteLevel(string dataDir, int level)
+    private static void StoreLevel(string dataDir, int level)
     {
         var prefs = new PreferenceStore(dataDir);
         prefs.SetInt("CurrentLevel", level);
         prefs.Save();
-        if (prefs.SaveCount > 0) return true;
-        Console.Error.WriteLine($"IronScoop: could not store --level in {prefs.FilePath}" + (prefs.SaveProblem is { } why ? $" ({why})" : ""));
-        return false;
+        if (prefs.SaveCount > 0) return;
+        throw new LevelNotStoredException($"could not store --level in {prefs.FilePath}" + (prefs.SaveProblem is { } why ? $" ({why})" : ""));
     }
 }
+
+/// <summary>--level could not be stored where the game reads it: the run does not start.</summary>
+internal sealed class LevelNotStoredException(string message) : Exception(message);

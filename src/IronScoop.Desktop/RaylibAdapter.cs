@@ -63,6 +63,17 @@ internal static unsafe class RaylibAdapter
     /// <summary>Copies an engine mesh into raylib memory and uploads it (indexed up to 65,535 vertices, flat beyond).</summary>
     public static RlMesh Upload(IronScoop.Runtime.Mesh source)
     {
+        var mesh = ToRaylibMesh(source);
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>
+    /// An engine mesh copied into raylib memory, not yet uploaded (raylib's UploadMesh,
+    /// on the GL thread, does that): no GL here, so many meshes can be copied at once on the thread pool.
+    /// </summary>
+    public static RlMesh ToRaylibMesh(IronScoop.Runtime.Mesh source)
+    {
         var src = source;
         bool indexed = src.Vertices.Length <= ushort.MaxValue;
         int count = indexed ? src.Vertices.Length : src.Indices.Length;
@@ -95,7 +106,6 @@ internal static unsafe class RaylibAdapter
             mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(src.Indices.Length * sizeof(ushort)));
             for (int i = 0; i < src.Indices.Length; i++) mesh.Indices[i] = (ushort)src.Indices[GlOrder(i)];
         }
-        Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
 

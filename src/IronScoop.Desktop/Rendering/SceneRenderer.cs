@@ -30,6 +30,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private static readonly Comparison<Camera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
     private long _frame;
+    /// <summary>
+    /// The window's first frame is drawn without the sun's shadows and without off-screen
+    /// pictures, so it goes out sooner: the depth maps (the city's is 16 million texels) and the
+    /// minimap's picture are made and drawn from the second frame on, while the first one shows.
+    /// </summary>
+    private const long FirstFrame = 1;
     // Meshes unseen for half a minute (a past scene's) leave the GPU; checked every ten seconds.
     private const int EvictCheckEvery = 600, EvictAfter = 1800;
 
@@ -43,39 +49,28 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How many times the static shadow map has been drawn since start.</summary>
     public int StaticShadowRenders => _shadowArea.StaticRenders;
 
+    /// <summary>The first scene's static geometry, merged while it started; the first frame takes what still matches.</summary>
+    public void Offer(PreparedStatics ahead) => _statics.Offer(ahead);
+
+    /// <summary>Groups of the last static merge taken from the one made ahead, and all its groups.</summary>
+    public (int Taken, int Groups) StaticsTaken => _statics.LastBuild;
+
     /// <summary>Draw the sun's shadows (the high quality level).</summary>
     public bool Shadows { get; set; }
 
     /// <summary>
-    /// Draws a box once with each of the renderer's shaders into each kind of target a frame uses
-    /// (the sun's depth map when <paramref name="shadows"/>, an off-screen picture and the window's
-    /// back buffer), then clears it away: the GL driver readies its code for a shader and target
-    /// on first use, and this takes that out of the first frame. Called while the game is still
-    /// building; nothing of it is shown.
+    /// Draws a box once with each of the renderer's shaders into each kind of target the first
+    /// frame uses (an off-screen picture and the window's back buffer), then clears it away: the
+    /// GL driver readies its code for a shader and target on first use, and this takes that out
+    /// of the first frame. Called while the game is still building; nothing of it is shown. The
+    /// sun's depth maps are made and first drawn in the second frame (see <see cref="FirstFrame"/>).
     /// </summary>
-    public void WarmUp(int width, int height, bool shadows)
+    public void WarmUp()
     {
         var box = _meshes.Get(Primitives.UnitBox, _frame);
         Matrix4x4[] one = [Matrix4x4.Identity];
-        if (shadows)
-        {
-            _windowShadows ??= new ShadowMap(ShadowArea.WindowSize);
-            _staticShadows ??= new ShadowMap(ShadowArea.StaticSize);
-            if (_windowShadows.IsValid && _staticShadows.IsValid)
-            {
-                foreach (var map in (ReadOnlySpan<ShadowMap>)[_staticShadows, _windowShadows])
-                {
-                    map.Begin(Matrix4x4.Identity);
-                    Raylib.DrawMesh(box, _depthPlain.Material, Matrix4x4.Identity);
-                    Raylib.DrawMeshInstanced(box, _depthInstanced.Material, one, 1);
-                    map.End(width, height);
-                }
-                // the warm-up box is no part of the city: the first shadowed frame draws the static map afresh
-                _shadowArea.Invalidate();
-                _plain.SetShadows(_windowShadows, Matrix4x4.Identity, _staticShadows, Matrix4x4.Identity, ShadowStrength);
-                _instanced.SetShadows(_windowShadows, Matrix4x4.Identity, _staticShadows, Matrix4x4.Identity, ShadowStrength);
-            }
-        }
+        _plain.ShadowsOff();
+        _instanced.ShadowsOff();
         var picture = Raylib.LoadRenderTexture(64, 64);
         Raylib.BeginTextureMode(picture);
         DrawBoxes();
@@ -119,7 +114,9 @@ internal sealed class SceneRenderer : IDisposable
 
         foreach (var cam in _cameras)
         {
-            if (cam.TargetTexture is not { } target) continue;
+            // off-screen pictures (the minimap's) start with the second frame: the first shows the
+            // map's plain panel, and goes out sooner
+            if (cam.TargetTexture is not { } target || _frame == FirstFrame) continue;
             if (_frame % Math.Max(1, target.RefreshInterval) != 0 && _targets.Has(target)) continue;
             Raylib.BeginTextureMode(_targets.Get(target));
             DrawCamera(world, particles, cam, target.Width, target.Height, offscreen: true);
@@ -134,7 +131,7 @@ internal sealed class SceneRenderer : IDisposable
         Camera? main = null;
         foreach (var cam in _cameras) if (cam.TargetTexture is null) { main = cam; break; }
         var light = world.MainLight;
-        if (!Shadows || main is null || light is null || !light.Shadows)
+        if (!Shadows || main is null || light is null || !light.Shadows || _frame == FirstFrame)
         {
             _plain.ShadowsOff();
             _instanced.ShadowsOff();

@@ -7,21 +7,26 @@ namespace IronScoop.Desktop;
 
 /// <summary>
 /// The scene's static renderers merged into a few vertex-coloured meshes, one per area of
-/// <see cref="CellSize"/> metres, layer and emissive colour, so a whole city block is one draw call.
-/// Rebuilt when the set of static renderers changes (a scene load).
+/// <see cref="StaticMerge.CellSize"/> metres, layer and emissive colour (see
+/// <see cref="StaticMerge"/>), so a whole city block is one draw call. Rebuilt when the set of
+/// static renderers changes (a scene load); the first build takes what was merged ahead of it.
 /// </summary>
 internal sealed class StaticGeometry : IDisposable
 {
-    public const float CellSize = 48f;
-    private const int MaxVertices = ushort.MaxValue;
-
     internal readonly record struct Chunk(RlMesh Gpu, Vector3 Centre, float Radius, int Layer, Vector3 Emissive, int Triangles);
 
     private readonly List<Chunk> _chunks = new();
     private int _builtVersion = -1;
     private RenderWorld? _builtFor;
+    private PreparedStatics? _ahead;
 
     public IReadOnlyList<Chunk> Chunks => _chunks;
+
+    /// <summary>Groups of the last build taken from the merge made ahead, and all its groups.</summary>
+    public (int Taken, int Groups) LastBuild { get; private set; }
+
+    /// <summary>The first scene's static geometry, merged while it started: the next build takes what still matches.</summary>
+    public void Offer(PreparedStatics ahead) => _ahead = ahead;
 
     public void Refresh(RenderWorld world)
     {
@@ -31,71 +36,25 @@ internal sealed class StaticGeometry : IDisposable
         Unload();
         // poses and tints are read here, on the drawing thread; the merging itself runs on the
         // thread pool (a city is a hundred thousand vertices), and the upload back here
-        var groups = new Dictionary<(int X, int Z, int Layer, IronScoop.Runtime.Color Emissive), List<Part>>();
-        var order = new List<(int Layer, IronScoop.Runtime.Color Emissive, List<Part> Parts)>();
-        foreach (var r in world.Renderers)
+        var groups = StaticMerge.Gather(world.Renderers);
+        var ahead = _ahead?.Groups();
+        _ahead = null;
+        LastBuild = (StaticMerge.MergeAll(groups, ahead), groups.Count);
+        // copied into raylib's layout on the thread pool too; only the upload needs this thread
+        var meshes = new List<(IronScoop.Runtime.Mesh Mesh, StaticMerge.Key Key)>();
+        foreach (var group in groups)
+            foreach (var mesh in group.Merged!) meshes.Add((mesh, group.Key));
+        var copies = new RlMesh[meshes.Count];
+        Parallel.For(0, meshes.Count, i => copies[i] = RaylibAdapter.ToRaylibMesh(meshes[i].Mesh));
+        for (int i = 0; i < meshes.Count; i++)
         {
-            if (!r.IsStatic || r.Mesh is null) continue;
-            var p = r.Transform.Position;
-            var key = ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize), r.GameObject.Layer, r.Emissive);
-            if (!groups.TryGetValue(key, out var list))
-            {
-                groups[key] = list = new List<Part>();
-                order.Add((key.Layer, key.Emissive, list));
-            }
-            list.Add(new Part(r.Mesh, r.Transform.LocalToWorldMatrix, r.Tint));
+            var (mesh, key) = meshes[i];
+            Raylib.UploadMesh(ref copies[i], false);
+            _chunks.Add(new Chunk(copies[i], mesh.BoundsCenter, mesh.BoundsRadius, key.Layer, RaylibAdapter.Rgb(key.Emissive), mesh.TriangleCount));
         }
-        var merged = new List<IronScoop.Runtime.Mesh>[order.Count];
-        Parallel.For(0, order.Count, i => merged[i] = Merge(order[i].Parts));
-        for (int i = 0; i < order.Count; i++)
-            foreach (var mesh in merged[i])
-                _chunks.Add(new Chunk(RaylibAdapter.Upload(mesh), mesh.BoundsCenter, mesh.BoundsRadius, order[i].Layer, RaylibAdapter.Rgb(order[i].Emissive), mesh.TriangleCount));
         // drawn in this order: equal emissive colours together, so the shader's uniform changes rarely
         _chunks.Sort(static (a, b) => a.Emissive.X != b.Emissive.X ? a.Emissive.X.CompareTo(b.Emissive.X)
             : a.Emissive.Y != b.Emissive.Y ? a.Emissive.Y.CompareTo(b.Emissive.Y) : a.Emissive.Z.CompareTo(b.Emissive.Z));
-    }
-
-    /// <summary>A static renderer's mesh with its pose and tint, as read on the drawing thread.</summary>
-    private readonly record struct Part(IronScoop.Runtime.Mesh Mesh, Matrix4x4 World, IronScoop.Runtime.Color Tint);
-
-    /// <summary>One area's parts as vertex-coloured meshes of at most <see cref="MaxVertices"/> vertices each.</summary>
-    private static List<IronScoop.Runtime.Mesh> Merge(List<Part> parts)
-    {
-        var result = new List<IronScoop.Runtime.Mesh>(1);
-        int total = 0;
-        foreach (var part in parts) total += part.Mesh.Vertices.Length;
-        int capacity = Math.Min(total, MaxVertices);
-        var vertices = new List<Vector3>(capacity);
-        var normals = new List<Vector3>(capacity);
-        var colors = new List<IronScoop.Runtime.Color>(capacity);
-        var indices = new List<int>(capacity * 2);
-        foreach (var part in parts)
-        {
-            var mesh = part.Mesh;
-            if (vertices.Count + mesh.Vertices.Length > MaxVertices) Flush();
-            var world = part.World;
-            Matrix4x4.Invert(world, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            var tint = part.Tint;
-            int start = vertices.Count;
-            for (int i = 0; i < mesh.Vertices.Length; i++)
-            {
-                vertices.Add(Vector3.Transform(mesh.Vertices[i], world));
-                normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix)));
-                var c = mesh.Colors?[i] ?? IronScoop.Runtime.Color.White;
-                colors.Add(new IronScoop.Runtime.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
-            }
-            foreach (int index in mesh.Indices) indices.Add(start + index);
-        }
-        Flush();
-        return result;
-
-        void Flush()
-        {
-            if (vertices.Count == 0) return;
-            result.Add(new IronScoop.Runtime.Mesh("static", vertices.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray()));
-            vertices.Clear(); normals.Clear(); colors.Clear(); indices.Clear();
-        }
     }
 
     private void Unload()

@@ -67,6 +67,12 @@ public class EngineHost : IDisposable
         Engine.Scenes.StartBuilt(scene);
     }
 
+    /// <summary>
+    /// The first scene while it is built but not yet started (null once it runs): what may be
+    /// read of it ahead of its first frame, on the thread that built it, before it starts.
+    /// </summary>
+    public Scene? PreparedScene => _builtFirst;
+
     public Engine Engine { get; }
     public float FrameTime { get; }
     public PreferenceStore Prefs => Engine.Prefs;

@@ -29,6 +29,30 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>Bumped whenever the set of static renderers changes, so a renderer can merge them again.</summary>
     public int StaticVersion { get; private set; }
 
+    /// <summary>
+    /// The static renderers (with a mesh) that a built scene will add to its render world when it
+    /// starts, in the order they will be added: every enabled one on an object active along its
+    /// whole parent chain, in creation order, as the start wakes them. Renderers a behaviour
+    /// turns on or off while the scene starts are not foreseen. Read on the thread that built
+    /// the scene, before it starts, so a renderer can merge them ahead of the first frame.
+    /// </summary>
+    public static List<MeshRenderer> StaticsAtStart(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var found = new List<MeshRenderer>();
+        foreach (var root in scene.RootList) Collect(root, found);
+        found.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
+        return found;
+
+        static void Collect(GameObject go, List<MeshRenderer> into)
+        {
+            if (!go.ActiveSelf) return;
+            foreach (var c in go.ComponentList)
+                if (c is MeshRenderer { Enabled: true, IsStatic: true, Mesh: not null } r) into.Add(r);
+            foreach (var child in go.Transform.ChildList) Collect(child.GameObject, into);
+        }
+    }
+
     internal void Add(Camera c) => _cameras.Add(c);
     internal void Remove(Camera c) => _cameras.Remove(c);
     internal void Add(Light l) => _lights.Add(l);

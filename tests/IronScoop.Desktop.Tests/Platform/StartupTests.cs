@@ -32,4 +32,35 @@ public sealed class StartupTests
         Assert.True(ms[0] >= 0);
         Assert.True(Math.Abs(ms[3] - (ms[0] + ms[1] + ms[2])) <= 2, line);
     }
+
+    /// <summary>--level is stored before the game builds, on the build's worker when there is a window: a store that fails stops the run either way.</summary>
+    private static void AssertLevelNotStored(GameProcess.Result r)
+    {
+        Assert.True(r.ExitCode == 1, r.ToString());
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Single(lines);
+        Assert.Contains("could not store --level in", lines[0]);
+        Assert.DoesNotContain("first frame drawn", r.Stdout);
+        Assert.DoesNotContain("   at ", r.Stdout + r.Stderr);
+    }
+
+    private static string UnwritableDataDir()
+    {
+        // a folder under a plain file cannot be made, whoever runs the test
+        string file = Path.Combine(Directory.CreateTempSubdirectory("ironscoop-level-").FullName, "a file");
+        File.WriteAllText(file, "");
+        return Path.Combine(file, "data");
+    }
+
+    [Fact]
+    public void ALevelThatCannotBeStored_StopsAHeadlessRun()
+    {
+        AssertLevelNotStored(GameProcess.Run(["--headless", "--frames", "5", "--level", "3", "--data-dir", UnwritableDataDir()]));
+    }
+
+    [XvfbFact]
+    public void ALevelThatCannotBeStored_StopsAWindowedRun_BeforeItsFirstFrame()
+    {
+        AssertLevelNotStored(GameProcess.RunUnderXvfb(["--scene", "GamePlay", "--frames", "5", "--level", "3", "--data-dir", UnwritableDataDir()]));
+    }
 }

@@ -120,4 +120,41 @@ public sealed class RenderWorldTests : IDisposable
         Assert.Equal(0f, ahead.Y, 3);
         Assert.Equal(MathF.Sqrt(125f), ahead.Z, 3);
     }
+
+    /// <summary>A host whose first scene is built but left for <see cref="EngineHost.StartFirstScene"/>.</summary>
+    private sealed class PreparedHost(HostOptions options) : EngineHost(options, null, startFirstScene: false);
+
+    [Fact]
+    public void The_statics_foreseen_for_a_built_scene_are_the_ones_its_start_lists_in_the_same_order()
+    {
+        MeshRenderer? early = null, root = null;
+        using var host = new PreparedHost(new HostOptions
+        {
+            Scene = "Render test",
+            DataDir = _dir,
+            Seed = 1,
+            Scenes = [SceneBuilder.FromAction("Render test", 500, s =>
+            {
+                // made first, placed last: the start wakes renderers in the order they were made, not where they sit
+                var child = new GameObject("Made early, placed late");
+                early = MeshRenderer.Add(child, Primitives.UnitBox, Color.White, isStatic: true);
+                root = MeshRenderer.Add(s.Create("Block"), Primitives.UnitBox, Color.White, isStatic: true);
+                MeshRenderer.Add(s.Create("Mover"), Primitives.UnitBox, Color.Red);
+                var off = s.Create("Off");
+                MeshRenderer.Add(off, Primitives.UnitBox, Color.White, isStatic: true);
+                off.SetActive(false);
+                MeshRenderer.Add(s.Create("Disabled"), Primitives.UnitBox, Color.White, isStatic: true).Enabled = false;
+                MeshRenderer.Add(s.Create("No mesh"), Primitives.UnitBox, Color.White, isStatic: true).Mesh = null;
+                child.Transform.SetParent(s.Create("Last").Transform);
+            })],
+        });
+        var foreseen = RenderWorld.StaticsAtStart(host.PreparedScene!);
+
+        host.StartFirstScene();
+        var world = RenderWorld.Of(host.Engine);
+        var listed = world.Renderers.Where(r => r.IsStatic && r.Mesh is not null).ToList();
+        Assert.Equal([early!, root!], listed);
+        Assert.Equal(listed, foreseen);
+        Assert.Null(host.PreparedScene);
+    }
 }
