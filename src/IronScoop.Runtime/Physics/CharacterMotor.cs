@@ -17,6 +17,9 @@ internal sealed class CharacterMotor
     private readonly PhysicsWorld _world;
     private readonly DynamicTree.SweepCastFilterPre _accept;
     private readonly List<IDynamicTreeProxy> _candidates = new(16);
+
+    /// <summary>Room for <paramref name="shapes"/> shapes near the capsule at once.</summary>
+    internal void MakeRoom(int shapes) => _candidates.EnsureCapacity(shapes);
     private CharacterController? _self;
     private float _radius;
     private float _half;

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     internal void Join(Collider c)
     {
         if (c.World is not null) return;
+        MakeRoom(c.Shapes.Count + 1);
         c.World = this;
         c.WorldIndex = _colliders.Count;
         _colliders.Add(c);
@@ -73,6 +74,7 @@ public sealed partial class PhysicsWorld
     internal void Join(Rigidbody rb)
     {
         if (rb.World is not null) return;
+        MakeRoom(0);
         rb.World = this;
         rb.WorldIndex = _bodies.Count;
         _bodies.Add(rb);
@@ -87,6 +89,8 @@ public sealed partial class PhysicsWorld
 
         // static colliders below that belong to this body now
         rb.GameObject.GetComponentsInChildren(_scratchColliders);
+        // room for every collider below, which may join it later (a sensor switched back on): a copy's list comes small
+        rb.Colliders.EnsureCapacity(_scratchColliders.Count);
         foreach (var c in _scratchColliders)
         {
             if (c is CharacterController || c.Body == rb || !c.EnabledActive || c.FindRigidbody() != rb) continue;
@@ -194,6 +198,7 @@ public sealed partial class PhysicsWorld
     private void DropSpareBodies()
     {
         _spareBodies = 0;
+        DropSpareColliders();
         while (_parked.Count > MaxParked)
         {
             var b = _parked.Pop();
@@ -274,6 +279,8 @@ public sealed partial class PhysicsWorld
         var scale = c.Transform.LossyScale;
         var size = c.SizeKey;
         c.AttachedKey = new ShapeKey(pose, scale, size ?? default, c.Center, c.IsTrigger);
+        // the list its shapes go into when it leaves (a sensor switched off), made now rather than then
+        if (size is not null) c.SpareShapes ??= new List<ColliderShape>(1);
         if (size is not null && c.SpareShapes is { Count: > 0 } spare && c.SpareKey.Matches(c.AttachedKey))
         {
             // the shapes it had last time: no new ones (a pooled copy comes back without allocating)
@@ -282,11 +289,13 @@ public sealed partial class PhysicsWorld
         }
         else c.CreateShapes(c.Shapes, pose, scale);
         c.SpareShapes?.Clear();
+        MakeRoom(c.Shapes.Count);
         foreach (var s in c.Shapes)
         {
             b.AddShape(s, MassInertiaUpdateMode.Preserve);
             _shapes[s.ShapeId] = s;
         }
+        if (b.MotionType == MotionType.Static) StaticShapeCount += c.Shapes.Count;
     }
 
     /// <summary>Takes a collider's shapes out of the world; leaving it (not resized) keeps them for its return.</summary>
@@ -295,7 +304,9 @@ public sealed partial class PhysicsWorld
         foreach (var s in c.Shapes)
         {
             _shapes.Remove(s.ShapeId);
-            s.RigidBody?.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            if (s.RigidBody is not { } b) continue;
+            if (b.MotionType == MotionType.Static) StaticShapeCount--;
+            b.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
         if (keep && c.SizeKey is not null && c.Shapes.Count > 0)
         {

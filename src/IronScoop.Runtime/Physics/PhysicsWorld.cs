@@ -98,12 +98,20 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
     public void FixedStep(float dt)
     {
         if (dt <= 0f) return;
+        var tally = _engine.Allocations;
         BeforeStep(dt);
+        tally?.Switch(PartJitterStep);
         World.Step(dt, _multiThreaded);
+        tally?.Switch(this);
         ParkingDone();
         AfterStep();
+        tally?.Switch(PartContacts);
         Contacts.Deliver(_bodies, _controllers, _colliders, this);
     }
+
+    // parts of the step as the allocation tally names them (the rest counts for the world itself)
+    private const string PartJitterStep = "physics: Jitter2 step";
+    private const string PartContacts = "physics: solid contacts";
 
     /// <summary>Jitter2's own step alone, for comparing the cost of this layer.</summary>
     internal void StepSimulationOnly(float dt) => World.Step(dt, _multiThreaded);
@@ -133,7 +141,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
         if (scene == _engine.Scenes.Active) DropSpareBodies();
     }
 
-    public void SceneStarted(Scene scene) => Contacts.MutedScene = null;
+    public void SceneStarted(Scene scene)
+    {
+        Contacts.MutedScene = null;
+        SizeNeighbourLists();
+    }
 
     public void Shutdown() => World.Dispose();
 
