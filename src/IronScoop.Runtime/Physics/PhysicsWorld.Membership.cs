@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld
         if (c.OwnBody is { } own)
         {
             own.BeginCollide -= _contactBegan;
+            _contactSets.Forget(own);
             World.Remove(own);
             c.OwnBody = null;
         }
@@ -151,6 +152,7 @@ public sealed partial class PhysicsWorld
     {
         var b = World.CreateRigidBody();
         b.BeginCollide += _contactBegan;
+        _contactSets.Add(b);
         return b;
     }
 
@@ -165,6 +167,7 @@ public sealed partial class PhysicsWorld
         if (b.Shapes.Count > 0 || b.MotionType != MotionType.Dynamic || b.Constraints.Count > 0 || _parked.Count + _parking.Count >= Math.Max(MaxParked, _spareBodies))
         {
             b.BeginCollide -= _contactBegan;
+            _contactSets.Forget(b);
             World.Remove(b);
             return;
         }
@@ -203,6 +206,7 @@ public sealed partial class PhysicsWorld
         {
             var b = _parked.Pop();
             b.BeginCollide -= _contactBegan;
+            _contactSets.Forget(b);
             World.Remove(b);
         }
     }
@@ -257,6 +261,7 @@ public sealed partial class PhysicsWorld
         c.SyncedPosition = t.Position;
         c.SyncedRotation = t.Rotation;
         AttachShapes(b, c, new ShapePose(Vector3.Zero, Quaternion.Identity));
+        _contactSets.Add(b); // after its shapes: static geometry gets room by the size of its top
     }
 
     private void AddShapes(Rigidbody rb, Collider c, bool updateMass)

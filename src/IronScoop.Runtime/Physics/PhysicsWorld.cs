@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
     private readonly List<Collider> _scratchColliders = new(16);
     private readonly Dictionary<ulong, ColliderShape> _shapes = new(256);
     private readonly Action<Jitter2.Dynamics.Arbiter> _contactBegan;
+    private readonly ContactSetWarmUp _contactSets;
     private bool _multiThreaded;
 
     public PhysicsWorld(Engine engine)
@@ -44,6 +45,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
         _querySelf = QueryAccepts;
         Motor = new CharacterMotor(this);
         _contactBegan = Contacts.ContactBegan;
+        _contactSets = new ContactSetWarmUp(World);
     }
 
     /// <summary>The physics world of the running engine (made on first use).</summary>
@@ -99,6 +101,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
     {
         if (dt <= 0f) return;
         var tally = _engine.Allocations;
+        _contactSets.BeforeStep();
         BeforeStep(dt);
         tally?.Switch(PartJitterStep);
         World.Step(dt, _multiThreaded);
@@ -109,8 +112,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
         Contacts.Deliver(_bodies, _controllers, _colliders, this);
     }
 
-    // parts of the step as the allocation tally names them (the rest counts for the world itself)
-    private const string PartJitterStep = "physics: Jitter2 step";
+    /// <summary>How the allocation tally names Jitter2's own step (the rest of the physics step counts for the world itself).</summary>
+    public const string PartJitterStep = "physics: Jitter2 step";
     private const string PartContacts = "physics: solid contacts";
 
     /// <summary>Jitter2's own step alone, for comparing the cost of this layer.</summary>
@@ -145,6 +148,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
     {
         Contacts.MutedScene = null;
         SizeNeighbourLists();
+        _contactSets.Due = true;
     }
 
     public void Shutdown() => World.Dispose();
