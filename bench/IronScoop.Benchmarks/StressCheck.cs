@@ -35,7 +35,7 @@ internal static class StressCheck
         tally.Clear();
         host.Step(frames);
         host.Engine.Allocations = null;
-        Console.WriteLine($"  next {frames} frames: {tally.TotalBytes / (double)frames:F0} B/frame ({tally.AllocatingFrames} allocate){(tally.TotalBytes > 0 ? ", by" : "")}");
+        Console.WriteLine($"  next {frames} frames: {tally.TotalBytes} B ({tally.AllocatingFrames} allocate){(tally.TotalBytes > 0 ? ", by" : "")}");
         foreach (var share in tally.Top(8)) Console.WriteLine($"  {share.Bytes,8} B in {share.Frames,3} frames  {share.Owner}");
         if (Environment.GetEnvironmentVariable("STRESS_SIGHTINGS") is not null)
             foreach (var s in tally.Sightings()) Console.WriteLine($"    frame {s.Frame}: {s.Bytes} B  {s.Owner}");
@@ -79,7 +79,7 @@ internal static class StressCheck
         Array.Sort(times);
         host.Engine.TryGetSystem<PhysicsWorld>(out var physics);
         string what = scene == "GamePlay" ? "GamePlay level 5" : $"{scene} {enemies,3} robots";
-        Console.WriteLine($"{what}: median {times[300]:F2} ms, p95 {times[570]:F2} ms, {allocated / (double)times.Length:F0} B/frame ({allocatingFrames} of {times.Length} frames allocate), {physics?.ColliderCount} colliders, {physics?.Contacts.OpenPairs} open pairs");
+        Console.WriteLine($"{what}: median {times[300]:F2} ms, p95 {times[570]:F2} ms, {allocated / (double)times.Length:F1} B/frame ({allocated} B, {allocatingFrames} of {times.Length} frames allocate), {physics?.ColliderCount} colliders, {physics?.Contacts.OpenPairs} open pairs");
         Tally(host, times.Length);
         if (physics is not null && Environment.GetEnvironmentVariable("STRESS_PHASES") is not null)
         {
