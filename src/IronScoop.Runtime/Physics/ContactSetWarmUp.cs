@@ -26,6 +26,9 @@ internal sealed class ContactSetWarmUp(World world)
 
     private JBody? _kinematicPartner, _dynamicPartner;
     private readonly List<JBody> _made = new(64);
+    private JBody? _treeHolder;
+    private readonly List<Jitter2.Collision.Shapes.RigidBodyShape> _roomShapes = new();
+    private int _treeRoom;
     // far above any shape id Jitter2 hands out (its counter starts at one): these contacts are never a real pair's
     private ulong _nextId = ulong.MaxValue;
 
@@ -41,8 +44,12 @@ internal sealed class ContactSetWarmUp(World world)
     /// <summary>A body leaving the world before its room was made.</summary>
     public void Forget(JBody b) => _made.Remove(b);
 
-    /// <summary>Before the step: the empty contacts of every body when a scene has started, else of the bodies made since the last step.</summary>
-    public void BeforeStep()
+    /// <summary>
+    /// Before the step: the empty contacts of every body when a scene has started (and room in the
+    /// collision tree for <paramref name="shapesAway"/> shapes out of the world at once: the pooled
+    /// copies' shapes), else of the bodies made since the last step.
+    /// </summary>
+    public void BeforeStep(int shapesAway)
     {
         if (!Due && _made.Count == 0) return;
         // made before the bodies are walked: making a body while walking them is not allowed
@@ -53,6 +60,7 @@ internal sealed class ContactSetWarmUp(World world)
             Due = false;
             _made.Clear();
             foreach (var b in world.RigidBodies) MakeRoom(b);
+            FreeTreeRoom(shapesAway);
             return;
         }
         foreach (var b in _made) MakeRoom(b);
@@ -61,7 +69,7 @@ internal sealed class ContactSetWarmUp(World world)
 
     private void MakeRoom(JBody b)
     {
-        if (b == _kinematicPartner || b == _dynamicPartner || b == world.NullBody) return;
+        if (b == _kinematicPartner || b == _dynamicPartner || b == _treeHolder || b == world.NullBody) return;
         bool isStatic = b.MotionType == MotionType.Static;
         var partner = isStatic ? _dynamicPartner! : _kinematicPartner!;
         for (int i = b.Contacts.Count, room = isStatic ? RoomOnStatic(b) : MovingRoom; i < room; i++)
@@ -69,6 +77,23 @@ internal sealed class ContactSetWarmUp(World world)
             world.GetOrCreateArbiter(_nextId - 1, _nextId, b, partner, out _);
             _nextId -= 2;
         }
+    }
+
+    /// <summary>
+    /// The collision tree keeps the places of shapes taken out (pooled copies going back) on a stack
+    /// that grows at each new peak: <paramref name="shapes"/> shapes far below the city, added and
+    /// taken out again, leave it room for that many (and the tree's node store room for them too).
+    /// </summary>
+    private void FreeTreeRoom(int shapes)
+    {
+        if (shapes <= _treeRoom) return;
+        var holder = _treeHolder ??= world.CreateRigidBody();
+        holder.Position = new Jitter2.LinearMath.JVector(0f, -1e6f, 0f);
+        holder.MotionType = MotionType.Static;
+        while (_roomShapes.Count < shapes) _roomShapes.Add(new Jitter2.Collision.Shapes.SphereShape(0.01f));
+        for (int i = 0; i < shapes; i++) holder.AddShape(_roomShapes[i], MassInertiaUpdateMode.Preserve);
+        for (int i = shapes - 1; i >= 0; i--) holder.RemoveShape(_roomShapes[i], MassInertiaUpdateMode.Preserve);
+        _treeRoom = shapes;
     }
 
     /// <summary>How many contacts static geometry gets room for: more for a larger top (a street holds many cars).</summary>

@@ -101,7 +101,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
     {
         if (dt <= 0f) return;
         var tally = _engine.Allocations;
-        _contactSets.BeforeStep();
+        _contactSets.BeforeStep(_spareShapes);
         BeforeStep(dt);
         tally?.Switch(PartJitterStep);
         World.Step(dt, _multiThreaded);
