@@ -19,10 +19,10 @@ namespace IronScoop.Runtime;
 internal sealed class ContactSetWarmUp(World world)
 {
     /// <summary>Contacts made room for on a moving body, and on static geometry with a small top.</summary>
-    internal const int MovingRoom = 8, StaticRoom = 6;
+    internal const int MovingRoom = 6, StaticRoom = 6;
     /// <summary>Static geometry gets room for one contact per this many square metres of its top, up to <see cref="MostStaticRoom"/>.</summary>
-    internal const float AreaPerContact = 25f;
-    internal const int MostStaticRoom = 64;
+    internal const float AreaPerContact = 50f;
+    internal const int MostStaticRoom = 16;
 
     private JBody? _kinematicPartner, _dynamicPartner;
     private readonly List<JBody> _made = new(64);
