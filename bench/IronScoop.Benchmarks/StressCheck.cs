@@ -8,7 +8,8 @@ namespace IronScoop.Benchmarks;
 /// <summary>
 /// "--stress": median headless frame time and bytes allocated per frame of the stress stage at 10,
 /// 50, 100 and 200 walking robots, and of level 5 of the gameplay scene, each over 600 frames after
-/// 10 s of play (frames of 1/60 s). "--stress 200" measures one count only.
+/// 10 s of play (frames of 1/60 s), then who allocated in the 600 frames after those (the engine's
+/// allocation tally). "--stress 200" measures one count only.
 /// </summary>
 internal static class StressCheck
 {
@@ -20,6 +21,24 @@ internal static class StressCheck
         Console.WriteLine($"walking robot: {Triangles(robot, far: false)} triangles near, {Triangles(robot, far: true)} far off");
         foreach (int count in counts) Measure(StressCombatScene.SceneName, count);
         Measure("GamePlay", 0);
+    }
+
+    /// <summary>
+    /// The next frames again, with the engine's allocation tally on (it costs a little time, so not in
+    /// the timed frames): who allocated, and in how many frames. STRESS_SIGHTINGS lists each allocation.
+    /// </summary>
+    private static void Tally(GameHost host, int frames)
+    {
+        var tally = new AllocationTally();
+        host.Engine.Allocations = tally;
+        host.Step(1);
+        tally.Clear();
+        host.Step(frames);
+        host.Engine.Allocations = null;
+        Console.WriteLine($"  next {frames} frames: {tally.TotalBytes} B ({tally.AllocatingFrames} allocate){(tally.TotalBytes > 0 ? ", by" : "")}");
+        foreach (var share in tally.Top(8)) Console.WriteLine($"  {share.Bytes,8} B in {share.Frames,3} frames  {share.Owner}");
+        if (Environment.GetEnvironmentVariable("STRESS_SIGHTINGS") is not null)
+            foreach (var s in tally.Sightings()) Console.WriteLine($"    frame {s.Frame}: {s.Bytes} B  {s.Owner}");
     }
 
     private static int Triangles(GameObject model, bool far)
@@ -60,7 +79,8 @@ internal static class StressCheck
         Array.Sort(times);
         host.Engine.TryGetSystem<PhysicsWorld>(out var physics);
         string what = scene == "GamePlay" ? "GamePlay level 5" : $"{scene} {enemies,3} robots";
-        Console.WriteLine($"{what}: median {times[300]:F2} ms, p95 {times[570]:F2} ms, {allocated / (double)times.Length:F0} B/frame ({allocatingFrames} of {times.Length} frames allocate), {physics?.ColliderCount} colliders, {physics?.Contacts.OpenPairs} open pairs");
+        Console.WriteLine($"{what}: median {times[300]:F2} ms, p95 {times[570]:F2} ms, {allocated / (double)times.Length:F1} B/frame ({allocated} B, {allocatingFrames} of {times.Length} frames allocate), {physics?.ColliderCount} colliders, {physics?.Contacts.OpenPairs} open pairs");
+        Tally(host, times.Length);
         if (physics is not null && Environment.GetEnvironmentVariable("STRESS_PHASES") is not null)
         {
             host.Engine.MakeCurrent();

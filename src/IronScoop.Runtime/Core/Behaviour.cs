@@ -52,6 +52,9 @@ public abstract class Behaviour : Component
     private BehaviourTypeInfo? _typeInfo;
     internal BehaviourTypeInfo TypeInfo => _typeInfo ??= BehaviourTypeInfo.Of(GetType());
 
+    /// <summary>What its type overrides is looked up as it is made (at load, for what a scene or a template holds), not when it is first enabled in play.</summary>
+    protected Behaviour() => _typeInfo = BehaviourTypeInfo.Of(GetType());
+
     /// <summary>Enabled flag: a disabled behaviour gets no per-frame calls.</summary>
     public bool Enabled
     {

@@ -31,11 +31,23 @@ internal sealed class BehaviourTypeInfo
             | Bit(ContactCallback.TriggerStay, Overrides(t, "OnTriggerStay", collider))
             | Bit(ContactCallback.TriggerExit, Overrides(t, "OnTriggerExit", collider));
         HasContacts = ContactMask != 0;
+        MethodCache.PrepareAhead(t);
     }
 
     private static int Bit(ContactCallback cb, bool on) => on ? 1 << (int)cb : 0;
 
-    public static BehaviourTypeInfo Of(Type t) => _cache.GetOrAdd(t, static x => new BehaviourTypeInfo(x));
+    public static BehaviourTypeInfo Of(Type t) => _cache.TryGetValue(t, out var info) ? info : First(t);
+
+    private static BehaviourTypeInfo First(Type t)
+    {
+        var tally = Engine.Current?.Allocations;
+        int outer = tally?.Enter(PartLookUp) ?? 0;
+        var info = _cache.GetOrAdd(t, static x => new BehaviourTypeInfo(x));
+        tally?.Leave(outer);
+        return info;
+    }
+
+    private const string PartLookUp = "engine: first look-up of a behaviour type";
 
     private static bool Overrides(Type t, string name, Type[]? parameters = null)
     {

@@ -142,6 +142,14 @@ public sealed class CoroutineScheduler
 
     private void Advance(Coroutine c)
     {
+        var tally = _engine.Guard.Tally;
+        int outer = tally?.Enter(c.Owner.GetType()) ?? 0;
+        Step(c);
+        tally?.Leave(outer);
+    }
+
+    private void Step(Coroutine c)
+    {
         var t = _engine.Time;
         while (true)
         {

@@ -129,9 +129,12 @@ public sealed class Engine : IDisposable
             _ => throw new ArgumentException($"{original.GetType().Name} cannot be copied", nameof(original)),
         };
         if (original.IsDestroyed) throw new ArgumentException($"\"{sourceGo.Name}\" was removed and cannot be copied", nameof(original));
+        var tally = Allocations;
+        int outer = tally?.Enter(sourceGo) ?? 0;
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var copy = Cloner.CloneTree(sourceGo, map);
         copy.Name = sourceGo.Name + "(Clone)";
+        tally?.Leave(outer);
         Place(copy, position, rotation, parent);
         return (T)map[original];
     }
@@ -153,6 +156,16 @@ public sealed class Engine : IDisposable
     /// <summary>Adds the time since <paramref name="startTimestamp"/> to <paramref name="phase"/> of <see cref="Timings"/> (a host's drawing).</summary>
     public void AddTiming(FramePhase phase, long startTimestamp) => _timings.AddSince(phase, startTimestamp);
 
+    /// <summary>
+    /// Counts the bytes each behaviour type, facility and part of the frame allocates (benchmarks
+    /// and tests; null, the default, counts nothing). Set it between frames.
+    /// </summary>
+    public AllocationTally? Allocations
+    {
+        get => Guard.Tally;
+        set => Guard.Tally = value;
+    }
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public void RunFrame(float realDelta)
     {
@@ -162,47 +175,71 @@ public sealed class Engine : IDisposable
         // a fixed step that threw out of a facility would leave the clock inside the step
         System.Diagnostics.Debug.Assert(!Time.InFixedStep, "a frame begins outside a fixed step");
         Time.BeginFrame(realDelta);
+        var tally = Guard.Tally;
+        tally?.BeginFrame(Time.FrameCount);
 
+        tally?.Switch(PartSceneLoads);
         Scenes.RunLoads();
         System.Diagnostics.Debug.Assert(Scenes.Active is null || Scenes.Active.IsRunning, "the active scene runs once its load is done");
         t = _timings.AddSince(FramePhase.Other, t);
+        tally?.Switch(PartFrameLists);
         Frame.RunStarts(Guard);
         t = _timings.AddSince(FramePhase.Behaviours, t);
 
         while (Time.TakeFixedStep())
         {
             Time.InFixedStep = true;
+            tally?.Switch(PartFrameLists);
             Frame.Run(Frame.FixedUpdates, Callback.FixedUpdate, Guard);
             t = _timings.AddSince(FramePhase.Behaviours, t);
-            foreach (var s in _fixed) { s.FixedStep(Time.FixedDeltaTime); t = _timings.AddSince(s.Phase, t); }
+            foreach (var s in _fixed) { tally?.Switch(s); s.FixedStep(Time.FixedDeltaTime); t = _timings.AddSince(s.Phase, t); }
+            tally?.Switch(PartSequences);
             Coroutines.RunAfterFixedStep();
             t = _timings.AddSince(FramePhase.Behaviours, t);
             Time.InFixedStep = false;
         }
 
+        tally?.Switch(PartInput);
         Input.Latch();
         t = _timings.AddSince(FramePhase.Other, t);
-        foreach (var s in _input) { s.AfterInput(); t = _timings.AddSince(s.Phase, t); }
+        foreach (var s in _input) { tally?.Switch(s); s.AfterInput(); t = _timings.AddSince(s.Phase, t); }
 
+        tally?.Switch(PartFrameLists);
         Frame.Run(Frame.Updates, Callback.Update, Guard);
         t = _timings.AddSince(FramePhase.Behaviours, t);
-        foreach (var s in _update) { s.AfterUpdate(Time.FrameDelta); t = _timings.AddSince(s.Phase, t); }
+        foreach (var s in _update) { tally?.Switch(s); s.AfterUpdate(Time.FrameDelta); t = _timings.AddSince(s.Phase, t); }
 
+        tally?.Switch(PartDelayedCalls);
         DelayedCalls.Run();
+        tally?.Switch(PartSequences);
         Coroutines.RunFrame();
         t = _timings.AddSince(FramePhase.Behaviours, t);
 
-        foreach (var s in _animation) { s.Animate(Time.FrameDelta); t = _timings.AddSince(s.Phase, t); }
+        foreach (var s in _animation) { tally?.Switch(s); s.Animate(Time.FrameDelta); t = _timings.AddSince(s.Phase, t); }
 
+        tally?.Switch(PartFrameLists);
         Frame.Run(Frame.LateUpdates, Callback.LateUpdate, Guard);
         t = _timings.AddSince(FramePhase.Behaviours, t);
 
+        tally?.Switch(PartRemovals);
         Removals.Run();
         t = _timings.AddSince(FramePhase.Other, t);
-        foreach (var s in _endOfFrame) { s.EndOfFrame(); t = _timings.AddSince(s.Phase, t); }
+        foreach (var s in _endOfFrame) { tally?.Switch(s); s.EndOfFrame(); t = _timings.AddSince(s.Phase, t); }
+        tally?.Switch(PartSaving);
         Prefs.SaveIfChanged();
+        tally?.Switch(PartOutside);
         _timings.AddSince(FramePhase.Other, t);
     }
+
+    // the engine's own parts of a frame, as the allocation tally names them
+    private const string PartSceneLoads = "engine: scene loads";
+    private const string PartFrameLists = "engine: frame lists";
+    private const string PartSequences = "engine: sequences";
+    private const string PartInput = "engine: input";
+    private const string PartDelayedCalls = "engine: delayed calls";
+    private const string PartRemovals = "engine: removals";
+    private const string PartSaving = "engine: saving";
+    private const string PartOutside = "host: between frames";
 
     /// <summary>Asks the host to end after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;

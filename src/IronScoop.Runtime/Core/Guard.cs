@@ -12,8 +12,13 @@ public sealed class CallGuard
 
     internal CallGuard(EngineLog log) => _log = log;
 
+    /// <summary>Charges what each call allocates to the behaviour's type (see <see cref="Engine.Allocations"/>).</summary>
+    internal AllocationTally? Tally;
+
     internal void Call(Behaviour b, Callback cb)
     {
+        var tally = Tally;
+        int outer = tally?.Enter(b.GetType()) ?? 0;
         try
         {
             b.RunCallback(cb);
@@ -22,20 +27,27 @@ public sealed class CallGuard
         {
             Report(b, cb.ToString(), e);
         }
+        tally?.Leave(outer);
     }
 
     /// <summary>Calls a method found by name (delayed calls, messages, animation events).</summary>
     public void Call(Behaviour b, MethodInvoker m, object? argument = null)
     {
+        var tally = Tally;
+        int outer = tally?.Enter(b.GetType()) ?? 0;
         try { m.Call(b, argument); }
         catch (Exception e) { Report(b, m.Name, e); }
+        tally?.Leave(outer);
     }
 
     /// <summary>Runs engine-side code on behalf of a behaviour (a contact callback, say) under the same rule.</summary>
     public void Run<TState>(Behaviour b, string what, TState state, Action<Behaviour, TState> action)
     {
+        var tally = Tally;
+        int outer = tally?.Enter(b.GetType()) ?? 0;
         try { action(b, state); }
         catch (Exception e) { Report(b, what, e); }
+        tally?.Leave(outer);
     }
 
     public void Report(Behaviour b, string what, Exception e)

@@ -46,7 +46,43 @@ public static class MethodCache
     /// a base type) with no parameter or one, preferring the one without; null when there is none.
     /// </summary>
     public static MethodInvoker? Find(Type type, string name) =>
-        _cache.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2));
+        _cache.TryGetValue((type, name), out var found) ? found : FindFirst(type, name);
+
+    private static MethodInvoker? FindFirst(Type type, string name)
+    {
+        var tally = Engine.Current?.Allocations;
+        int outer = tally?.Enter(PartLookUp) ?? 0;
+        var m = _cache.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2));
+        tally?.Leave(outer);
+        return m;
+    }
+
+    private const string PartLookUp = "engine: first look-up of a method by name";
+
+    /// <summary>
+    /// Finds ahead, on a pool thread, every method of a game's behaviour type (and of its game base
+    /// types) that could be called by name, so that the first delayed call or message to one in play
+    /// does no reflection on the game's thread. Asked as the type is first seen (at load, for what a
+    /// scene or a template holds). The engine's own behaviours are left to be found when first called.
+    /// </summary>
+    internal static void PrepareAhead(Type type)
+    {
+        if (type.Assembly == typeof(Behaviour).Assembly) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static t =>
+        {
+            try { Prepare(t); }
+            catch (Exception) { } // a method that cannot be made ready meets its fault again when it is called
+        }, type, preferLocal: false);
+    }
+
+    internal static void Prepare(Type type)
+    {
+        for (var t = type; t is not null && t.Assembly != typeof(Behaviour).Assembly; t = t.BaseType)
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!m.IsSpecialName && m.Name[0] != '<' && !m.IsGenericMethodDefinition && (m.ReturnType == typeof(void) || m.ReturnType == typeof(System.Collections.IEnumerator))
+                    && m.GetParameters().Length <= 1)
+                    Find(type, m.Name);
+    }
 
     private static MethodInvoker? Build(Type type, string name)
     {

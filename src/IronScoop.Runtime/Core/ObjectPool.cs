@@ -50,12 +50,15 @@ public sealed class ObjectPool : IEngineSystem, ISceneListener
             return kept.Root;
         }
         var copy = _engine.Instantiate(template, position, rotation, parent);
+        var tally = _engine.Allocations;
+        int outer = tally?.Enter(template) ?? 0;
         var record = PooledCopy.Of(this, template, copy);
         if (record is not null)
         {
             copy.Pooled = record;
             For(template).Made++;
         }
+        tally?.Leave(outer);
         return copy;
     }
 

@@ -20,6 +20,9 @@ internal sealed class CharacterMotor
     private DynamicTree.SweepCastResult _best;
     private bool _found;
     private readonly List<IDynamicTreeProxy> _candidates = new(16);
+
+    /// <summary>Room for <paramref name="shapes"/> shapes near the capsule at once.</summary>
+    internal void MakeRoom(int shapes) => _candidates.EnsureCapacity(shapes);
     private CharacterController? _self;
     private float _radius;
     private float _half;

@@ -79,8 +79,10 @@ public abstract class Collider : Behaviour
         var shapes = SpareShapes ?? new List<ColliderShape>(1);
         shapes.Clear();
         CreateShapes(shapes, pose, scale);
+        var world = PhysicsWorld.Of(engine);
         if (IsTrigger && rb is not null)
-            foreach (var s in shapes) s.NearStatics ??= new StaticNeighbours();
+            foreach (var s in shapes) s.NearStatics ??= world.NewNeighbours();
+        world.SpareCollider(shapes.Count);
         SpareShapes = shapes;
         SpareKey = new ShapeKey(pose, scale, size, Center, IsTrigger);
     }

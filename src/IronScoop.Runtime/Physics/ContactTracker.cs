@@ -16,6 +16,10 @@ internal sealed class ContactTracker
     private static readonly Action<Behaviour, ContactCall> _call = static (b, c) => b.RunContact(c.Callback, c.Collision, c.Other);
     private static readonly string[] _names = ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
 
+    // parts of the delivery as the allocation tally names them
+    private const string PartTriggers = "physics: trigger overlaps";
+    private const string PartPairs = "physics: contact pairs";
+
     private readonly Dictionary<PairKey, PairState> _pairs = new(256);
     private readonly Stack<PairState> _statePool = new();
     private readonly List<ContactEvent> _events = new(256);
@@ -25,6 +29,7 @@ internal sealed class ContactTracker
     private readonly Stack<ExitBatch> _exitBatches = new();
     private readonly Stack<Collision> _collisions = new();
     private readonly TriggerGatherer _triggers;
+    private int _roomPerBatch = 8;
     private long _step;
 
     private readonly Engine _engine;
@@ -38,6 +43,27 @@ internal sealed class ContactTracker
     }
 
     public int OpenPairs => _pairs.Count;
+
+    /// <summary>
+    /// Room for the pairs of <paramref name="colliders"/> colliders (two open pairs each, on average
+    /// and at once: a crowd's sensors each hold a few) and for the exits of one collider that touches
+    /// all of them, with the pair records made now.
+    /// </summary>
+    public void MakeRoom(int colliders)
+    {
+        int pairs = 2 * colliders;
+        _pairs.EnsureCapacity(pairs);
+        _events.EnsureCapacity(pairs);
+        _gone.EnsureCapacity(pairs);
+        _statePool.EnsureCapacity(pairs);
+        for (int made = _pairs.Count + _statePool.Count; made < pairs; made++) _statePool.Push(new PairState());
+        if (_exitBatches.Count == 0) _exitBatches.Push(new ExitBatch());
+        foreach (var batch in _exitBatches) batch.MakeRoom(colliders);
+        _roomPerBatch = colliders;
+    }
+
+    /// <summary>Room for the overlap tests of <paramref name="shapes"/> shapes.</summary>
+    public void MakeShapeRoom(int shapes) => _triggers.MakeRoom(shapes);
 
     /// <summary>A scene being unloaded: its objects' behaviours get no more callbacks.</summary>
     public Scene? MutedScene { get; set; }
@@ -59,7 +85,10 @@ internal sealed class ContactTracker
             System.Diagnostics.Debug.Assert(controllers[i].OwnBody is not null, "a character controller in the world has its body");
             GatherCollisions(controllers[i].OwnBody!);
         }
+        var tally = _engine.Allocations;
+        tally?.Switch(PartTriggers);
         _triggers.Gather(colliders, world, _step);
+        tally?.Switch(PartPairs);
 
         _events.Clear();
         _gone.Clear();
@@ -127,7 +156,7 @@ internal sealed class ContactTracker
     public void ColliderLeft(Collider c)
     {
         if (c.PairCount == 0) return;
-        var batch = _exitBatches.Count > 0 ? _exitBatches.Pop() : new ExitBatch();
+        var batch = _exitBatches.Count > 0 ? _exitBatches.Pop() : NewBatch();
         foreach (var (key, _) in _pairs)
             if (key.Involves(c)) batch.Keys.Add(key);
         // the pairs' table holds them in the order they first touched, which follows the tree's own order
@@ -279,9 +308,23 @@ internal sealed class ContactTracker
 
     private readonly record struct ContactCall(ContactCallback Callback, Collision? Collision, Collider? Other);
 
+    /// <summary>A batch for an exit sent while another is being sent (a handler removed something).</summary>
+    private ExitBatch NewBatch()
+    {
+        var batch = new ExitBatch();
+        batch.MakeRoom(_roomPerBatch);
+        return batch;
+    }
+
     private sealed class ExitBatch
     {
         public readonly List<PairKey> Keys = new(8);
         public readonly List<ContactEvent> Events = new(8);
+
+        public void MakeRoom(int pairs)
+        {
+            Keys.EnsureCapacity(pairs);
+            Events.EnsureCapacity(pairs);
+        }
     }
 }

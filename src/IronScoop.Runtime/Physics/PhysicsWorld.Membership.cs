@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     internal void Join(Collider c)
     {
         if (c.World is not null) return;
+        MakeRoom(c.Shapes.Count + 1);
         c.World = this;
         c.WorldIndex = _colliders.Count;
         _colliders.Add(c);
@@ -58,6 +59,7 @@ public sealed partial class PhysicsWorld
         if (c.OwnBody is { } own)
         {
             own.BeginCollide -= _contactBegan;
+            _contactSets.Forget(own);
             World.Remove(own);
             c.OwnBody = null;
         }
@@ -73,6 +75,7 @@ public sealed partial class PhysicsWorld
     internal void Join(Rigidbody rb)
     {
         if (rb.World is not null) return;
+        MakeRoom(0);
         rb.World = this;
         rb.WorldIndex = _bodies.Count;
         _bodies.Add(rb);
@@ -87,6 +90,8 @@ public sealed partial class PhysicsWorld
 
         // static colliders below that belong to this body now
         rb.GameObject.GetComponentsInChildren(_scratchColliders);
+        // room for every collider below, which may join it later (a sensor switched back on): a copy's list comes small
+        rb.Colliders.EnsureCapacity(_scratchColliders.Count);
         foreach (var c in _scratchColliders)
         {
             if (c is CharacterController || c.Body == rb || !c.EnabledActive || c.FindRigidbody() != rb) continue;
@@ -147,6 +152,7 @@ public sealed partial class PhysicsWorld
     {
         var b = World.CreateRigidBody();
         b.BeginCollide += _contactBegan;
+        _contactSets.Add(b);
         return b;
     }
 
@@ -161,6 +167,7 @@ public sealed partial class PhysicsWorld
         if (b.Shapes.Count > 0 || b.MotionType != MotionType.Dynamic || b.Constraints.Count > 0 || _parked.Count + _parking.Count >= Math.Max(MaxParked, _spareBodies))
         {
             b.BeginCollide -= _contactBegan;
+            _contactSets.Forget(b);
             World.Remove(b);
             return;
         }
@@ -194,10 +201,12 @@ public sealed partial class PhysicsWorld
     private void DropSpareBodies()
     {
         _spareBodies = 0;
+        DropSpareColliders();
         while (_parked.Count > MaxParked)
         {
             var b = _parked.Pop();
             b.BeginCollide -= _contactBegan;
+            _contactSets.Forget(b);
             World.Remove(b);
         }
     }
@@ -252,6 +261,7 @@ public sealed partial class PhysicsWorld
         c.SyncedPosition = t.Position;
         c.SyncedRotation = t.Rotation;
         AttachShapes(b, c, new ShapePose(Vector3.Zero, Quaternion.Identity));
+        _contactSets.Add(b); // after its shapes: static geometry gets room by the size of its top
     }
 
     private void AddShapes(Rigidbody rb, Collider c, bool updateMass)
@@ -274,6 +284,8 @@ public sealed partial class PhysicsWorld
         var scale = c.Transform.LossyScale;
         var size = c.SizeKey;
         c.AttachedKey = new ShapeKey(pose, scale, size ?? default, c.Center, c.IsTrigger);
+        // the list its shapes go into when it leaves (a sensor switched off), made now rather than then
+        if (size is not null) c.SpareShapes ??= new List<ColliderShape>(1);
         if (size is not null && c.SpareShapes is { Count: > 0 } spare && c.SpareKey.Matches(c.AttachedKey))
         {
             // the shapes it had last time: no new ones (a pooled copy comes back without allocating)
@@ -282,11 +294,13 @@ public sealed partial class PhysicsWorld
         }
         else c.CreateShapes(c.Shapes, pose, scale);
         c.SpareShapes?.Clear();
+        MakeRoom(c.Shapes.Count);
         foreach (var s in c.Shapes)
         {
             b.AddShape(s, MassInertiaUpdateMode.Preserve);
             _shapes[s.ShapeId] = s;
         }
+        if (b.MotionType == MotionType.Static) StaticShapeCount += c.Shapes.Count;
     }
 
     /// <summary>Takes a collider's shapes out of the world; leaving it (not resized) keeps them for its return.</summary>
@@ -295,7 +309,9 @@ public sealed partial class PhysicsWorld
         foreach (var s in c.Shapes)
         {
             _shapes.Remove(s.ShapeId);
-            s.RigidBody?.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            if (s.RigidBody is not { } b) continue;
+            if (b.MotionType == MotionType.Static) StaticShapeCount--;
+            b.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
         if (keep && c.SizeKey is not null && c.Shapes.Count > 0)
         {

@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
     private readonly List<Collider> _scratchColliders = new(16);
     private readonly Dictionary<ulong, ColliderShape> _shapes = new(256);
     private readonly Action<Jitter2.Dynamics.Arbiter> _contactBegan;
+    private readonly ContactSetWarmUp _contactSets;
     private bool _multiThreaded;
 
     public PhysicsWorld(Engine engine)
@@ -45,6 +46,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
         _asNear = AsNear;
         Motor = new CharacterMotor(this);
         _contactBegan = Contacts.ContactBegan;
+        _contactSets = new ContactSetWarmUp(World);
     }
 
     /// <summary>The physics world of the running engine (made on first use).</summary>
@@ -99,12 +101,21 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
     public void FixedStep(float dt)
     {
         if (dt <= 0f) return;
+        var tally = _engine.Allocations;
+        _contactSets.BeforeStep(_spareShapes);
         BeforeStep(dt);
+        tally?.Switch(PartJitterStep);
         World.Step(dt, _multiThreaded);
+        tally?.Switch(this);
         ParkingDone();
         AfterStep();
+        tally?.Switch(PartContacts);
         Contacts.Deliver(_bodies, _controllers, _colliders, this);
     }
+
+    /// <summary>How the allocation tally names Jitter2's own step (the rest of the physics step counts for the world itself).</summary>
+    public const string PartJitterStep = "physics: Jitter2 step";
+    private const string PartContacts = "physics: solid contacts";
 
     /// <summary>Jitter2's own step alone, for comparing the cost of this layer.</summary>
     internal void StepSimulationOnly(float dt) => World.Step(dt, _multiThreaded);
@@ -134,7 +145,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
         if (scene == _engine.Scenes.Active) DropSpareBodies();
     }
 
-    public void SceneStarted(Scene scene) => Contacts.MutedScene = null;
+    public void SceneStarted(Scene scene)
+    {
+        Contacts.MutedScene = null;
+        SizeNeighbourLists();
+        _contactSets.Due = true;
+    }
 
     public void Shutdown() => World.Dispose();
 

@@ -196,7 +196,7 @@ public sealed class Rigidbody : Behaviour
     internal override void PrepareSpare(Engine engine)
     {
         PhysicsWorld.Of(engine).SpareBody();
-        Colliders.EnsureCapacity(4); // a copy's list starts with no room, and would get it at the first spawn
+        Colliders.EnsureCapacity(Math.Max(4, GameObject.GetComponentsInChildren<Collider>(includeInactive: true).Length)); // a copy's list starts with little room, and would get more at the first spawn
     }
 
     protected internal override void ResetRuntimeState() => ResetState(new List<Collider>(2));

@@ -22,29 +22,55 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
     /// <summary>How far past its reach a trigger lists static shapes.</summary>
     private const float StaticMargin = 4f;
 
-    private readonly List<ColliderShape>[] _moving = NewLayers();
+    /// <summary>Shapes on moving bodies, layer by layer: layer l's are <c>[_layerStart[l], _layerStart[l + 1])</c>.</summary>
+    private ColliderShape[] _moving = new ColliderShape[64];
+    private readonly int[] _layerStart = new int[33];
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private int _movingCount;
 
+    /// <summary>Room for <paramref name="shapes"/> shapes in the world at once.</summary>
+    public void MakeRoom(int shapes)
+    {
+        if (_moving.Length < shapes) Array.Resize(ref _moving, shapes);
+        _candidates.EnsureCapacity(shapes);
+    }
+
     public void Gather(List<Collider> colliders, PhysicsWorld world, long step)
     {
-        foreach (var list in _moving) list.Clear();
-        _movingCount = 0;
+        // counted by layer, then placed: one array in layer order, whatever the layers' shares
+        Span<int> count = stackalloc int[32];
         bool anyTrigger = false;
+        _movingCount = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             anyTrigger |= c.IsTrigger;
-            var shapes = c.Shapes;
-            if (shapes.Count == 0 || shapes[0].RigidBody is not { } b || b.MotionType == MotionType.Static) continue;
-            var list = _moving[c.ObjectLayer];
-            for (int s = 0; s < shapes.Count; s++) list.Add(shapes[s]);
-            _movingCount += shapes.Count;
+            if (IsMoving(c)) count[c.ObjectLayer] += c.Shapes.Count;
         }
-        if (anyTrigger)
-            for (int i = 0; i < colliders.Count; i++)
-                if (colliders[i].IsTrigger) GatherOne(colliders[i], world, step);
+        if (!anyTrigger) return;
+        int at = 0;
+        for (int l = 0; l < 32; l++)
+        {
+            _layerStart[l] = at;
+            at += count[l];
+            count[l] = _layerStart[l];
+        }
+        _layerStart[32] = at;
+        _movingCount = at;
+        if (_moving.Length < at) Array.Resize(ref _moving, 2 * at); // only past the room made ahead
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!IsMoving(c)) continue;
+            var shapes = c.Shapes;
+            for (int s = 0; s < shapes.Count; s++) _moving[count[c.ObjectLayer]++] = shapes[s];
+        }
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].IsTrigger) GatherOne(colliders[i], world, step);
+        Array.Clear(_moving, 0, at); // no shape kept alive here past its collider
     }
+
+    private static bool IsMoving(Collider c) => c.Shapes is { Count: > 0 } shapes && shapes[0].RigidBody is { } b && b.MotionType != MotionType.Static;
 
     private void GatherOne(Collider trigger, PhysicsWorld world, long step)
     {
@@ -53,7 +79,7 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
         bool hears = (ContactTracker.Mask(trigger) & ContactTracker.TriggerCallbacks) != 0;
         int movingNear = 0;
         for (int l = 0; l < 32; l++)
-            if ((touching & (1u << l)) != 0) movingNear += _moving[l].Count;
+            if ((touching & (1u << l)) != 0) movingNear += _layerStart[l + 1] - _layerStart[l];
 
         foreach (var s in trigger.Shapes)
         {
@@ -65,8 +91,7 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
                 for (int l = 0; l < 32; l++)
                 {
                     if ((touching & (1u << l)) == 0) continue;
-                    var list = _moving[l];
-                    for (int i = 0; i < list.Count; i++) Consider(in query, list[i]);
+                    for (int i = _layerStart[l]; i < _layerStart[l + 1]; i++) Consider(in query, _moving[i]);
                 }
             }
             else
@@ -113,12 +138,13 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
     /// <summary>The static shapes within reach of a trigger shape, listed again when it has moved or the statics changed.</summary>
     private StaticNeighbours StaticsNear(ColliderShape s, in JVector centre, PhysicsWorld world)
     {
-        var near = s.NearStatics ??= new StaticNeighbours();
+        var near = s.NearStatics ??= world.NewNeighbours();
         float reach = s.BoundingRadius + StaticMargin;
         if (near.Version == world.StaticVersion && (centre - near.Centre).LengthSquared() < StaticMargin * StaticMargin * 0.25f) return near;
         near.Version = world.StaticVersion;
         near.Centre = centre;
         near.Shapes.Clear();
+        near.MakeRoom(world.StaticShapeCount); // grows only when more static geometry came since it was made
         _candidates.Clear();
         var extent = new JVector(reach);
         world.World.DynamicTree.Query(_candidates, new JBoundingBox(centre - extent, centre + extent));
@@ -126,13 +152,6 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
             if (proxy is ColliderShape o && o.RigidBody.MotionType == MotionType.Static) near.Shapes.Add(o);
         _candidates.Clear();
         return near;
-    }
-
-    private static List<ColliderShape>[] NewLayers()
-    {
-        var layers = new List<ColliderShape>[32];
-        for (int i = 0; i < layers.Length; i++) layers[i] = new List<ColliderShape>(8);
-        return layers;
     }
 
     private readonly struct Query(Collider trigger, ColliderShape shape, RigidBody body, int layer, bool hears, LayerCollisionMatrix layers, long step)
@@ -150,9 +169,17 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
 }
 
 /// <summary>The static shapes near a moving trigger shape when they were last listed, and where it was then.</summary>
-internal sealed class StaticNeighbours
+internal sealed class StaticNeighbours(int statics)
 {
-    public readonly List<ColliderShape> Shapes = new(16);
+    public readonly List<ColliderShape> Shapes = new(Room(statics));
     public JVector Centre;
     public long Version = -1;
+
+    /// <summary>Room to list all of <paramref name="statics"/> static shapes, with some over for geometry added later.</summary>
+    public void MakeRoom(int statics)
+    {
+        if (Shapes.Capacity < statics) Shapes.Capacity = Room(statics);
+    }
+
+    private static int Room(int statics) => Math.Max(16, statics + statics / 4);
 }

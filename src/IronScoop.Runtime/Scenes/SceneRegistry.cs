@@ -193,10 +193,26 @@ public sealed class SceneRegistry
 
     // ---- look-ups over running objects (kept objects included) ----
 
-    private IEnumerable<Scene> Loaded()
+    /// <summary>The running scene (if any) and the kept objects' scene, without an enumerator object (a look-up may run every frame).</summary>
+    private LoadedScenes Loaded() => new(Active is { IsRunning: true } a ? a : null, _kept);
+
+    private readonly struct LoadedScenes(Scene? active, Scene kept)
     {
-        if (Active is { IsRunning: true } a) yield return a;
-        yield return _kept;
+        public Enumerator GetEnumerator() => new(active, kept);
+
+        public struct Enumerator(Scene? active, Scene kept)
+        {
+            private int _at = active is null ? 0 : -1;
+
+            public readonly Scene Current => _at == 0 && active is not null ? active : kept;
+
+            public bool MoveNext()
+            {
+                if (_at >= 1) return false;
+                _at++;
+                return true;
+            }
+        }
     }
 
     internal GameObject? Find(string name)
