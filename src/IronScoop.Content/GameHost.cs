@@ -8,6 +8,12 @@ public sealed record GameHostOptions : HostOptions
     /// <summary>Walking robots of the stress stage ("StressCombat").</summary>
     public int StressEnemies { get; init; } = IronScoop.Content.Scenes.Stress.StressCombatScene.DefaultEnemies;
 
+    /// <summary>
+    /// Frames after which the stress stage's crowd leaves play, and as many after which it comes back,
+    /// over and over (0: it stays); see <see cref="GameHost.StressCycle"/>.
+    /// </summary>
+    public int StressEmptyCycle { get; init; }
+
     /// <summary>A playtesting bot plays the gameplay scene through the player's inputs (see <see cref="Tools.Autoplay.AutoPlayer"/>).</summary>
     public bool Autoplay { get; init; }
 }
@@ -28,8 +34,12 @@ public sealed class GameHost : EngineHost
     public const int SeededLoadStepsPerFrame = 1;
 
     // file: addresses (the shipped promotion feed) read the content folder; set before the first frame runs
-    private GameHost(GameHostOptions options, bool startFirstScene) : base(options, GameScenes.All(options.StressEnemies), startFirstScene)
+    private GameHost(GameHostOptions options, bool startFirstScene) : this(options, startFirstScene, Cycle(options)) { }
+
+    private GameHost(GameHostOptions options, bool startFirstScene, Scenes.Stress.StressEmptyCycle? cycle)
+        : base(options, GameScenes.All(options.StressEnemies, cycle), startFirstScene)
     {
+        StressCycle = cycle;
         WebSystem.Of(Engine).Settings.ContentRoot ??= ShippedContent;
         // a seeded run repeats frame for frame: the promotion feed's answers land on a fixed frame, not when the disk is done
         if (options.Seed is not null) WebSystem.Of(Engine).Settings.AnswerAfterFrames ??= SeededWebAnswerFrames;
@@ -39,6 +49,11 @@ public sealed class GameHost : EngineHost
         Notice = new SaveProblemNotice(Engine);
         Engine.AddSystem(Notice);
     }
+
+    private static Scenes.Stress.StressEmptyCycle? Cycle(GameHostOptions o) => o.StressEmptyCycle > 0 ? new(o.StressEmptyCycle) : null;
+
+    /// <summary>Whether the stress stage's crowd is in play this frame, when the options asked for the cycle.</summary>
+    public Scenes.Stress.StressEmptyCycle? StressCycle { get; }
 
     /// <summary>The playtesting bot, when the options asked for one.</summary>
     public Tools.Autoplay.AutoPlayer? Autoplayer { get; }

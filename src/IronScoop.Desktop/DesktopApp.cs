@@ -58,6 +58,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
         var canvases = new CanvasDrawer(painter, textures);
         var minimap = new MiniMapDrawer(painter, renderer.Targets);
         var stats = new FrameStats(options.Frames ?? 1024);
+        var cycleStats = new CycleStats();
         clock.Mark("set-up");
         // the driver readies its shaders for each target while the game is still building
         renderer.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), options.Quality != "low");
@@ -83,6 +84,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
         {
             input.Poll(engine.Input);
             double dt = stats.Tick();
+            cycleStats.FrameTime(dt);
             ScriptedFrames.BeforeFrame(options, engine, frame);
             host.Frame(frame == 0 ? host.FrameTime : (float)dt);
             if (frame == 0) clock.Mark("frame 0");
@@ -105,6 +107,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
             if (options.UiSample) UiSample.Draw(painter, width, height);
             engine.AddTiming(FramePhase.Drawing, drawStart);
             stats.RecordPhases(engine.Timings);
+            if (host.StressCycle is { } cycle) cycleStats.EndFrame(cycle.Empty, frame > BenchWarmUpFrames && cycle.Settled, engine.Timings);
             if (options.ShowFps)
             {
                 overlay.Update(stats.Last, renderer.Stats, engine.Timings);
@@ -129,6 +132,8 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
             Report(stats, host.Engine.Scenes.Active?.Name ?? "(none)");
+            if (host.StressCycle is not null)
+                foreach (string line in cycleStats.Report()) Console.WriteLine(line);
             Console.WriteLine(clock.Report());
             var drawn = renderer.Stats;
             Console.WriteLine($"bench last frame: {drawn.DrawCalls} draw calls, {drawn.Instances} instances, {drawn.Culled} culled, {drawn.Triangles} triangles, {drawn.Cameras} cameras; static shadow map drawn {renderer.StaticShadowRenders} times in the run");
