@@ -11,6 +11,7 @@ namespace IronScoop.Runtime;
 /// the collision tree. Static shapes near a moving trigger are listed once, on the trigger's shape,
 /// and listed again only when the trigger has moved half a margin away or static geometry changed.
 /// Most pairs are settled by the spheres round both shapes; only those near the surface get an exact test.
+/// A moving shape's centre is found once a step, not once for every trigger that looks at it.
 /// </summary>
 internal sealed class TriggerGatherer(ContactTracker tracker)
 {
@@ -22,7 +23,7 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
     /// <summary>How far past its reach a trigger lists static shapes.</summary>
     private const float StaticMargin = 4f;
 
-    private readonly List<ColliderShape>[] _moving = NewLayers();
+    private readonly List<Mover>[] _moving = NewLayers();
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private int _movingCount;
 
@@ -38,7 +39,7 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
             var shapes = c.Shapes;
             if (shapes.Count == 0 || shapes[0].RigidBody is not { } b || b.MotionType == MotionType.Static) continue;
             var list = _moving[c.ObjectLayer];
-            for (int s = 0; s < shapes.Count; s++) list.Add(shapes[s]);
+            for (int s = 0; s < shapes.Count; s++) list.Add(new Mover(shapes[s], shapes[s].WorldCentre(b.Orientation, b.Position)));
             _movingCount += shapes.Count;
         }
         if (anyTrigger)
@@ -66,7 +67,14 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
                 {
                     if ((touching & (1u << l)) == 0) continue;
                     var list = _moving[l];
-                    for (int i = 0; i < list.Count; i++) Consider(in query, list[i]);
+                    for (int i = 0; i < list.Count; i++)
+                    {
+                        var m = list[i];
+                        // most of the crowd is far off: the spheres round both shapes settle it first
+                        float reach = query.Radius + m.Shape.BoundingRadius;
+                        if ((query.Centre - m.Centre).LengthSquared() > reach * reach) continue;
+                        Consider(in query, m.Shape, in m.Centre);
+                    }
                 }
             }
             else
@@ -74,24 +82,28 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
                 _candidates.Clear();
                 world.World.DynamicTree.Query(_candidates, s.WorldBoundingBox);
                 foreach (var proxy in _candidates)
-                    if (proxy is ColliderShape o && o.RigidBody.MotionType != MotionType.Static) Consider(in query, o);
+                    if (proxy is ColliderShape o && o.RigidBody.MotionType != MotionType.Static) Consider(in query, o, o.WorldCentre(o.RigidBody.Orientation, o.RigidBody.Position));
                 _candidates.Clear();
             }
             // a static trigger does not report static geometry
             if (sb.MotionType == MotionType.Static) continue;
             var near = StaticsNear(s, query.Centre, world);
-            for (int i = 0; i < near.Shapes.Count; i++) Consider(in query, near.Shapes[i]);
+            for (int i = 0; i < near.Shapes.Count; i++)
+            {
+                var o = near.Shapes[i];
+                Consider(in query, o, o.WorldCentre(o.RigidBody.Orientation, o.RigidBody.Position));
+            }
         }
     }
 
-    private void Consider(in Query q, ColliderShape o)
+    private void Consider(in Query q, ColliderShape o, in JVector centre)
     {
         var other = o.Owner;
         if (!q.Layers.Collides(q.Layer, other.ObjectLayer)) return;
         var ob = o.RigidBody;
         if (ob == q.Body || other == q.Trigger) return;
         if (!q.Hears && (ContactTracker.Mask(other) & ContactTracker.TriggerCallbacks) == 0) return;
-        float d = (q.Centre - o.WorldCentre(ob.Orientation, ob.Position)).Length();
+        float d = (q.Centre - centre).Length();
         if (d - o.BoundingRadius > q.Radius) return;
         if (!Touches(q.Shape, o, q.Centre, q.Radius, d)) return;
         tracker.Touch(q.Trigger, other, true, q.Step, ob.Position.ToVector3(), System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero);
@@ -128,11 +140,18 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
         return near;
     }
 
-    private static List<ColliderShape>[] NewLayers()
+    private static List<Mover>[] NewLayers()
     {
-        var layers = new List<ColliderShape>[32];
-        for (int i = 0; i < layers.Length; i++) layers[i] = new List<ColliderShape>(8);
+        var layers = new List<Mover>[32];
+        for (int i = 0; i < layers.Length; i++) layers[i] = new List<Mover>(8);
         return layers;
+    }
+
+    /// <summary>A shape on a moving body and its centre in the world this step.</summary>
+    private readonly struct Mover(ColliderShape shape, JVector centre)
+    {
+        public readonly ColliderShape Shape = shape;
+        public readonly JVector Centre = centre;
     }
 
     private readonly struct Query(Collider trigger, ColliderShape shape, RigidBody body, int layer, bool hears, LayerCollisionMatrix layers, long step)
