@@ -36,6 +36,9 @@ internal sealed class DesktopOptions
     /// <summary>Hidden: draw this many boxes with bare raylib calls instead of running the game.</summary>
     public int? BareBoxes { get; set; }
 
+    /// <summary>Hidden: draw every moving part, however small it looks (to compare pictures).</summary>
+    public bool DrawAll { get; set; }
+
     /// <summary>Hidden: walking robots of the stress stage.</summary>
     public int? Enemies { get; set; }
 
@@ -103,6 +106,7 @@ internal static class CommandLine
                 case "--autoplay": o.Autoplay = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--ui-sample": o.UiSample = true; break;
+                case "--draw-all": o.DrawAll = true; break;
                 case "--scene": o.Scene = Text(arg); break;
                 case "--data-dir": o.DataDir = Text(arg); break;
                 case "--screenshot": o.Screenshot = Text(arg); break;
