@@ -93,6 +93,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
             sound.Update();
             if (Raylib.IsWindowMinimized())
             {
+                cycleStats.Undrawn();
                 Raylib.PollInputEvents();
                 Raylib.WaitTime(1.0 / 60.0);
                 continue;

@@ -37,6 +37,9 @@ internal sealed class CycleStats
         _lastCounted = false;
     }
 
+    /// <summary>The frame last ended was not drawn (a minimised window waits): its time is not counted.</summary>
+    public void Undrawn() => _lastCounted = false;
+
     public double FullMedianMs => _full.Median();
     public double EmptyMedianMs => _empty.Median();
 
