@@ -84,11 +84,17 @@ internal static class StressCheck
         if (physics is not null && Environment.GetEnvironmentVariable("STRESS_PHASES") is not null)
         {
             host.Engine.MakeCurrent();
+            // the quickest of 20 rounds of 20 steps: on a shared machine the other rounds carry its load
             double Time(Action step)
             {
-                long t0 = Stopwatch.GetTimestamp();
-                for (int i = 0; i < 100; i++) step();
-                return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / 100;
+                double best = double.MaxValue;
+                for (int round = 0; round < 20; round++)
+                {
+                    long t0 = Stopwatch.GetTimestamp();
+                    for (int i = 0; i < 20; i++) step();
+                    best = Math.Min(best, Stopwatch.GetElapsedTime(t0).TotalMilliseconds / 20);
+                }
+                return best;
             }
             double jitter = Time(() => physics.StepSimulationOnly(0.02f));
             double whole = Time(() => physics.FixedStep(0.02f));

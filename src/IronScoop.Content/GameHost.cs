@@ -8,6 +8,12 @@ public sealed record GameHostOptions : HostOptions
     /// <summary>Walking robots of the stress stage ("StressCombat").</summary>
     public int StressEnemies { get; init; } = IronScoop.Content.Scenes.Stress.StressCombatScene.DefaultEnemies;
 
+    /// <summary>
+    /// Frames after which the stress stage's crowd leaves play, and as many after which it comes back,
+    /// over and over (0: it stays); see <see cref="GameHost.StressCycle"/>.
+    /// </summary>
+    public int StressEmptyCycle { get; init; }
+
     /// <summary>A playtesting bot plays the gameplay scene through the player's inputs (see <see cref="Tools.Autoplay.AutoPlayer"/>).</summary>
     public bool Autoplay { get; init; }
 }
@@ -22,13 +28,22 @@ public sealed class GameHost : EngineHost
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "Assets");
 
     // file: addresses (the shipped promotion feed) read the content folder; set before the first frame runs
-    private GameHost(GameHostOptions options, bool startFirstScene) : base(options, GameScenes.All(options.StressEnemies), startFirstScene)
+    private GameHost(GameHostOptions options, bool startFirstScene) : this(options, startFirstScene, Cycle(options)) { }
+
+    private GameHost(GameHostOptions options, bool startFirstScene, Scenes.Stress.StressEmptyCycle? cycle)
+        : base(options, GameScenes.All(options.StressEnemies, cycle), startFirstScene)
     {
+        StressCycle = cycle;
         WebSystem.Of(Engine).Settings.ContentRoot ??= ShippedContent;
         if (options.Autoplay) Autoplayer = new Tools.Autoplay.AutoPlayer(this);
         Notice = new SaveProblemNotice(Engine);
         Engine.AddSystem(Notice);
     }
+
+    private static Scenes.Stress.StressEmptyCycle? Cycle(GameHostOptions o) => o.StressEmptyCycle > 0 ? new(o.StressEmptyCycle) : null;
+
+    /// <summary>Whether the stress stage's crowd is in play this frame, when the options asked for the cycle.</summary>
+    public Scenes.Stress.StressEmptyCycle? StressCycle { get; }
 
     /// <summary>The playtesting bot, when the options asked for one.</summary>
     public Tools.Autoplay.AutoPlayer? Autoplayer { get; }

@@ -14,7 +14,8 @@ public static class GameScenes
     public const string FirstScene = Game.SceneNames.Consent;
 
     /// <param name="stressEnemies">Walking robots of the stress stage.</param>
-    public static IEnumerable<SceneBuilder> All(int stressEnemies = StressCombatScene.DefaultEnemies)
+    /// <param name="stressCycle">Takes the stress stage's crowd out of play and back every few frames (null: never).</param>
+    public static IEnumerable<SceneBuilder> All(int stressEnemies = StressCombatScene.DefaultEnemies, StressEmptyCycle? stressCycle = null)
     {
         yield return new ConsentScene();
         yield return new SplashScene();
@@ -36,6 +37,6 @@ public static class GameScenes
         foreach (var shot in Enum.GetValues<StreetShot>()) yield return new StreetStageScene(shot);
         foreach (var shot in Enum.GetValues<Scenes.ZombieArena.ArenaShot>()) yield return new Scenes.ZombieArena.ArenaStageScene(shot);
         yield return new AdShowcaseScene();
-        yield return new StressCombatScene(stressEnemies);
+        yield return new StressCombatScene(stressEnemies, stressCycle);
     }
 }

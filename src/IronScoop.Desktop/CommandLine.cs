@@ -36,8 +36,14 @@ internal sealed class DesktopOptions
     /// <summary>Hidden: draw this many boxes with bare raylib calls instead of running the game.</summary>
     public int? BareBoxes { get; set; }
 
+    /// <summary>Hidden: draw every moving part, however small it looks (to compare pictures).</summary>
+    public bool DrawAll { get; set; }
+
     /// <summary>Hidden: walking robots of the stress stage.</summary>
     public int? Enemies { get; set; }
+
+    /// <summary>Hidden: the stress stage's crowd leaves play and comes back every this many frames; --bench prints both medians.</summary>
+    public int? EmptyCycle { get; set; }
 }
 
 /// <summary>Reads the command line. Errors are one clear sentence for the player.</summary>
@@ -67,6 +73,8 @@ internal static class CommandLine
           --bench            no frame cap; print the median frame time, peak memory and the start-up's steps at exit
           --bare-boxes N     draw N of the stress scene's boxes with bare raylib calls, for comparison
           --enemies N        walking robots in the StressCombat stage (200 by default)
+          --empty-cycle N    take the StressCombat crowd out of play and back every N frames; --bench
+                             prints the median frame with it and without it, and their ratio
           --help             show this help
 
         Menus: the arrows or Tab move the highlight, Enter presses it, Escape is the back key (on the
@@ -98,6 +106,7 @@ internal static class CommandLine
                 case "--autoplay": o.Autoplay = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--ui-sample": o.UiSample = true; break;
+                case "--draw-all": o.DrawAll = true; break;
                 case "--scene": o.Scene = Text(arg); break;
                 case "--data-dir": o.DataDir = Text(arg); break;
                 case "--screenshot": o.Screenshot = Text(arg); break;
@@ -145,6 +154,7 @@ internal static class CommandLine
                 case "--frames": o.Frames = Number(arg, 1); break;
                 case "--bare-boxes": o.BareBoxes = Number(arg, 1); break;
                 case "--enemies": o.Enemies = Number(arg, 0); break;
+                case "--empty-cycle": o.EmptyCycle = Number(arg, IronScoop.Content.Scenes.Stress.StressEmptyCycle.MinFrames); break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-')
                         ? $"unknown option '{arg}' (try --help)"
@@ -174,6 +184,8 @@ internal static class CommandLine
             }
         }
         if (o.Help) return o;
+        if (o.EmptyCycle is not null && o.Scene != IronScoop.Content.Scenes.Stress.StressCombatScene.SceneName)
+            throw new CommandLineException($"--empty-cycle needs --scene {IronScoop.Content.Scenes.Stress.StressCombatScene.SceneName}");
         if (o.Headless && o.Frames is null) throw new CommandLineException("--headless needs --frames N");
         if (o.Headless && o.Screenshot is not null) throw new CommandLineException("--screenshot needs a window; drop --headless");
         if (o.Screenshot is not null && o.Frames is null) throw new CommandLineException("--screenshot needs --frames N (the frame to save)");

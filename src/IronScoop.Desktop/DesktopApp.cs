@@ -41,7 +41,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<Prepare
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Bench ? 0 : 60);
-        using var renderer = new SceneRenderer();
+        using var renderer = new SceneRenderer { DrawsSmallParts = options.DrawAll };
         if (!renderer.IsValid)
         {
             Console.Error.WriteLine("the lit shader did not compile: this GPU driver lacks OpenGL 3.3");
@@ -58,6 +58,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<Prepare
         var canvases = new CanvasDrawer(painter, textures);
         var minimap = new MiniMapDrawer(painter, renderer.Targets);
         var stats = new FrameStats(options.Frames ?? 1024);
+        var cycleStats = new CycleStats();
         clock.Mark("set-up");
         // the driver readies its shaders for each target while the game is still building
         renderer.WarmUp();
@@ -85,6 +86,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<Prepare
         {
             input.Poll(engine.Input);
             double dt = stats.Tick();
+            cycleStats.FrameTime(dt);
             ScriptedFrames.BeforeFrame(options, engine, frame);
             host.Frame(frame == 0 ? host.FrameTime : (float)dt);
             if (frame == 0) clock.Mark("frame 0");
@@ -93,6 +95,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<Prepare
             sound.Update();
             if (Raylib.IsWindowMinimized())
             {
+                cycleStats.Undrawn();
                 Raylib.PollInputEvents();
                 Raylib.WaitTime(1.0 / 60.0);
                 continue;
@@ -107,6 +110,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<Prepare
             if (options.UiSample) UiSample.Draw(painter, width, height);
             engine.AddTiming(FramePhase.Drawing, drawStart);
             stats.RecordPhases(engine.Timings);
+            if (host.StressCycle is { } cycle) cycleStats.EndFrame(cycle.Empty, frame > BenchWarmUpFrames && cycle.Settled, engine.Timings);
             if (options.ShowFps)
             {
                 overlay.Update(stats.Last, renderer.Stats, engine.Timings);
@@ -131,9 +135,11 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<Prepare
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
             Report(stats, host.Engine.Scenes.Active?.Name ?? "(none)");
+            if (host.StressCycle is not null)
+                foreach (string line in cycleStats.Report()) Console.WriteLine(line);
             Console.WriteLine(clock.Report());
             var drawn = renderer.Stats;
-            Console.WriteLine($"bench last frame: {drawn.DrawCalls} draw calls, {drawn.Instances} instances, {drawn.Culled} culled, {drawn.Triangles} triangles, {drawn.Cameras} cameras; static shadow map drawn {renderer.StaticShadowRenders} times in the run; static groups merged ahead {renderer.StaticsTaken.Taken} of {renderer.StaticsTaken.Groups}");
+            Console.WriteLine($"bench last frame: {drawn.DrawCalls} draw calls, {drawn.Instances} instances, {drawn.Culled} culled, {drawn.TooSmall} too small, {drawn.Triangles} triangles, {drawn.Cameras} cameras; static shadow map drawn {renderer.StaticShadowRenders} times in the run; static groups merged ahead {renderer.StaticsTaken.Taken} of {renderer.StaticsTaken.Groups}");
             if (frame > BenchWarmUpFrames)
                 Console.WriteLine(FormattableString.Invariant(
                     $"bench allocation: {allocated / (double)(frame - BenchWarmUpFrames):F1} bytes per frame after {BenchWarmUpFrames} frames"));

@@ -53,6 +53,7 @@ internal static class Program
                 EchoLog = true,
                 StressEnemies = options.Enemies ?? IronScoop.Content.Scenes.Stress.StressCombatScene.DefaultEnemies,
                 Autoplay = options.Autoplay,
+                StressEmptyCycle = options.EmptyCycle ?? 0,
             };
             if (!options.Headless)
             {

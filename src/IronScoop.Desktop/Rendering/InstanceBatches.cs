@@ -36,6 +36,9 @@ internal sealed class InstanceBatches
 
     public int Culled { get; private set; }
 
+    /// <summary>Renderers in view left out as too small to see.</summary>
+    public int TooSmall { get; private set; }
+
     /// <summary>Forgets batches that have been empty since before <paramref name="before"/> (meshes of a past scene).</summary>
     public void Evict(long before)
     {
@@ -50,13 +53,15 @@ internal sealed class InstanceBatches
 
     /// <summary>
     /// The renderers in the frustum, each with its near or far mesh as seen from <paramref name="eye"/>
-    /// (the main camera's position for shadows too, so a part casts the shadow of what is drawn).
+    /// (the main camera's position for shadows too, so a part casts the shadow of what is drawn),
+    /// leaving out those too small to see in a picture of <paramref name="pixels"/> (culled too).
     /// </summary>
-    public void Collect(RenderWorld world, in Frustum frustum, int cullingMask, long frame, Vector3 eye, bool castersOnly = false)
+    public void Collect(RenderWorld world, in Frustum frustum, int cullingMask, long frame, Vector3 eye, bool castersOnly = false, PixelSize pixels = default)
     {
         foreach (var b in _batches) b.Count = 0;
         _textured.Clear();
         Culled = 0;
+        TooSmall = 0;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -67,13 +72,16 @@ internal sealed class InstanceBatches
             var centre = Vector3.Transform(mesh.BoundsCenter, m);
             float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
                 MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-            if (!frustum.Intersects(centre, mesh.BoundsRadius * scale)) { Culled++; continue; }
+            float radius = mesh.BoundsRadius * scale;
+            if (!frustum.Intersects(centre, radius)) { Culled++; continue; }
+            float distanceSquared = Vector3.DistanceSquared(centre, eye);
+            if (pixels.TooSmall(radius, distanceSquared)) { TooSmall++; continue; }
             if (r.Texture is not null)
             {
                 if (!castersOnly) _textured.Add((r, m));
                 continue;
             }
-            if (r.FarMesh is { } far && Vector3.DistanceSquared(centre, eye) > r.FarDistance * r.FarDistance) mesh = far;
+            if (r.FarMesh is { } far && distanceSquared > r.FarDistance * r.FarDistance) mesh = far;
             var key = (mesh.Id, r.Emissive);
             if (!_byKey.TryGetValue(key, out var batch))
             {

@@ -55,6 +55,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Groups of the last static merge taken from the one made ahead, and all its groups.</summary>
     public (int Taken, int Groups) StaticsTaken => _statics.LastBuild;
 
+    /// <summary>Draw moving parts too small to see as well (see <see cref="PixelSize"/>), to compare pictures.</summary>
+    public bool DrawsSmallParts { get; init; }
+
     /// <summary>Draw the sun's shadows (the high quality level).</summary>
     public bool Shadows { get; set; }
 
@@ -194,7 +197,7 @@ internal sealed class SceneRenderer : IDisposable
         _plain.SetScene(lighting);
         _instanced.SetScene(lighting);
         DrawStatics(frustum, cam.CullingMask);
-        DrawMovers(world, frustum, cam.CullingMask, cam.Transform.Position);
+        DrawMovers(world, frustum, cam.CullingMask, cam.Transform.Position, DrawsSmallParts ? PixelSize.Unlimited : PixelSize.Of(cam, h));
         if (particles is not null)
         {
             _particles.Draw(particles.Systems, cam.Transform.Right, cam.Transform.Up, cam.CullingMask);
@@ -257,10 +260,11 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawMovers(RenderWorld world, in Frustum frustum, int mask, Vector3 eye)
+    private void DrawMovers(RenderWorld world, in Frustum frustum, int mask, Vector3 eye, PixelSize pixels)
     {
-        _batches.Collect(world, frustum, mask, _frame, eye);
+        _batches.Collect(world, frustum, mask, _frame, eye, pixels: pixels);
         Stats.Culled += _batches.Culled;
+        Stats.TooSmall += _batches.TooSmall;
         var batches = _batches.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -318,6 +322,9 @@ internal sealed class SceneRenderer : IDisposable
 internal struct RenderStats
 {
     public int Cameras, DrawCalls, Instances, Triangles, Culled, Particles;
+
+    /// <summary>Moving parts in view left out as smaller than a pixel.</summary>
+    public int TooSmall;
 
     /// <summary>1 when the static shadow map was drawn this frame.</summary>
     public int StaticShadowDraws;

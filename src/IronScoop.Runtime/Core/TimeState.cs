@@ -6,6 +6,14 @@ public sealed class TimeState
     /// <summary>A frame never advances time by more than this (a stall does not become a leap).</summary>
     public const float MaxFrameTime = 1f / 3f;
 
+    /// <summary>
+    /// A frame hands the game at most this many physics steps of time. A machine too slow to keep
+    /// up (below 1 / (4 × 0.02 s) = 12.5 frames a second) plays slower than the clock instead of
+    /// paying for ever more catch-up steps each frame, which would make its frames slower still;
+    /// at any faster rate game time follows real time exactly.
+    /// </summary>
+    public const int MaxStepsPerFrame = 4;
+
     private float _timeScale = 1f;
 
     /// <summary>Scale of game time: 0 freezes play, delayed calls and scaled waits; 1 is normal speed.</summary>
@@ -54,7 +62,10 @@ public sealed class TimeState
         float capped = Math.Clamp(realDelta, 0f, MaxFrameTime);
         UnscaledDeltaTime = capped;
         RealTimeExact += capped;
-        FrameDelta = capped * _timeScale;
+        float scaled = capped * _timeScale;
+        // the part of a step left over from earlier frames counts towards this frame's steps (it stays below one step)
+        if (FixedDeltaTime > 0f) scaled = Math.Min(scaled, Math.Max(0f, (float)((MaxStepsPerFrame + 1) * (double)FixedDeltaTime - _fixedAccumulator - 1e-6)));
+        FrameDelta = scaled;
         GameTimeExact += FrameDelta;
         _fixedAccumulator += FrameDelta;
     }

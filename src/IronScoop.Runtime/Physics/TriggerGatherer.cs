@@ -11,6 +11,7 @@ namespace IronScoop.Runtime;
 /// the collision tree. Static shapes near a moving trigger are listed once, on the trigger's shape,
 /// and listed again only when the trigger has moved half a margin away or static geometry changed.
 /// Most pairs are settled by the spheres round both shapes; only those near the surface get an exact test.
+/// A moving shape's centre is found once a step, not once for every trigger that looks at it.
 /// </summary>
 internal sealed class TriggerGatherer(ContactTracker tracker)
 {
@@ -23,7 +24,7 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
     private const float StaticMargin = 4f;
 
     /// <summary>Shapes on moving bodies, layer by layer: layer l's are <c>[_layerStart[l], _layerStart[l + 1])</c>.</summary>
-    private ColliderShape[] _moving = new ColliderShape[64];
+    private Mover[] _moving = new Mover[64];
     private readonly int[] _layerStart = new int[33];
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private int _movingCount;
@@ -63,7 +64,8 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
             var c = colliders[i];
             if (!IsMoving(c)) continue;
             var shapes = c.Shapes;
-            for (int s = 0; s < shapes.Count; s++) _moving[count[c.ObjectLayer]++] = shapes[s];
+            var b = shapes[0].RigidBody;
+            for (int s = 0; s < shapes.Count; s++) _moving[count[c.ObjectLayer]++] = new Mover(shapes[s], shapes[s].WorldCentre(b.Orientation, b.Position));
         }
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].IsTrigger) GatherOne(colliders[i], world, step);
@@ -91,7 +93,14 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
                 for (int l = 0; l < 32; l++)
                 {
                     if ((touching & (1u << l)) == 0) continue;
-                    for (int i = _layerStart[l]; i < _layerStart[l + 1]; i++) Consider(in query, _moving[i]);
+                    for (int i = _layerStart[l]; i < _layerStart[l + 1]; i++)
+                    {
+                        ref readonly var m = ref _moving[i];
+                        // most of the crowd is far off: the spheres round both shapes settle it first
+                        float reach = query.Radius + m.Shape.BoundingRadius;
+                        if ((query.Centre - m.Centre).LengthSquared() > reach * reach) continue;
+                        Consider(in query, m.Shape, in m.Centre);
+                    }
                 }
             }
             else
@@ -99,24 +108,28 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
                 _candidates.Clear();
                 world.World.DynamicTree.Query(_candidates, s.WorldBoundingBox);
                 foreach (var proxy in _candidates)
-                    if (proxy is ColliderShape o && o.RigidBody.MotionType != MotionType.Static) Consider(in query, o);
+                    if (proxy is ColliderShape o && o.RigidBody.MotionType != MotionType.Static) Consider(in query, o, o.WorldCentre(o.RigidBody.Orientation, o.RigidBody.Position));
                 _candidates.Clear();
             }
             // a static trigger does not report static geometry
             if (sb.MotionType == MotionType.Static) continue;
             var near = StaticsNear(s, query.Centre, world);
-            for (int i = 0; i < near.Shapes.Count; i++) Consider(in query, near.Shapes[i]);
+            for (int i = 0; i < near.Shapes.Count; i++)
+            {
+                var o = near.Shapes[i];
+                Consider(in query, o, o.WorldCentre(o.RigidBody.Orientation, o.RigidBody.Position));
+            }
         }
     }
 
-    private void Consider(in Query q, ColliderShape o)
+    private void Consider(in Query q, ColliderShape o, in JVector centre)
     {
         var other = o.Owner;
         if (!q.Layers.Collides(q.Layer, other.ObjectLayer)) return;
         var ob = o.RigidBody;
         if (ob == q.Body || other == q.Trigger) return;
         if (!q.Hears && (ContactTracker.Mask(other) & ContactTracker.TriggerCallbacks) == 0) return;
-        float d = (q.Centre - o.WorldCentre(ob.Orientation, ob.Position)).Length();
+        float d = (q.Centre - centre).Length();
         if (d - o.BoundingRadius > q.Radius) return;
         if (!Touches(q.Shape, o, q.Centre, q.Radius, d)) return;
         tracker.Touch(q.Trigger, other, true, q.Step, ob.Position.ToVector3(), System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero);
@@ -152,6 +165,13 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
             if (proxy is ColliderShape o && o.RigidBody.MotionType == MotionType.Static) near.Shapes.Add(o);
         _candidates.Clear();
         return near;
+    }
+
+    /// <summary>A shape on a moving body and its centre in the world this step.</summary>
+    private readonly struct Mover(ColliderShape shape, JVector centre)
+    {
+        public readonly ColliderShape Shape = shape;
+        public readonly JVector Centre = centre;
     }
 
     private readonly struct Query(Collider trigger, ColliderShape shape, RigidBody body, int layer, bool hears, LayerCollisionMatrix layers, long step)

@@ -3,7 +3,10 @@ using IronScoop.Runtime;
 
 namespace IronScoop.Desktop.Tests;
 
-/// <summary>Renderers with a far mesh are batched with it past their distance, from the eye given.</summary>
+/// <summary>
+/// Renderers with a far mesh are batched with it past their distance, from the eye given; parts
+/// too small to cover a pixel in the camera's picture are left out.
+/// </summary>
 public sealed class LevelOfDetailTests
 {
     [Theory]
@@ -34,5 +37,58 @@ public sealed class LevelOfDetailTests
             Assert.Contains(Primitives.UnitBox, used); // no far mesh: always its own
         }
         Directory.Delete(dir, recursive: true);
+    }
+
+    // A 60° camera 720 pixels high: 623.5 pixels a unit at 1 unit off, so a part of radius 0.1
+    // looks 0.75 pixels in radius 83 units away.
+    [Theory]
+    [InlineData(0.1f, 80f, true)]
+    [InlineData(0.1f, 86f, false)]
+    [InlineData(0.5f, 400f, true)]
+    [InlineData(0.5f, 420f, false)]
+    public void A_part_smaller_than_a_pixel_is_left_out(float radius, float distance, bool drawn)
+    {
+        var (parts, small) = CollectOne(radius, distance, cam => cam.FieldOfView = 60f);
+        Assert.Equal(drawn ? 1 : 0, parts);
+        Assert.Equal(drawn ? 0 : 1, small);
+        Assert.Equal(1, CollectOne(radius, distance, cam => cam.FieldOfView = 60f, unlimited: true).Parts); // the sun's depth map draws it
+    }
+
+    // An orthographic camera 60 units high in a 256-pixel picture: 4.27 pixels a unit at any distance.
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.17f, false)]
+    public void Seen_from_an_orthographic_camera_only_the_size_counts(float radius, bool drawn)
+    {
+        var (parts, _) = CollectOne(radius, 150f, cam => { cam.Projection = Projection.Orthographic; cam.OrthographicSize = 30f; }, height: 256);
+        Assert.Equal(drawn ? 1 : 0, parts);
+    }
+
+    private static (int Parts, int Small) CollectOne(float radius, float distance, Action<Runtime.Camera> set, int height = 720, bool unlimited = false)
+    {
+        var dir = Directory.CreateTempSubdirectory("ironscoop-lod-").FullName;
+        Runtime.Camera cam = null!;
+        var scene = SceneBuilder.FromAction("Small", 0, s =>
+        {
+            // scaled so that the sphere round its bounds has the radius asked for
+            var part = MeshRenderer.Add(s.Create("Part"), Primitives.UnitSphere, Runtime.Color.White);
+            part.Transform.LocalScale = new Vector3(radius / Primitives.UnitSphere.BoundsRadius);
+            cam = s.Create("Eye").AddComponent<Runtime.Camera>();
+            set(cam);
+        });
+        try
+        {
+            using var host = new EngineHost(new HostOptions { Scene = "Small", DataDir = dir, Seed = 1, Scenes = [scene] });
+            host.Step();
+            var everything = Frustum.FromViewProjection(RaylibAdapter.ToGlView(Matrix4x4.CreateTranslation(0f, 0f, 500f)) * RaylibAdapter.Orthographic(1000f, 1f, 0.1f, 2000f));
+            var batches = new InstanceBatches();
+            batches.Collect(RenderWorld.Of(host.Engine), everything, -1, 1, new Vector3(0f, 0f, -distance),
+                pixels: unlimited ? PixelSize.Unlimited : PixelSize.Of(cam, height));
+            return (batches.Batches.Sum(b => b.Count), batches.TooSmall);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }

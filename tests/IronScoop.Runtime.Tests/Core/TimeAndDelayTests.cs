@@ -65,6 +65,41 @@ public sealed class TimeAndDelayTests
         Assert.Equal(25, clock.FixedUpdates - before);
     }
 
+    /// <summary>
+    /// Two seconds of real time at a steady frame rate: how far game time went, how many physics
+    /// steps ran, and the most steps any one frame ran.
+    /// </summary>
+    [Theory]
+    [InlineData(60f, 2f, 100, 1)]
+    [InlineData(30f, 2f, 100, 2)]
+    [InlineData(20f, 2f, 100, 3)]
+    [InlineData(12.5f, 2f, 100, 4)]
+    // too slow to keep up: four steps a frame, and play runs at 5 × 0.08 s = 0.4 s a second
+    [InlineData(5f, 0.8f, 40, 4)]
+    [InlineData(4f, 0.64f, 32, 4)]
+    public void CatchUpSteps_AreBoundedPerFrame_GameTimeFollowsRealTimeWhileTheyKeepUp(float fps, float gameSeconds, int steps, int mostInAFrame)
+    {
+        var (host, clock) = Start();
+        using var _ = host;
+        float t0 = Time.GameTime, r0 = Time.RealtimeSinceStartup;
+        int before = clock.FixedUpdates, most = 0;
+        float frameDeltas = 0f;
+        int frames = (int)MathF.Round(2f * fps);
+        for (int i = 0; i < frames; i++)
+        {
+            int s = clock.FixedUpdates;
+            host.Frame(1f / fps);
+            most = Math.Max(most, clock.FixedUpdates - s);
+            frameDeltas += Time.DeltaTime;
+        }
+        Assert.Equal(steps, clock.FixedUpdates - before);
+        Assert.Equal(mostInAFrame, most);
+        Assert.Equal(gameSeconds, Time.GameTime - t0, 0.01f);
+        // what Update is told a frame lasted is what the game's clock advanced
+        Assert.Equal(gameSeconds, frameDeltas, 0.01f);
+        Assert.Equal(2f, Time.RealtimeSinceStartup - r0, 0.01f);
+    }
+
     [Fact]
     public void EachInvokeSchedulesItsOwnCall()
     {

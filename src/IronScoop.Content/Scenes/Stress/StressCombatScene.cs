@@ -10,9 +10,10 @@ namespace IronScoop.Content.Scenes.Stress;
 /// A measuring stage: the gameplay city with <see cref="Enemies"/> walking robots patrolling its
 /// streets, an eighth of them close enough to the player to fire at it, and a quarter as many
 /// car-like bodies driving up and down the streets (`--scene StressCombat --enemies N`). The player
-/// cannot die and the clock does not run out, so a run lasts as long as it is asked to.
+/// cannot die and the clock does not run out, so a run lasts as long as it is asked to. With an
+/// <see cref="StressEmptyCycle"/> the crowd leaves play and comes back every few frames.
 /// </summary>
-public sealed class StressCombatScene(int enemies = StressCombatScene.DefaultEnemies) : SceneBuilder
+public sealed class StressCombatScene(int enemies = StressCombatScene.DefaultEnemies, StressEmptyCycle? cycle = null) : SceneBuilder
 {
     public const string SceneName = "StressCombat";
     public const int DefaultEnemies = 200;
@@ -32,6 +33,7 @@ public sealed class StressCombatScene(int enemies = StressCombatScene.DefaultEne
         crowd.Car = StressCar.Template();
         crowd.Robots = Enemies;
         crowd.Cars = Enemies / 4;
+        crowd.Cycle = cycle;
         yield return null;
     }
 }
@@ -44,6 +46,8 @@ internal sealed class StressCrowd : Behaviour
     public const float ShooterRing = 22f;
     public GameObject? Robot, Car;
     public int Robots, Cars;
+    public StressEmptyCycle? Cycle;
+    private readonly List<GameObject> _crowd = new();
 
     protected override void Start()
     {
@@ -60,12 +64,13 @@ internal sealed class StressCrowd : Behaviour
                 at = centre + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * ShooterRing;
             }
             else at = StreetPoint(i);
-            Instantiate(Robot, at, Euler.LookRotation(centre - at, Vector3.UnitY));
+            _crowd.Add(Instantiate(Robot, at, Euler.LookRotation(centre - at, Vector3.UnitY)));
         }
         for (int i = 0; i < Cars; i++)
         {
             var go = Instantiate(Car, StreetPoint(i * 7 + 3), Quaternion.Identity);
             go.GetComponent<StressCar>()!.Lane(i);
+            _crowd.Add(go);
         }
     }
 
@@ -74,6 +79,17 @@ internal sealed class StressCrowd : Behaviour
         // the stage measures; it never ends
         if (GameManager.instance is { } gm) gm.playerHealth = 1e9f;
         if (TimerUI.instance is { } timer) timer.myTime = 99f * 60f; // two-digit minutes, as in a level
+        if (Cycle is not null && Cycle.Advance()) Switch(!Cycle.Empty);
+    }
+
+    /// <summary>Puts the crowd in play or takes it out; its shots in flight are cleared as it goes.</summary>
+    private void Switch(bool inPlay)
+    {
+        foreach (var go in _crowd)
+            if (go.Alive()) go.SetActive(inPlay);
+        if (inPlay) return;
+        // a switch every few hundred frames: the look-up's array is no per-frame cost
+        foreach (var shot in FindObjectsOfType<ShotFlight>()) Destroy(shot.GameObject);
     }
 
     /// <summary>A point on a street, spread along all twelve of them.</summary>

@@ -66,8 +66,9 @@ internal static class EnemyKit
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, Mesh> _roundedBoxes = new();
 
     /// <summary>
-    /// Past <see cref="FarDistance"/> a model's rounded boxes are drawn as plain boxes and its
-    /// cylinders with eight sides: at that size on screen the eye cannot tell.
+    /// Past <see cref="FarDistance"/> a model's rounded boxes are drawn as plain boxes, its
+    /// cylinders with eight sides and its small balls (lamps, tips) as boxes: at that size on
+    /// screen the eye cannot tell.
     /// </summary>
     public static void SimplifyFarOff(GameObject root)
     {
@@ -76,6 +77,7 @@ internal static class EnemyKit
             if (r.Mesh is not { } mesh) continue;
             if (mesh.Name == "RoundedBox") r.FarMesh = Primitives.UnitBox;
             else if (mesh == Primitives.UnitCylinder) r.FarMesh = Primitives.UnitLowCylinder;
+            else if (mesh == Primitives.UnitLowSphere) r.FarMesh = Primitives.UnitBox;
             else continue;
             r.FarDistance = FarDistance;
         }
