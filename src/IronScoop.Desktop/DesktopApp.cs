@@ -60,7 +60,8 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
         var stats = new FrameStats(options.Frames ?? 1024);
         clock.Mark("set-up");
         // the driver readies its shaders for each target while the game is still building
-        renderer.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), options.Quality != "low");
+        var cycle = options.QualityCycle is { } every ? new QualityCycle(every) : null;
+        renderer.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), options.Quality != "low" || cycle is not null);
         Raylib.DrawRectangle(0, 0, 8, 8, Raylib_cs.Color.White);
         Raylib.DrawTextEx(fonts.Main, Title, System.Numerics.Vector2.Zero, 24, 1, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
@@ -83,6 +84,12 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
         {
             input.Poll(engine.Input);
             double dt = stats.Tick();
+            if (cycle is not null)
+            {
+                // the tick just taken timed the frame before this one
+                if (frame > 0) cycle.Record(frame - 1, dt);
+                renderer.Shadows = cycle.HighAt(frame);
+            }
             ScriptedFrames.BeforeFrame(options, engine, frame);
             host.Frame(frame == 0 ? host.FrameTime : (float)dt);
             if (frame == 0) clock.Mark("frame 0");
@@ -129,6 +136,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
             Report(stats, host.Engine.Scenes.Active?.Name ?? "(none)");
+            if (cycle is not null) Console.WriteLine(cycle.Report());
             Console.WriteLine(clock.Report());
             var drawn = renderer.Stats;
             Console.WriteLine($"bench last frame: {drawn.DrawCalls} draw calls, {drawn.Instances} instances, {drawn.Culled} culled, {drawn.Triangles} triangles, {drawn.Cameras} cameras; static shadow map drawn {renderer.StaticShadowRenders} times in the run");
