@@ -23,6 +23,9 @@ internal sealed class DesktopOptions
     /// <summary>Hidden: no frame cap, and frame-time figures at exit.</summary>
     public bool Bench { get; set; }
 
+    /// <summary>Hidden: every frame advances the game by the host's fixed frame time, whatever the clock says (repeatable screenshots).</summary>
+    public bool FixedStep { get; set; }
+
     /// <summary>Hidden, with --bench: switch between low and high quality every this many frames of the run and compare their medians.</summary>
     public int? QualityCycle { get; set; }
 
@@ -101,6 +104,7 @@ internal static class CommandLine
                 case "--fps": o.ShowFps = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--bench": o.Bench = true; break;
+                case "--fixed-step": o.FixedStep = true; break;
                 case "--ui-sample": o.UiSample = true; break;
                 case "--scene": o.Scene = Text(arg); break;
                 case "--data-dir": o.DataDir = Text(arg); break;

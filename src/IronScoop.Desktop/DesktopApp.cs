@@ -91,7 +91,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
                 renderer.Shadows = cycle.HighAt(frame);
             }
             ScriptedFrames.BeforeFrame(options, engine, frame);
-            host.Frame(frame == 0 ? host.FrameTime : (float)dt);
+            host.Frame(frame == 0 || options.FixedStep ? host.FrameTime : (float)dt);
             if (frame == 0) clock.Mark("frame 0");
             frame++;
             if (FullScreenToggled(engine.Input)) Raylib.ToggleBorderlessWindowed();
