@@ -26,6 +26,9 @@ internal sealed class DesktopOptions
     /// <summary>Hidden: every frame advances the game by the host's fixed frame time, whatever the clock says (repeatable screenshots).</summary>
     public bool FixedStep { get; set; }
 
+    /// <summary>Hidden: the sun's shadow map gets the city's whole depth back every frame (the reference for the patched one).</summary>
+    public bool ShadowFullRestore { get; set; }
+
     /// <summary>Hidden, with --bench: switch between low and high quality every this many frames of the run and compare their medians.</summary>
     public int? QualityCycle { get; set; }
 
@@ -105,6 +108,7 @@ internal static class CommandLine
                 case "--autoplay": o.Autoplay = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--fixed-step": o.FixedStep = true; break;
+                case "--shadow-full-restore": o.ShadowFullRestore = true; break;
                 case "--ui-sample": o.UiSample = true; break;
                 case "--scene": o.Scene = Text(arg); break;
                 case "--data-dir": o.DataDir = Text(arg); break;

@@ -43,6 +43,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Bench ? 0 : 60);
         using var renderer = new SceneRenderer();
+        renderer.RestoreWholeShadowMap = options.ShadowFullRestore;
         if (!renderer.IsValid)
         {
             Console.Error.WriteLine("the lit shader did not compile: this GPU driver lacks OpenGL 3.3");
@@ -61,6 +62,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
         clock.Mark("set-up");
         // the driver readies its shaders for each target while the game is still building
         var cycle = options.QualityCycle is { } every ? new QualityCycle(every) : null;
+        double processorBefore = ProcessorTime.Seconds();
         renderer.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), options.Quality != "low" || cycle is not null);
         Raylib.DrawRectangle(0, 0, 8, 8, Raylib_cs.Color.White);
         Raylib.DrawTextEx(fonts.Main, Title, System.Numerics.Vector2.Zero, 24, 1, Raylib_cs.Color.White);
@@ -87,7 +89,9 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
             if (cycle is not null)
             {
                 // the tick just taken timed the frame before this one
-                if (frame > 0) cycle.Record(frame - 1, dt);
+                double processor = ProcessorTime.Seconds();
+                if (frame > 0) cycle.Record(frame - 1, dt, processor - processorBefore);
+                processorBefore = processor;
                 renderer.Shadows = cycle.HighAt(frame);
             }
             ScriptedFrames.BeforeFrame(options, engine, frame);
@@ -139,7 +143,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<GameHos
             if (cycle is not null) Console.WriteLine(cycle.Report());
             Console.WriteLine(clock.Report());
             var drawn = renderer.Stats;
-            Console.WriteLine($"bench last frame: {drawn.DrawCalls} draw calls, {drawn.Instances} instances, {drawn.Culled} culled, {drawn.Triangles} triangles, {drawn.Cameras} cameras; static shadow map drawn {renderer.StaticShadowRenders} times in the run");
+            Console.WriteLine($"bench last frame: {drawn.DrawCalls} draw calls, {drawn.Instances} instances, {drawn.Culled} culled, {drawn.Triangles} triangles, {drawn.Cameras} cameras, {drawn.ShadowedDraws} of the city's draws shadowed, {drawn.ShadowPatches} shadow patches put back, shadow lookups by {(renderer.ShadowGathers ? "gathers" : "single texels")}; static shadow map drawn {renderer.StaticShadowRenders} times in the run");
             if (frame > BenchWarmUpFrames)
                 Console.WriteLine(FormattableString.Invariant(
                     $"bench allocation: {allocated / (double)(frame - BenchWarmUpFrames):F1} bytes per frame after {BenchWarmUpFrames} frames"));

@@ -36,6 +36,12 @@ internal sealed class InstanceBatches
 
     public int Culled { get; private set; }
 
+    private Vector4[] _bounds = new Vector4[64];
+    private int _boundsCount;
+
+    /// <summary>Bounding spheres (centre, radius) in the world of the renderers the last <see cref="Collect"/> batched.</summary>
+    public ReadOnlySpan<Vector4> Bounds => _bounds.AsSpan(0, _boundsCount);
+
     /// <summary>Forgets batches that have been empty since before <paramref name="before"/> (meshes of a past scene).</summary>
     public void Evict(long before)
     {
@@ -57,6 +63,7 @@ internal sealed class InstanceBatches
         foreach (var b in _batches) b.Count = 0;
         _textured.Clear();
         Culled = 0;
+        _boundsCount = 0;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -67,7 +74,8 @@ internal sealed class InstanceBatches
             var centre = Vector3.Transform(mesh.BoundsCenter, m);
             float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
                 MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-            if (!frustum.Intersects(centre, mesh.BoundsRadius * scale)) { Culled++; continue; }
+            float radius = mesh.BoundsRadius * scale;
+            if (!frustum.Intersects(centre, radius)) { Culled++; continue; }
             if (r.Texture is not null)
             {
                 if (!castersOnly) _textured.Add((r, m));
@@ -83,6 +91,8 @@ internal sealed class InstanceBatches
             }
             batch.Add(m, r.Tint);
             batch.LastUsed = frame;
+            if (_boundsCount == _bounds.Length) Array.Resize(ref _bounds, _boundsCount * 2);
+            _bounds[_boundsCount++] = new Vector4(centre, radius);
         }
     }
 }
