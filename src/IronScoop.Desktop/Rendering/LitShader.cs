@@ -12,6 +12,7 @@ internal sealed unsafe class LitShader : IDisposable
 {
     private const string VertexHead = """
         #version 330
+        invariant gl_Position;
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;

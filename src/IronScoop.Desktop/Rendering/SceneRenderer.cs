@@ -259,6 +259,7 @@ internal sealed class SceneRenderer : IDisposable
         _instanced.SetScene(lighting);
         _plainSunlit.SetScene(lighting);
         _instancedSunlit.SetScene(lighting);
+        if (_shadowsDrawn) DrawShadowedDepth(frustum, cam.CullingMask);
         DrawStatics(frustum, cam.CullingMask);
         DrawMovers(world, frustum, cam.CullingMask, cam.Transform.Position);
         if (particles is not null)
@@ -299,6 +300,28 @@ internal sealed class SceneRenderer : IDisposable
         var colour = light is null ? new Vector3(0.6f) : RaylibAdapter.Rgb(light.Color) * light.Intensity;
         return new SceneLighting(Vector3.Normalize(towards), colour, RaylibAdapter.Rgb(s.AmbientColor),
             cam.Transform.Position, RaylibAdapter.Rgb(s.FogColor), s.Fog && cam.Fog ? s.FogDensity : 0f);
+    }
+
+    /// <summary>
+    /// The depth alone of the city's opaque blocks that take shadows, before they are drawn: then each of
+    /// their pixels is shaded once, by the surface in front, instead of once for every surface
+    /// drawn over it (the software rasteriser skips shading where the depth test fails). Both
+    /// shaders keep their positions invariant, so the second pass meets the first's depth exactly.
+    /// </summary>
+    private void DrawShadowedDepth(in Frustum frustum, int mask)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        var chunks = _statics.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var c = chunks[i];
+            // a see-through block would hide what lies behind it before that is drawn
+            if (!c.Opaque || (mask & (1 << c.Layer)) == 0 || !frustum.Intersects(c.Centre, c.Radius) || !_shadowReceivers.Intersects(c.Centre, c.Radius)) continue;
+            Raylib.DrawMesh(c.Gpu, _depthPlain.Material, Matrix4x4.Identity);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private void DrawStatics(in Frustum frustum, int mask)

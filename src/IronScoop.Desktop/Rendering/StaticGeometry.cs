@@ -15,7 +15,8 @@ internal sealed class StaticGeometry : IDisposable
     public const float CellSize = 48f;
     private const int MaxVertices = ushort.MaxValue;
 
-    internal readonly record struct Chunk(RlMesh Gpu, Vector3 Centre, float Radius, int Layer, Vector3 Emissive, int Triangles);
+    /// <summary>One merged mesh; <paramref name="Opaque"/> when none of its colours lets anything behind it show.</summary>
+    internal readonly record struct Chunk(RlMesh Gpu, Vector3 Centre, float Radius, int Layer, Vector3 Emissive, int Triangles, bool Opaque);
 
     private readonly List<Chunk> _chunks = new();
     private int _builtVersion = -1;
@@ -49,10 +50,18 @@ internal sealed class StaticGeometry : IDisposable
         Parallel.For(0, order.Count, i => merged[i] = Merge(order[i].Parts));
         for (int i = 0; i < order.Count; i++)
             foreach (var mesh in merged[i])
-                _chunks.Add(new Chunk(RaylibAdapter.Upload(mesh), mesh.BoundsCenter, mesh.BoundsRadius, order[i].Layer, RaylibAdapter.Rgb(order[i].Emissive), mesh.TriangleCount));
+                _chunks.Add(new Chunk(RaylibAdapter.Upload(mesh), mesh.BoundsCenter, mesh.BoundsRadius, order[i].Layer, RaylibAdapter.Rgb(order[i].Emissive), mesh.TriangleCount, IsOpaque(mesh)));
         // drawn in this order: equal emissive colours together, so the shader's uniform changes rarely
         _chunks.Sort(static (a, b) => a.Emissive.X != b.Emissive.X ? a.Emissive.X.CompareTo(b.Emissive.X)
             : a.Emissive.Y != b.Emissive.Y ? a.Emissive.Y.CompareTo(b.Emissive.Y) : a.Emissive.Z.CompareTo(b.Emissive.Z));
+    }
+
+    private static bool IsOpaque(IronScoop.Runtime.Mesh mesh)
+    {
+        if (mesh.Colors is not { } colours) return true;
+        foreach (var c in colours)
+            if (c.A < 1f) return false;
+        return true;
     }
 
     /// <summary>A static renderer's mesh with its pose and tint, as read on the drawing thread.</summary>
