@@ -16,7 +16,7 @@ internal static class BareBoxesBench
         Raylib.InitWindow(DesktopApp.DefaultWidth, DesktopApp.DefaultHeight, DesktopApp.Title);
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("could not open a window"); return 2; }
         Raylib.SetTargetFPS(0);
-        var shader = new LitShader(instanced: true);
+        var shader = new LitShader(instanced: true, shadowed: false);
         var cube = Raylib.GenMeshCube(1f, 1f, 1f);
         var transforms = new Matrix4x4[count];
         var layout = StressBoxesScene.Layout(count);

@@ -23,6 +23,15 @@ internal sealed class DesktopOptions
     /// <summary>Hidden: no frame cap, and frame-time figures at exit.</summary>
     public bool Bench { get; set; }
 
+    /// <summary>Hidden: every frame advances the game by the host's fixed frame time, whatever the clock says (repeatable screenshots).</summary>
+    public bool FixedStep { get; set; }
+
+    /// <summary>Hidden: the sun's shadow map gets the city's whole depth back every frame (the reference for the patched one).</summary>
+    public bool ShadowFullRestore { get; set; }
+
+    /// <summary>Hidden, with --bench: switch between low and high quality every this many frames of the run and compare their medians.</summary>
+    public int? QualityCycle { get; set; }
+
     /// <summary>Hidden: draw a sample panel with every UI painter piece over the scene.</summary>
     public bool UiSample { get; set; }
 
@@ -71,6 +80,7 @@ internal static class CommandLine
           --press KEY@FRAME  tap a key at a frame, e.g. Q@120 (repeatable; for scripted runs, with or without a window)
           --hold KEY@A-B     hold a key down from frame A to frame B, e.g. W@200-400 (repeatable)
           --bench            no frame cap; print the median frame time, peak memory and the start-up's steps at exit
+          --quality-cycle N  with --bench: switch between low and high quality every N frames and print each one's median frame and their ratio
           --bare-boxes N     draw N of the stress scene's boxes with bare raylib calls, for comparison
           --enemies N        walking robots in the StressCombat stage (200 by default)
           --empty-cycle N    take the StressCombat crowd out of play and back every N frames; --bench
@@ -105,6 +115,8 @@ internal static class CommandLine
                 case "--fps": o.ShowFps = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--bench": o.Bench = true; break;
+                case "--fixed-step": o.FixedStep = true; break;
+                case "--shadow-full-restore": o.ShadowFullRestore = true; break;
                 case "--ui-sample": o.UiSample = true; break;
                 case "--draw-all": o.DrawAll = true; break;
                 case "--scene": o.Scene = Text(arg); break;
@@ -153,6 +165,7 @@ internal static class CommandLine
                 case "--seed": o.Seed = Number(arg, int.MinValue); break;
                 case "--frames": o.Frames = Number(arg, 1); break;
                 case "--bare-boxes": o.BareBoxes = Number(arg, 1); break;
+                case "--quality-cycle": o.QualityCycle = Number(arg, 1); break;
                 case "--enemies": o.Enemies = Number(arg, 0); break;
                 case "--empty-cycle": o.EmptyCycle = Number(arg, IronScoop.Content.Scenes.Stress.StressEmptyCycle.MinFrames); break;
                 default:
@@ -186,6 +199,8 @@ internal static class CommandLine
         if (o.Help) return o;
         if (o.EmptyCycle is not null && o.Scene != IronScoop.Content.Scenes.Stress.StressCombatScene.SceneName)
             throw new CommandLineException($"--empty-cycle needs --scene {IronScoop.Content.Scenes.Stress.StressCombatScene.SceneName}");
+        if (o.QualityCycle is not null && (!o.Bench || o.Headless))
+            throw new CommandLineException("--quality-cycle compares drawn frames: it needs --bench and a window");
         if (o.Headless && o.Frames is null) throw new CommandLineException("--headless needs --frames N");
         if (o.Headless && o.Screenshot is not null) throw new CommandLineException("--screenshot needs a window; drop --headless");
         if (o.Screenshot is not null && o.Frames is null) throw new CommandLineException("--screenshot needs --frames N (the frame to save)");

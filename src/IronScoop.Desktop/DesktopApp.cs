@@ -41,7 +41,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<Prepare
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Bench ? 0 : 60);
-        using var renderer = new SceneRenderer { DrawsSmallParts = options.DrawAll };
+        using var renderer = new SceneRenderer { DrawsSmallParts = options.DrawAll, RestoreWholeShadowMap = options.ShadowFullRestore };
         if (!renderer.IsValid)
         {
             Console.Error.WriteLine("the lit shader did not compile: this GPU driver lacks OpenGL 3.3");
@@ -61,6 +61,8 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<Prepare
         var cycleStats = new CycleStats();
         clock.Mark("set-up");
         // the driver readies its shaders for each target while the game is still building
+        var cycle = options.QualityCycle is { } every ? new QualityCycle(every) : null;
+        double processorBefore = ProcessorTime.Seconds();
         renderer.WarmUp();
         Raylib.DrawRectangle(0, 0, 8, 8, Raylib_cs.Color.White);
         Raylib.DrawTextEx(fonts.Main, Title, System.Numerics.Vector2.Zero, 24, 1, Raylib_cs.Color.White);
@@ -87,8 +89,16 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<Prepare
             input.Poll(engine.Input);
             double dt = stats.Tick();
             cycleStats.FrameTime(dt);
+            if (cycle is not null)
+            {
+                // the tick just taken timed the frame before this one
+                double processor = ProcessorTime.Seconds();
+                if (frame > 0) cycle.Record(frame - 1, dt, processor - processorBefore);
+                processorBefore = processor;
+                renderer.Shadows = cycle.HighAt(frame);
+            }
             ScriptedFrames.BeforeFrame(options, engine, frame);
-            host.Frame(frame == 0 ? host.FrameTime : (float)dt);
+            host.Frame(frame == 0 || options.FixedStep ? host.FrameTime : (float)dt);
             if (frame == 0) clock.Mark("frame 0");
             frame++;
             if (FullScreenToggled(engine.Input)) Raylib.ToggleBorderlessWindowed();
@@ -110,7 +120,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<Prepare
             if (options.UiSample) UiSample.Draw(painter, width, height);
             engine.AddTiming(FramePhase.Drawing, drawStart);
             stats.RecordPhases(engine.Timings);
-            if (host.StressCycle is { } cycle) cycleStats.EndFrame(cycle.Empty, frame > BenchWarmUpFrames && cycle.Settled, engine.Timings);
+            if (host.StressCycle is { } crowd) cycleStats.EndFrame(crowd.Empty, frame > BenchWarmUpFrames && crowd.Settled, engine.Timings);
             if (options.ShowFps)
             {
                 overlay.Update(stats.Last, renderer.Stats, engine.Timings);
@@ -137,9 +147,10 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<Prepare
             Report(stats, host.Engine.Scenes.Active?.Name ?? "(none)");
             if (host.StressCycle is not null)
                 foreach (string line in cycleStats.Report()) Console.WriteLine(line);
+            if (cycle is not null) Console.WriteLine(cycle.Report());
             Console.WriteLine(clock.Report());
             var drawn = renderer.Stats;
-            Console.WriteLine($"bench last frame: {drawn.DrawCalls} draw calls, {drawn.Instances} instances, {drawn.Culled} culled, {drawn.TooSmall} too small, {drawn.Triangles} triangles, {drawn.Cameras} cameras; static shadow map drawn {renderer.StaticShadowRenders} times in the run; static groups merged ahead {renderer.StaticsTaken.Taken} of {renderer.StaticsTaken.Groups}");
+            Console.WriteLine($"bench last frame: {drawn.DrawCalls} draw calls, {drawn.Instances} instances, {drawn.Culled} culled, {drawn.TooSmall} too small, {drawn.Triangles} triangles, {drawn.Cameras} cameras, {drawn.ShadowedDraws} of the city's draws shadowed, {drawn.ShadowPatches} shadow patches put back, shadow lookups by {(renderer.ShadowGathers ? "gathers" : "single texels")}; static shadow map drawn {renderer.StaticShadowRenders} times in the run; static groups merged ahead {renderer.StaticsTaken.Taken} of {renderer.StaticsTaken.Groups}");
             if (frame > BenchWarmUpFrames)
                 Console.WriteLine(FormattableString.Invariant(
                     $"bench allocation: {allocated / (double)(frame - BenchWarmUpFrames):F1} bytes per frame after {BenchWarmUpFrames} frames"));

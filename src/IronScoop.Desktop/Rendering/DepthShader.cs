@@ -7,6 +7,7 @@ internal sealed unsafe class DepthShader : IDisposable
 {
     private const string Instanced = """
         #version 330
+        invariant gl_Position;
         in vec3 vertexPosition;
         layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
@@ -20,6 +21,7 @@ internal sealed unsafe class DepthShader : IDisposable
 
     private const string Plain = """
         #version 330
+        invariant gl_Position;
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }

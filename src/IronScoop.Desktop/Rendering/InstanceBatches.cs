@@ -38,6 +38,11 @@ internal sealed class InstanceBatches
 
     /// <summary>Renderers in view left out as too small to see.</summary>
     public int TooSmall { get; private set; }
+    private Vector4[] _bounds = new Vector4[64];
+    private int _boundsCount;
+
+    /// <summary>Bounding spheres (centre, radius) in the world of the renderers the last <see cref="Collect"/> batched.</summary>
+    public ReadOnlySpan<Vector4> Bounds => _bounds.AsSpan(0, _boundsCount);
 
     /// <summary>Forgets batches that have been empty since before <paramref name="before"/> (meshes of a past scene).</summary>
     public void Evict(long before)
@@ -62,6 +67,7 @@ internal sealed class InstanceBatches
         _textured.Clear();
         Culled = 0;
         TooSmall = 0;
+        _boundsCount = 0;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -91,6 +97,8 @@ internal sealed class InstanceBatches
             }
             batch.Add(m, r.Tint);
             batch.LastUsed = frame;
+            if (_boundsCount == _bounds.Length) Array.Resize(ref _bounds, _boundsCount * 2);
+            _bounds[_boundsCount++] = new Vector4(centre, radius);
         }
     }
 }

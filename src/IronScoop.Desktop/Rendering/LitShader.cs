@@ -12,11 +12,14 @@ internal sealed unsafe class LitShader : IDisposable
 {
     private const string VertexHead = """
         #version 330
+        invariant gl_Position;
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform mat4 lightVP;
         out vec3 fragPos;
+        out vec3 shadowCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         """;
@@ -37,6 +40,8 @@ internal sealed unsafe class LitShader : IDisposable
             mat3 cofactor = mat3(cross(a[1], a[2]), cross(a[2], a[0]), cross(a[0], a[1]));
             fragNormal = cofactor * vertexNormal * sign(dot(a[0], cofactor[0]));
             fragColor = vertexColor * tint;
+            // the light's view is orthographic, so the map's coordinates are affine and interpolate exactly
+            shadowCoord = (lightVP * world).xyz * 0.5 + 0.5;
             gl_Position = mvp * world;
         }
         """;
@@ -51,15 +56,16 @@ internal sealed unsafe class LitShader : IDisposable
             fragPos = world.xyz;
             fragNormal = mat3(matNormal) * vertexNormal;
             fragColor = vertexColor;
+            shadowCoord = (lightVP * world).xyz * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
-        #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 shadowCoord;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -69,43 +75,60 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform sampler2D shadowMap;
-        uniform mat4 lightVP;
         uniform float shadowStrength;
         uniform float shadowTexel;
-        uniform sampler2D staticShadowMap;
-        uniform mat4 staticLightVP;
-        uniform float staticShadowTexel;
+        uniform vec4 shadowWindow;
         uniform sampler2D texture0;
         uniform float textured;
         uniform vec2 texOffset;
         uniform float texScale;
         out vec4 finalColor;
 
-        // The window map holds the moving casters of the square where shadows fall; the static map,
-        // twice as wide on the same texel grid, the city. A tap is shaded when either map covers it.
-        float sunlit(vec3 n)
+        #ifdef SHADOWED
+        #ifdef GATHER
+        // The 3x3 texels round t that are no farther from the depth `reference`, in four gathers
+        // of 2x2 each: one at each corner of texel t, each texel counted once.
+        float litTaps(ivec2 t, float reference)
         {
-            if (shadowStrength <= 0.0) return 1.0;
-            vec4 lp = lightVP * vec4(fragPos, 1.0);
-            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            vec4 ls = staticLightVP * vec4(fragPos, 1.0);
-            vec3 q = ls.xyz / ls.w * 0.5 + 0.5;
-            float bias = max(0.004 * (1.0 - dot(n, lightDir)), 0.001);
+            vec2 corner = vec2(t) * shadowTexel;
+            vec4 r = vec4(reference);
+            vec4 lowLeft = step(r, textureGather(shadowMap, corner));
+            vec4 lowRight = step(r, textureGather(shadowMap, corner + vec2(shadowTexel, 0.0)));
+            vec4 highLeft = step(r, textureGather(shadowMap, corner + vec2(0.0, shadowTexel)));
+            vec4 highRight = step(r, textureGather(shadowMap, corner + vec2(shadowTexel)));
+            // a gather's texels come as (left, top), (right, top), (right, bottom), (left, bottom)
+            return dot(lowLeft, vec4(1.0)) + lowRight.y + lowRight.z + highLeft.x + highLeft.y + highRight.y;
+        }
+        #else
+        // The 3x3 texels round t that are no farther from the depth `reference`: whole texels,
+        // the same ones nearest sampling at the taps' offsets picks, without its filtering.
+        float litTaps(ivec2 t, float reference)
+        {
+            ivec2 last = textureSize(shadowMap, 0) - 1;
             float lit = 0.0;
-            // whole texels: the same ones nearest sampling at the taps' offsets picks, without its filtering
-            ivec2 windowLast = textureSize(shadowMap, 0) - 1, staticLast = textureSize(staticShadowMap, 0) - 1;
-            ivec2 pt = ivec2(p.xy / shadowTexel), qt = ivec2(q.xy / staticShadowTexel);
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
-                {
-                    ivec2 o = ivec2(x, y);
-                    bool shaded = p.z - bias > texelFetch(shadowMap, clamp(pt + o, ivec2(0), windowLast), 0).r
-                        || q.z - bias > texelFetch(staticShadowMap, clamp(qt + o, ivec2(0), staticLast), 0).r;
-                    lit += shaded ? 0.0 : 1.0;
-                }
-            return mix(1.0, lit / 9.0, shadowStrength);
+                    lit += reference > texelFetch(shadowMap, clamp(t + ivec2(x, y), ivec2(0), last), 0).r ? 0.0 : 1.0;
+            return lit;
         }
+        #endif
+
+        // One map holds the city's depth and the moving casters' over it; shadows fall only inside
+        // the window, the square in front of the camera (shadowWindow: its lower and upper corners),
+        // on faces turned to the sun.
+        float sunlit(vec3 n, float diffuse)
+        {
+            vec3 p = shadowCoord;
+            bool receives = shadowStrength > 0.0 && diffuse > 0.0 && p.z < 1.0
+                && p.x > shadowWindow.x && p.x < shadowWindow.z && p.y > shadowWindow.y && p.y < shadowWindow.w;
+            float bias = max(0.004 * (1.0 - dot(n, lightDir)), 0.001);
+            // pixels that cannot be shaded all read one texel: their lookups still run (the software
+            // rasteriser runs both sides of a branch), but from the cache
+            ivec2 pt = receives ? ivec2(p.xy / shadowTexel) : ivec2(1);
+            float lit = litTaps(pt, p.z - bias);
+            return receives ? mix(1.0, lit / 9.0, shadowStrength) : 1.0;
+        }
+        #endif
 
         void main()
         {
@@ -115,7 +138,11 @@ internal sealed unsafe class LitShader : IDisposable
             if (textured > 0.5) base *= texture(texture0, fragPos.xz * texScale + texOffset);
             vec3 toEye = normalize(viewPos - fragPos);
             float diffuse = max(dot(n, lightDir), 0.0);
-            float sun = diffuse > 0.0 ? sunlit(n) : 1.0;
+        #ifdef SHADOWED
+            float sun = sunlit(n, diffuse);
+        #else
+            const float sun = 1.0;
+        #endif
             diffuse *= sun;
             float highlight = pow(max(dot(n, normalize(lightDir + toEye)), 0.0), 32.0) * 0.25 * step(0.0, diffuse) * sun;
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
@@ -127,11 +154,26 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int _lightDir, _lightColor, _ambient, _emissive, _viewPos, _fogColor, _fogDensity;
-    private readonly int _lightVP, _shadowStrength, _shadowTexel, _staticLightVP, _staticShadowTexel, _textured, _texOffset, _texScale;
+    private readonly int _lightVP, _shadowStrength, _shadowTexel, _shadowWindow, _textured, _texOffset, _texScale;
 
-    public LitShader(bool instanced)
+    /// <param name="instanced">Reads its model matrices from the per-instance attribute.</param>
+    /// <param name="shadowed">
+    /// Looks the sun's shadows up (see <see cref="SetShadows"/>). The variant without draws what no
+    /// shadow can reach at no cost for them: the software rasteriser runs both sides of a branch, so
+    /// only a shader without the lookups saves them.
+    /// </param>
+    public LitShader(bool instanced, bool shadowed)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : PlainVertex, Fragment);
+        Shadowed = shadowed;
+        string vertex = instanced ? InstancedVertex : PlainVertex;
+        if (shadowed)
+        {
+            // four gathers in place of nine lookups where the driver has them, the lookups where not
+            Shader = Raylib.LoadShaderFromMemory(vertex, GatherHead + Fragment);
+            Gathers = Shader.Id != Rlgl.GetShaderIdDefault();
+            if (!Gathers) Shader = Raylib.LoadShaderFromMemory(vertex, "#version 330\n#define SHADOWED\n" + Fragment);
+        }
+        else Shader = Raylib.LoadShaderFromMemory(vertex, "#version 330\n" + Fragment);
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
@@ -144,14 +186,12 @@ internal sealed unsafe class LitShader : IDisposable
         _lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
         _shadowStrength = Raylib.GetShaderLocation(Shader, "shadowStrength");
         _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
-        _staticLightVP = Raylib.GetShaderLocation(Shader, "staticLightVP");
-        _staticShadowTexel = Raylib.GetShaderLocation(Shader, "staticShadowTexel");
+        _shadowWindow = Raylib.GetShaderLocation(Shader, "shadowWindow");
         _textured = Raylib.GetShaderLocation(Shader, "textured");
         _texOffset = Raylib.GetShaderLocation(Shader, "texOffset");
         _texScale = Raylib.GetShaderLocation(Shader, "texScale");
         // DrawMesh binds each material map that has a texture to its own unit and names it by this location.
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
-        Shader.Locs[(int)ShaderLocationIndex.MapRoughness] = Raylib.GetShaderLocation(Shader, "staticShadowMap");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
@@ -159,6 +199,14 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Whether this variant looks up the sun's shadows.</summary>
+    public bool Shadowed { get; }
+
+    /// <summary>Whether the shadow lookups are gathers of four texels (the driver has them).</summary>
+    public bool Gathers { get; }
+
+    private const string GatherHead = "#version 330\n#extension GL_ARB_texture_gather : require\n#define SHADOWED\n#define GATHER\n";
     public Material Material { get; }
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
@@ -175,26 +223,24 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>
-    /// Shadows from the window's depth map (moving casters) and the static area's (the city), each
-    /// seen through its light view-projection (row vectors); <see cref="ShadowsOff"/> turns them off.
+    /// Shadows from <paramref name="map"/> seen through its light view-projection (row vectors),
+    /// falling only inside <paramref name="window"/>, the map's rectangle (lower u, v, upper u, v)
+    /// where shadows are drawn; <see cref="ShadowsOff"/> turns them off.
     /// </summary>
-    public void SetShadows(ShadowMap window, in Matrix4x4 windowViewProjection, ShadowMap statics, in Matrix4x4 staticViewProjection, float strength)
+    public void SetShadows(ShadowMap map, in Matrix4x4 viewProjection, Vector4 window, float strength)
     {
         var material = Material;
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = DepthTexture(window);
-        material.Maps[(int)MaterialMapIndex.Roughness].Texture = DepthTexture(statics);
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = DepthTexture(map);
         Raylib.SetShaderValue(Shader, _shadowStrength, strength, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _shadowTexel, 1f / window.Size, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _staticShadowTexel, 1f / statics.Size, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(Shader, _lightVP, Matrix4x4.Transpose(windowViewProjection));
-        Raylib.SetShaderValueMatrix(Shader, _staticLightVP, Matrix4x4.Transpose(staticViewProjection));
+        Raylib.SetShaderValue(Shader, _shadowTexel, 1f / map.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _shadowWindow, window, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValueMatrix(Shader, _lightVP, Matrix4x4.Transpose(viewProjection));
     }
 
     public void ShadowsOff()
     {
         var material = Material;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-        material.Maps[(int)MaterialMapIndex.Roughness].Texture = default;
         Raylib.SetShaderValue(Shader, _shadowStrength, 0f, ShaderUniformDataType.Float);
     }
 

@@ -12,8 +12,14 @@ namespace IronScoop.Desktop;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader _plain = new(instanced: false);
-    private readonly LitShader _instanced = new(instanced: true);
+    // each with the sun's shadows, for what lies where they fall, and without, for everything else
+    private readonly LitShader _plain = new(instanced: false, shadowed: true);
+    private readonly LitShader _instanced = new(instanced: true, shadowed: true);
+    private readonly LitShader _plainSunlit = new(instanced: false, shadowed: false);
+    private readonly LitShader _instancedSunlit = new(instanced: true, shadowed: false);
+    /// <summary>Where the sun's shadows fall this frame (the window's volume along the light); none while <see cref="_shadowsDrawn"/> is false.</summary>
+    private Frustum _shadowReceivers;
+    private bool _shadowsDrawn;
     private readonly MeshCache _meshes = new();
     private readonly StaticGeometry _statics = new();
     private readonly InstanceBatches _batches = new();
@@ -24,8 +30,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly RenderTargets _targets = new();
     private readonly DepthShader _depthPlain = new(instanced: false);
     private readonly DepthShader _depthInstanced = new(instanced: true);
-    private ShadowMap? _windowShadows, _staticShadows;
+    // the map the lit shader reads: the city's depth with this frame's moving casters drawn over it;
+    // and the city's alone, to put back where last frame's casters were
+    private ShadowMap? _shadows, _cityShadows;
     private readonly ShadowArea _shadowArea = new();
+    private readonly ShadowPatches _patches = new(ShadowArea.StaticSize);
     private const float ShadowStrength = 0.75f;
     private readonly List<Camera> _cameras = new();
     private static readonly Comparison<Camera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
@@ -39,7 +48,7 @@ internal sealed class SceneRenderer : IDisposable
     // Meshes unseen for half a minute (a past scene's) leave the GPU; checked every ten seconds.
     private const int EvictCheckEvery = 600, EvictAfter = 1800;
 
-    public bool IsValid => _plain.IsValid && _instanced.IsValid;
+    public bool IsValid => _plain.IsValid && _instanced.IsValid && _plainSunlit.IsValid && _instancedSunlit.IsValid;
 
     /// <summary>Figures of the last frame, for the overlay.</summary>
     public RenderStats Stats;
@@ -57,6 +66,15 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw moving parts too small to see as well (see <see cref="PixelSize"/>), to compare pictures.</summary>
     public bool DrawsSmallParts { get; init; }
+
+    /// <summary>Whether the lit shader's shadow lookups are gathers of four texels (else single texel lookups).</summary>
+    public bool ShadowGathers => _plain.Gathers && _instanced.Gathers;
+
+    /// <summary>
+    /// Puts the city's whole depth back under the moving casters every frame instead of only where
+    /// last frame's were drawn: slower, and the reference the patches are checked against.
+    /// </summary>
+    public bool RestoreWholeShadowMap { get; set; }
 
     /// <summary>Draw the sun's shadows (the high quality level).</summary>
     public bool Shadows { get; set; }
@@ -87,8 +105,10 @@ internal sealed class SceneRenderer : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Pass3D.Begin(Matrix4x4.Identity, Matrix4x4.Identity);
-            Raylib.DrawMesh(box, _plain.Material, Matrix4x4.Identity);
-            Raylib.DrawMeshInstanced(box, _instanced.Material, one, 1);
+            foreach (var shader in (ReadOnlySpan<LitShader>)[_plain, _plainSunlit])
+                Raylib.DrawMesh(box, shader.Material, Matrix4x4.Identity);
+            foreach (var shader in (ReadOnlySpan<LitShader>)[_instanced, _instancedSunlit])
+                Raylib.DrawMeshInstanced(box, shader.Material, one, 1);
             Pass3D.End();
         }
     }
@@ -134,6 +154,7 @@ internal sealed class SceneRenderer : IDisposable
         Camera? main = null;
         foreach (var cam in _cameras) if (cam.TargetTexture is null) { main = cam; break; }
         var light = world.MainLight;
+        _shadowsDrawn = false;
         if (!Shadows || main is null || light is null || !light.Shadows || _frame == FirstFrame)
         {
             _plain.ShadowsOff();
@@ -142,36 +163,74 @@ internal sealed class SceneRenderer : IDisposable
             _shadowArea.Invalidate();
             return;
         }
-        if (_windowShadows is null)
-        {
-            _windowShadows = new ShadowMap(ShadowArea.WindowSize);
-            _staticShadows = new ShadowMap(ShadowArea.StaticSize);
-            _shadowArea.Invalidate();
-        }
-        if (!_windowShadows.IsValid || !_staticShadows!.IsValid) { Shadows = false; return; }
+        CreateShadowMaps();
+        if (!_shadows!.IsValid || !_cityShadows!.IsValid) { Shadows = false; return; }
+        int size = ShadowArea.StaticSize;
         if (_shadowArea.Aim(light.Transform.Forward, main.Transform.Position, main.Transform.Forward, world, world.StaticVersion))
         {
             // the city, drawn once for the whole area and kept until the window leaves it
             var area = Frustum.FromViewProjection(_shadowArea.StaticViewProjection);
-            _staticShadows.Begin(_shadowArea.StaticViewProjection);
+            _cityShadows.Begin(_shadowArea.StaticViewProjection);
             var chunks = _statics.Chunks;
             for (int i = 0; i < chunks.Count; i++)
                 if (area.Intersects(chunks[i].Centre, chunks[i].Radius))
                     Raylib.DrawMesh(chunks[i].Gpu, _depthPlain.Material, Matrix4x4.Identity);
-            _staticShadows.End(width, height);
+            _cityShadows.End(width, height);
+            ShadowMap.BeginCopies();
+            _shadows.CopyFrom(_cityShadows, 0, 0, size, size);
+            ShadowMap.EndCopies();
+            _patches.Clear();
             Stats.StaticShadowDraws++;
         }
-        var window = _shadowArea.WindowViewProjection;
-        var frustum = Frustum.FromViewProjection(window);
-        _windowShadows.Begin(window);
+        else
+        {
+            // the city's depth back where last frame's casters were drawn over it
+            var patches = _patches.Take();
+            if (RestoreWholeShadowMap)
+            {
+                ShadowMap.BeginCopies();
+                _shadows.CopyFrom(_cityShadows, 0, 0, size, size);
+                ShadowMap.EndCopies();
+            }
+            else if (patches.Count > 0)
+            {
+                ShadowMap.BeginCopies();
+                for (int i = 0; i < patches.Count; i++)
+                    _shadows.CopyFrom(_cityShadows, patches[i].X0, patches[i].Y0, patches[i].X1, patches[i].Y1);
+                ShadowMap.EndCopies();
+            }
+            Stats.ShadowPatches = patches.Count;
+        }
+        // the moving casters of the window, over the city's depth and through the same view
+        var viewProjection = _shadowArea.StaticViewProjection;
+        var frustum = Frustum.FromViewProjection(_shadowArea.WindowViewProjection);
+        _shadows.Begin(viewProjection, clear: false);
         _batches.Collect(world, frustum, -1, _frame, main.Transform.Position, castersOnly: true);
         var batches = _batches.Batches;
         for (int i = 0; i < batches.Count; i++)
             if (batches[i].Count > 0)
                 Raylib.DrawMeshInstanced(_meshes.Get(batches[i].Mesh, _frame), _depthInstanced.Material, batches[i].Transforms, batches[i].Count);
-        _windowShadows.End(width, height);
-        _plain.SetShadows(_windowShadows, window, _staticShadows, _shadowArea.StaticViewProjection, ShadowStrength);
-        _instanced.SetShadows(_windowShadows, window, _staticShadows, _shadowArea.StaticViewProjection, ShadowStrength);
+        _shadows.End(width, height);
+        var drawn = _batches.Bounds;
+        for (int i = 0; i < drawn.Length; i++)
+        {
+            var b = drawn[i];
+            // orthographic: the sphere covers its radius of the map's width around its centre
+            var c = Vector4.Transform(new Vector4(b.X, b.Y, b.Z, 1f), viewProjection);
+            _patches.Mark(c.X * 0.5f + 0.5f, c.Y * 0.5f + 0.5f, b.W / ShadowArea.StaticCoverage);
+        }
+        _plain.SetShadows(_shadows, viewProjection, _shadowArea.WindowInStatic, ShadowStrength);
+        _instanced.SetShadows(_shadows, viewProjection, _shadowArea.WindowInStatic, ShadowStrength);
+        _shadowReceivers = frustum;
+        _shadowsDrawn = true;
+    }
+
+    private void CreateShadowMaps()
+    {
+        if (_shadows is not null) return;
+        _shadows = new ShadowMap(ShadowArea.StaticSize);
+        _cityShadows = new ShadowMap(ShadowArea.StaticSize);
+        _shadowArea.Invalidate();
     }
 
     private void DrawCamera(RenderWorld world, ParticleSimulation? particles, Camera cam, int fbWidth, int fbHeight, bool offscreen)
@@ -196,6 +255,9 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = Lighting(world, cam);
         _plain.SetScene(lighting);
         _instanced.SetScene(lighting);
+        _plainSunlit.SetScene(lighting);
+        _instancedSunlit.SetScene(lighting);
+        if (_shadowsDrawn) DrawShadowedDepth(frustum, cam.CullingMask);
         DrawStatics(frustum, cam.CullingMask);
         DrawMovers(world, frustum, cam.CullingMask, cam.Transform.Position, DrawsSmallParts ? PixelSize.Unlimited : PixelSize.Of(cam, h));
         if (particles is not null)
@@ -238,25 +300,52 @@ internal sealed class SceneRenderer : IDisposable
             cam.Transform.Position, RaylibAdapter.Rgb(s.FogColor), s.Fog && cam.Fog ? s.FogDensity : 0f);
     }
 
+    /// <summary>
+    /// The depth alone of the city's opaque blocks that take shadows, before they are drawn: then each of
+    /// their pixels is shaded once, by the surface in front, instead of once for every surface
+    /// drawn over it (the software rasteriser skips shading where the depth test fails). Both
+    /// shaders keep their positions invariant, so the second pass meets the first's depth exactly.
+    /// </summary>
+    private void DrawShadowedDepth(in Frustum frustum, int mask)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        var chunks = _statics.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var c = chunks[i];
+            // a see-through block would hide what lies behind it before that is drawn
+            if (!c.Opaque || (mask & (1 << c.Layer)) == 0 || !frustum.Intersects(c.Centre, c.Radius) || !_shadowReceivers.Intersects(c.Centre, c.Radius)) continue;
+            Raylib.DrawMesh(c.Gpu, _depthPlain.Material, Matrix4x4.Identity);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
     private void DrawStatics(in Frustum frustum, int mask)
     {
-        // chunks come sorted by emissive colour: the uniform is set once per run of equal ones
+        // chunks come sorted by emissive colour: each shader's uniform is set once per run of equal ones
         var chunks = _statics.Chunks;
-        bool set = false;
-        var emissive = Vector3.Zero;
+        bool shadedSet = false, sunlitSet = false;
+        Vector3 shadedEmissive = default, sunlitEmissive = default;
         for (int i = 0; i < chunks.Count; i++)
         {
             var c = chunks[i];
             if ((mask & (1 << c.Layer)) == 0 || !frustum.Intersects(c.Centre, c.Radius)) continue;
+            bool shaded = _shadowsDrawn && _shadowReceivers.Intersects(c.Centre, c.Radius);
+            var shader = shaded ? _plain : _plainSunlit;
+            ref bool set = ref shaded ? ref shadedSet : ref sunlitSet;
+            ref Vector3 emissive = ref shaded ? ref shadedEmissive : ref sunlitEmissive;
             if (!set || c.Emissive != emissive)
             {
-                _plain.SetEmissive(c.Emissive);
+                shader.SetEmissive(c.Emissive);
                 emissive = c.Emissive;
                 set = true;
             }
-            Raylib.DrawMesh(c.Gpu, _plain.Material, Matrix4x4.Identity);
+            Raylib.DrawMesh(c.Gpu, shader.Material, Matrix4x4.Identity);
             Stats.DrawCalls++;
             Stats.Triangles += c.Triangles;
+            if (shaded) Stats.ShadowedDraws++;
         }
     }
 
@@ -270,8 +359,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             var b = batches[i];
             if (b.Count == 0) continue;
-            _instanced.SetEmissive(b.Emissive);
-            Raylib.DrawMeshInstanced(_meshes.Get(b.Mesh, _frame), _instanced.Material, b.Transforms, b.Count);
+            var shader = _shadowsDrawn ? _instanced : _instancedSunlit;
+            shader.SetEmissive(b.Emissive);
+            Raylib.DrawMeshInstanced(_meshes.Get(b.Mesh, _frame), shader.Material, b.Transforms, b.Count);
             Stats.DrawCalls++;
             Stats.Instances += b.Count;
             Stats.Triangles += b.Mesh.TriangleCount * b.Count;
@@ -284,28 +374,29 @@ internal sealed class SceneRenderer : IDisposable
     {
         var list = _batches.Textured;
         if (list.Count == 0) return;
-        var material = _plain.Material;
+        var shader = _shadowsDrawn ? _plain : _plainSunlit;
+        var material = shader.Material;
         var albedo = material.Maps[(int)MaterialMapIndex.Albedo];
         for (int i = 0; i < list.Count; i++)
         {
             var (r, world) = list[i];
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = _surfaces.Get(r.Texture!, _frame);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibAdapter.ToRaylib(r.Tint);
-            _plain.SetEmissive(RaylibAdapter.Rgb(r.Emissive));
-            _plain.SetTexturing(true, r.TextureOffset, SurfaceRepeatsPerMetre);
+            shader.SetEmissive(RaylibAdapter.Rgb(r.Emissive));
+            shader.SetTexturing(true, r.TextureOffset, SurfaceRepeatsPerMetre);
             Raylib.DrawMesh(_meshes.Get(r.Mesh!, _frame), material, RaylibAdapter.ToRaylib(world));
             Stats.DrawCalls++;
             Stats.Triangles += r.Mesh!.TriangleCount;
         }
         material.Maps[(int)MaterialMapIndex.Albedo] = albedo;
-        _plain.SetTexturing(false, Vector2.Zero, 1f);
-        _plain.SetEmissive(Vector3.Zero);
+        shader.SetTexturing(false, Vector2.Zero, 1f);
+        shader.SetEmissive(Vector3.Zero);
     }
 
     public void Dispose()
     {
-        _windowShadows?.Dispose();
-        _staticShadows?.Dispose();
+        _shadows?.Dispose();
+        _cityShadows?.Dispose();
         _depthPlain.Dispose();
         _depthInstanced.Dispose();
         _particles.Dispose();
@@ -315,6 +406,8 @@ internal sealed class SceneRenderer : IDisposable
         _targets.Dispose();
         _plain.Dispose();
         _instanced.Dispose();
+        _plainSunlit.Dispose();
+        _instancedSunlit.Dispose();
     }
 }
 
@@ -328,4 +421,10 @@ internal struct RenderStats
 
     /// <summary>1 when the static shadow map was drawn this frame.</summary>
     public int StaticShadowDraws;
+
+    /// <summary>Rectangles of the city's depth put back under last frame's moving casters.</summary>
+    public int ShadowPatches;
+
+    /// <summary>Draws of the city's merged geometry that looked the sun's shadows up.</summary>
+    public int ShadowedDraws;
 }

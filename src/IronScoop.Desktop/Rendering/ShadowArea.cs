@@ -34,6 +34,12 @@ internal sealed class ShadowArea
     /// <summary>Light view-projection of the static area, as last drawn.</summary>
     public Matrix4x4 StaticViewProjection { get; private set; }
 
+    /// <summary>
+    /// The window as a rectangle of the static map this frame (u, v from 0 to 1: X, Y the lower
+    /// corner, Z, W the upper), on whole texels of it.
+    /// </summary>
+    public Vector4 WindowInStatic { get; private set; }
+
     /// <summary>How many times the static area has been drawn (for the benchmark figures and tests).</summary>
     public int StaticRenders { get; private set; }
 
@@ -66,14 +72,21 @@ internal sealed class ShadowArea
         bool redraw = !_staticValid || world != _staticWorld || staticVersion != _staticVersion
             || MathF.Abs(local.X - _staticLocal.X) > slack || MathF.Abs(local.Y - _staticLocal.Y) > slack
             || MathF.Abs(local.Z - _staticLocal.Z) > DepthSlack;
-        if (!redraw) return false;
-        _staticLocal = local;
-        _staticWorld = world;
-        _staticVersion = staticVersion;
-        _staticValid = true;
-        StaticViewProjection = ViewProjection(local, StaticCoverage);
-        StaticRenders++;
-        return true;
+        if (redraw)
+        {
+            _staticLocal = local;
+            _staticWorld = world;
+            _staticVersion = staticVersion;
+            _staticValid = true;
+            StaticViewProjection = ViewProjection(local, StaticCoverage);
+            StaticRenders++;
+        }
+        // both views look along the light through the same axes, so the window sits in the static
+        // map by how far its middle lies from the static area's across the light
+        float half = WindowCoverage / StaticCoverage * 0.5f;
+        float u = 0.5f + (local.X - _staticLocal.X) / StaticCoverage, v = 0.5f + (local.Y - _staticLocal.Y) / StaticCoverage;
+        WindowInStatic = new Vector4(u - half, v - half, u + half, v + half);
+        return redraw;
     }
 
     /// <summary>An orthographic view along the light, <paramref name="coverage"/> metres square, centred on a point in the light's own axes.</summary>

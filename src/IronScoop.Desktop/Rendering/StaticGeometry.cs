@@ -13,7 +13,8 @@ namespace IronScoop.Desktop;
 /// </summary>
 internal sealed class StaticGeometry : IDisposable
 {
-    internal readonly record struct Chunk(RlMesh Gpu, Vector3 Centre, float Radius, int Layer, Vector3 Emissive, int Triangles);
+    /// <summary>One merged mesh; <paramref name="Opaque"/> when none of its colours lets anything behind it show.</summary>
+    internal readonly record struct Chunk(RlMesh Gpu, Vector3 Centre, float Radius, int Layer, Vector3 Emissive, int Triangles, bool Opaque);
 
     private readonly List<Chunk> _chunks = new();
     private int _builtVersion = -1;
@@ -45,16 +46,29 @@ internal sealed class StaticGeometry : IDisposable
         foreach (var group in groups)
             foreach (var mesh in group.Merged!) meshes.Add((mesh, group.Key));
         var copies = new RlMesh[meshes.Count];
-        Parallel.For(0, meshes.Count, i => copies[i] = RaylibAdapter.ToRaylibMesh(meshes[i].Mesh));
+        var opaque = new bool[meshes.Count];
+        Parallel.For(0, meshes.Count, i =>
+        {
+            copies[i] = RaylibAdapter.ToRaylibMesh(meshes[i].Mesh);
+            opaque[i] = IsOpaque(meshes[i].Mesh);
+        });
         for (int i = 0; i < meshes.Count; i++)
         {
             var (mesh, key) = meshes[i];
             Raylib.UploadMesh(ref copies[i], false);
-            _chunks.Add(new Chunk(copies[i], mesh.BoundsCenter, mesh.BoundsRadius, key.Layer, RaylibAdapter.Rgb(key.Emissive), mesh.TriangleCount));
+            _chunks.Add(new Chunk(copies[i], mesh.BoundsCenter, mesh.BoundsRadius, key.Layer, RaylibAdapter.Rgb(key.Emissive), mesh.TriangleCount, opaque[i]));
         }
         // drawn in this order: equal emissive colours together, so the shader's uniform changes rarely
         _chunks.Sort(static (a, b) => a.Emissive.X != b.Emissive.X ? a.Emissive.X.CompareTo(b.Emissive.X)
             : a.Emissive.Y != b.Emissive.Y ? a.Emissive.Y.CompareTo(b.Emissive.Y) : a.Emissive.Z.CompareTo(b.Emissive.Z));
+    }
+
+    private static bool IsOpaque(IronScoop.Runtime.Mesh mesh)
+    {
+        if (mesh.Colors is not { } colours) return true;
+        foreach (var c in colours)
+            if (c.A < 1f) return false;
+        return true;
     }
 
     private void Unload()

@@ -44,10 +44,20 @@ public sealed class CommandLineTests
     [InlineData("--hold W@300", "--hold takes KEY@FROM-TO")]
     [InlineData("--hold W@300-200", "--hold takes KEY@FROM-TO")]
     [InlineData("--hold Banana@1-2", "--hold takes KEY@FROM-TO")]
+    [InlineData("--quality-cycle 12", "--quality-cycle compares drawn frames: it needs --bench")]
+    [InlineData("--bench --headless --frames 9 --quality-cycle 12", "it needs --bench and a window")]
+    [InlineData("--bench --quality-cycle 0", "--quality-cycle must be at least 1")]
     public void Bad_input_is_refused_with_a_sentence_naming_it(string args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args.Split(' ')));
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_quality_cycle_is_read_with_the_bench()
+    {
+        Assert.Equal(12, CommandLine.Parse(["--bench", "--quality-cycle", "12"]).QualityCycle);
+        Assert.Null(CommandLine.Parse(["--bench"]).QualityCycle);
     }
 
     [Fact]

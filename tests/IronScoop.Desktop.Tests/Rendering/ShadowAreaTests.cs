@@ -102,6 +102,10 @@ public sealed class ShadowAreaTests
                 float du = su * ShadowArea.StaticSize - u * ShadowArea.WindowSize, dv = sv * ShadowArea.StaticSize - v * ShadowArea.WindowSize;
                 Assert.True(MathF.Abs(du - MathF.Round(du)) < 0.02f && MathF.Abs(dv - MathF.Round(dv)) < 0.02f,
                     $"frame {frame}: the window's texel ({u}, {v}) falls {du}, {dv} texels into the static map");
+                // the rectangle the lit shader bounds its shadows by is the same place
+                var rect = area.WindowInStatic;
+                Assert.InRange(MathF.Abs(rect.X + u * (rect.Z - rect.X) - su), 0f, 1e-4f);
+                Assert.InRange(MathF.Abs(rect.Y + v * (rect.W - rect.Y) - sv), 0f, 1e-4f);
             }
             checkedFrames++;
         }
