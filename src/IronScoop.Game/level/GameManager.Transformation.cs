@@ -115,6 +115,9 @@ public sealed partial class GameManager
                 vehicleCanvas?.SetActive(false);
                 vehicleCamera?.SetActive(false);
                 activePlayer = robotPlayer;
+                // the switch hid every control set: without its own, the robot back from the van
+                // could neither fight nor change form again for the rest of the level
+                ui?.EnableRobotControls();
                 break;
         }
         ui?.ActivateJoystick();

@@ -47,6 +47,8 @@ public sealed partial class PlayerShootingControls : Behaviour
     private Image? _stompOverlay, _crouchOverlay, _iceOverlay;
     private Button? _stompButton, _crouchButton, _iceButton;
     private readonly Dictionary<Image, Color> _ownColours = new();
+    /// <summary>The images of the lockouts still running, once per lockout.</summary>
+    private readonly List<Image> _lockedOut = new(4);
 
     protected override void Start()
     {
@@ -153,9 +155,27 @@ public sealed partial class PlayerShootingControls : Behaviour
             SetInteractable(stompIMG, false);
             SetInteractable(iceIMG, false);
             SetInteractable(carIMG, false);
+            _lockedOut.Add(img);
         }
         yield return new WaitForSeconds(LockoutSeconds);
-        if (!locks) yield break;
+        if (!locks || !_lockedOut.Remove(img)) yield break;
+        Unlock(img);
+    }
+
+    /// <summary>
+    /// A robot hidden mid-lockout (changing form) stops its timed sequences, the lockout's too: its
+    /// buttons are let go at once, or they would stay locked for the rest of the level.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        for (int i = 0; i < _lockedOut.Count; i++) Unlock(_lockedOut[i]);
+        _lockedOut.Clear();
+    }
+
+    private void Unlock(Image img)
+    {
+        string name = img.Name;
+        var own = _ownColours[img];
         img.RaycastTarget = true;
         SetInteractable(img, true);
         img.Color = own;

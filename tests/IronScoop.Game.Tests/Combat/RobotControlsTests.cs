@@ -54,6 +54,28 @@ public sealed class RobotControlsTests
     }
 
     [Fact]
+    public void ChangingFormDuringALockout_GivesTheRobotItsButtonsBackUnlocked()
+    {
+        using var host = Playing();
+        var stompColour = Robot.stompIMG!.Color;
+        host.Input.Click(PlayerShootingControls.IceLockName);
+        host.Step(2);
+        Assert.False(Robot.stompIMG.GetComponent<Button>()!.Interactable);
+        Assert.False(Robot.carIMG!.GetComponent<Button>()!.Interactable);
+
+        Gm.Transformation(0); // the croc: its button is not part of the lockout
+        host.RunFor(4f);
+        Gm.Transformation(1);
+        host.RunFor(3f);
+
+        Assert.True(Gm.robotPlayer!.ActiveSelf);
+        Assert.True(Robot.iceIMG!.RaycastTarget);
+        Assert.Equal(stompColour, Robot.stompIMG.Color);
+        foreach (var img in new[] { Robot.stompIMG, Robot.iceIMG, Robot.carIMG })
+            Assert.True(img.GetComponent<Button>()!.Interactable, $"{img.Name} stays locked");
+    }
+
+    [Fact]
     public void AStompWithNothingInRange_StillThrowsItsEffectOnTheRoad_AndShakesTheCamera()
     {
         using var host = Playing();

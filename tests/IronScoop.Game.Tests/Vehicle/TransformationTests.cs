@@ -115,8 +115,13 @@ public sealed class TransformationTests
         Assert.True(Gm.canvas[0]!.Transform.GetChild(GameManager.RobotHudControlsChild).GameObject.ActiveSelf);
         Assert.False(Gm.vehicleCanvas.ActiveSelf);
         Assert.Same(Robot, Gm.activePlayer);
-        Assert.All(Ui.Controls, c => Assert.False(c!.ActiveSelf));
+        // the robot's own buttons are back (the croc's stay away), so it can fight and change form again
+        Assert.True(Ui.Controls[0]!.ActiveSelf);
+        Assert.False(Ui.Controls[1]!.ActiveSelf);
         Assert.True(Gm.generalUI!.ActiveSelf);
+        host.Input.PressKey(KeyCode.V);
+        host.Step(1);
+        Assert.Equal(2, Gm.player_num);
     }
 
     [Fact]
