@@ -182,6 +182,15 @@ public sealed class AutoPlayer
         var heading = Flat(robot.Forward);
         float angle = AngleBetween(heading, toTarget);
 
+        if (engage && _target.Kind == TargetKind.WalkingRobot && _target.CanBeHurt)
+        {
+            Activity = "circle";
+            Stick(AroundCrushers(pos, Circle(robot, toTarget, distance, dt)), 1f);
+            Fire(AnyHurtableAhead(robot));
+            _stuckCheckIn = StuckSeconds;
+            _stuckFrom = pos;
+            return;
+        }
         if (engage)
         {
             // face it: walk at it while far, turn nearly on the spot when close
@@ -197,6 +206,32 @@ public sealed class AutoPlayer
     }
 
     private readonly IncomingFire _incoming = new();
+
+    /// <summary>The distance the bot keeps from a robot it fights: inside the ice blast's ring, outside the stomp's.</summary>
+    public float CircleAt = 24f;
+    /// <summary>Seconds the bot circles one way before it turns back (a long run one way ends in a wall or a crowd).</summary>
+    public float CircleTurnSeconds = 3f;
+    private float _circleFor;
+    private int _circleSide = 1;
+
+    /// <summary>
+    /// The way to go round a robot that shoots at the robot: its shots fly at 45 a second at where the
+    /// robot stood when they left the barrel, so walking across its line (with a pull in or out to
+    /// hold <see cref="CircleAt"/>) takes the robot out of their way while the blasts, which need
+    /// no aim, come round. Turns back when the way round is blocked or after a while.
+    /// </summary>
+    private Vector3 Circle(Transform robot, Vector3 toTarget, float distance, float dt)
+    {
+        var dir = distance > 1e-3f ? toTarget / distance : Vector3.UnitZ;
+        var side = new Vector3(dir.Z, 0f, -dir.X);
+        if ((_circleFor -= dt) <= 0f || Clearance(robot, side * _circleSide) < 3f)
+        {
+            if (_circleFor <= 0f || Clearance(robot, -side * _circleSide) > Clearance(robot, side * _circleSide)) _circleSide = -_circleSide;
+            _circleFor = CircleTurnSeconds;
+        }
+        float pull = Math.Clamp((distance - CircleAt) / 6f, -0.7f, 0.7f);
+        return side * _circleSide + dir * pull;
+    }
     private readonly CrocRide _ride = new();
     private bool _riding;
     private float _formKeyIn;
@@ -249,8 +284,17 @@ public sealed class AutoPlayer
         var pos = croc.Position;
         var input = _host.Input;
         Dodging = false;
-        if ((!ChooseTarget(pos, dt) || _target is null || _ride.WantsOff(PathLeft(pos)) || AnyHurtableWithin(pos, IceReach)) && !TankSees(croc, FormChangeTankClearance, out _))
+        if (!ChooseTarget(pos, dt) || _target is null || _ride.WantsOff(PathLeft(pos)) || AnyHurtableWithin(pos, IceReach))
         {
+            if (TankSees(croc, FormChangeTankClearance, out var tank))
+            {
+                // a tank has it in sight: run straight away from it before standing still to change
+                Activity = "ride away";
+                var (t, r) = _ride.Steer(pos, croc.Forward, pos + Vector3.Normalize(Flat(pos - tank) + new Vector3(1e-3f, 0f, 0f)) * 40f, dt);
+                input.SetStick(GamepadAxis.LeftX, t);
+                input.SetStick(GamepadAxis.LeftY, r);
+                return;
+            }
             Activity = "dismount";
             input.SetStick(GamepadAxis.LeftX, 0f);
             input.SetStick(GamepadAxis.LeftY, 0f);
@@ -258,13 +302,6 @@ public sealed class AutoPlayer
             return;
         }
         Activity = "ride";
-        if (_target is null)
-        {
-            // nothing to go to, and a tank too near to change back: wait for the next target
-            input.SetStick(GamepadAxis.LeftX, 0f);
-            input.SetStick(GamepadAxis.LeftY, 0f);
-            return;
-        }
         while (_corner < _cornerCount - 1 && Flat(_corners[_corner] - pos).Length() < 3f) _corner++;
         var corner = _corner < _cornerCount ? _corners[_corner] : _target.Transform.Position;
         var (turn, run) = _ride.Steer(pos, croc.Forward, corner, dt);
