@@ -112,6 +112,7 @@ public sealed class AutoPlayer
             Ride(croc.Transform, dt);
             return;
         }
+        if (_riding) _ride.Dismounted(_clock);
         _riding = false;
         var robot = gm.activePlayer;
         if (robot is null || !robot.ActiveInHierarchy || gm.gameOver)
@@ -170,7 +171,7 @@ public sealed class AutoPlayer
         var toTarget = Flat(aim - pos);
         float distance = toTarget.Length();
         bool engage = distance < EngageRange && InSight(robot, aim, _target);
-        if (!engage && _ride.WantsRide(PathLeft(pos), AnyHurtableWithin(pos, IceReach + 6f)) && CrocButtonReady() && NoLockout(robot) && !TankSees(robot, FormChangeTankClearance, out _))
+        if (!engage && RideCroc && _ride.WantsRide(PathLeft(pos), AnyHurtableWithin(pos, IceReach + 6f), _clock) && CrocButtonReady() && NoLockout(robot) && !TankSees(robot, FormChangeTankClearance, out _))
         {
             // a long way to go: onto the croc (its button, X), standing still while the form changes
             Activity = "mount";
@@ -185,6 +186,8 @@ public sealed class AutoPlayer
         if (engage && _target.Kind == TargetKind.WalkingRobot && _target.CanBeHurt)
         {
             Activity = "circle";
+            // holding its distance on purpose: that is no reason to give the robot up
+            _sinceProgress = 0f;
             Stick(AroundCrushers(pos, Circle(robot, toTarget, distance, dt)), 1f);
             Fire(AnyHurtableAhead(robot));
             _stuckCheckIn = StuckSeconds;
@@ -234,8 +237,15 @@ public sealed class AutoPlayer
     }
     private readonly CrocRide _ride = new();
     private bool _riding;
+    private float _rideAwayFor;
+
+    /// <summary>Seconds the croc runs from a tank's sight before it changes back wherever it is.</summary>
+    public float RideAwaySeconds = 3f;
     private float _formKeyIn;
     private GameObject? _croc;
+
+    /// <summary>Long trips on the croc (on by default; tools turn it off to compare).</summary>
+    public bool RideCroc = true;
 
     /// <summary>The bot's rules for rides on the croc, for tools and tests.</summary>
     public CrocRide Croc => _ride;
@@ -284,9 +294,9 @@ public sealed class AutoPlayer
         var pos = croc.Position;
         var input = _host.Input;
         Dodging = false;
-        if (!ChooseTarget(pos, dt) || _target is null || _ride.WantsOff(PathLeft(pos)) || AnyHurtableWithin(pos, IceReach))
+        if (!ChooseTarget(pos, dt) || _target is null || _ride.WantsOff(PathLeft(pos)) || AnyHurtableWithin(pos, IceReach, robotsOnly: true))
         {
-            if (TankSees(croc, FormChangeTankClearance, out var tank))
+            if (TankSees(croc, FormChangeTankClearance, out var tank) && (_rideAwayFor += dt) < RideAwaySeconds)
             {
                 // a tank has it in sight: run straight away from it before standing still to change
                 Activity = "ride away";
@@ -295,6 +305,7 @@ public sealed class AutoPlayer
                 input.SetStick(GamepadAxis.LeftY, r);
                 return;
             }
+            _rideAwayFor = 0f;
             Activity = "dismount";
             input.SetStick(GamepadAxis.LeftX, 0f);
             input.SetStick(GamepadAxis.LeftY, 0f);
@@ -320,13 +331,14 @@ public sealed class AutoPlayer
     }
 
     /// <summary>A walking robot or enemy car that can be hurt stands within <paramref name="within"/>.</summary>
-    private static bool AnyHurtableWithin(Vector3 pos, float within)
+    private static bool AnyHurtableWithin(Vector3 pos, float within, bool robotsOnly = false)
     {
         var live = TargetMarker.Live;
         for (int i = 0; i < live.Count; i++)
         {
             var t = live[i];
             if (t.IsDown || !t.CanBeHurt || t.Kind is not (TargetKind.WalkingRobot or TargetKind.Vehicle)) continue;
+            if (robotsOnly && t.Kind != TargetKind.WalkingRobot) continue;
             if (Flat(t.Transform.Position - pos).Length() < within) return true;
         }
         return false;

@@ -28,8 +28,19 @@ public sealed class CrocRide
     private Vector3 _last;
     private bool _hasLast;
 
-    /// <summary>The croc is worth it for a target <paramref name="pathLeft"/> units away along the streets.</summary>
-    public bool WantsRide(float pathLeft, bool busy) => !busy && pathLeft > RideBeyond;
+    /// <summary>Seconds the bot stays on foot after a ride the croc could not make (it kept running into something).</summary>
+    public float RestSeconds = 20f;
+    private float _restUntil = float.MinValue;
+
+    /// <summary>The croc is worth it, at <paramref name="now"/>, for a target <paramref name="pathLeft"/> units away along the streets.</summary>
+    public bool WantsRide(float pathLeft, bool busy, float now) => !busy && now >= _restUntil && pathLeft > RideBeyond;
+
+    /// <summary>The robot is back on foot at <paramref name="now"/>: after a pinned ride it stays on foot a while (where the croc is pinned, it is pinned again).</summary>
+    public void Dismounted(float now)
+    {
+        if (_pins >= 3) _restUntil = now + RestSeconds;
+        _pins = 0;
+    }
 
     /// <summary>Time to change back: near the target, or the croc keeps running into something.</summary>
     public bool WantsOff(float pathLeft) => pathLeft < OffWithin || _pins >= 3;
