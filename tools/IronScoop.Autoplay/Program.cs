@@ -5,7 +5,7 @@ using IronScoop.Content.Tools.Autoplay;
 using IronScoop.Game;
 using IronScoop.Runtime;
 
-// Usage: IronScoop.Autoplay [--levels 0-4|0,3,7] [--seeds 1-5] [--parallel N] [--trace [--trace-every SECONDS]] [--on-foot]
+// Usage: IronScoop.Autoplay [--levels 0-4|0,3,7] [--seeds 1-5] [--parallel N] [--trace [--trace-every SECONDS]] [--on-foot] [--no-car-dodge]
 // Plays each level on each seed headless with the autoplay bot and prints one line per run and a
 // summary per level. Exit code 0 when every level was won on at least one seed.
 var levels = Range(Arg("--levels") ?? "0");
@@ -13,6 +13,8 @@ var seeds = Range(Arg("--seeds") ?? "1-5");
 bool trace = args.Contains("--trace");
 // --on-foot: the bot never rides the croc (to compare)
 bool onFoot = args.Contains("--on-foot");
+// --no-car-dodge: step out of the tanks' rockets only (to compare)
+bool noCarDodge = args.Contains("--no-car-dodge");
 float traceSeconds = float.Parse(Arg("--trace-every") ?? "5", CultureInfo.InvariantCulture);
 int parallel = int.Parse(Arg("--parallel") ?? Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
@@ -21,7 +23,7 @@ foreach (int l in levels) foreach (int s in seeds) runs.Add((l, s));
 var results = new Result[runs.Count];
 Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, parallel) }, i =>
 {
-    results[i] = Play(runs[i].Level, runs[i].Seed, trace, traceSeconds, onFoot);
+    results[i] = Play(runs[i].Level, runs[i].Seed, trace, traceSeconds, onFoot, noCarDodge);
     Console.WriteLine(results[i]);
 });
 
@@ -39,7 +41,7 @@ foreach (int l in levels)
 }
 return all ? 0 : 1;
 
-static Result Play(int level, int seed, bool trace, float traceSeconds, bool onFoot)
+static Result Play(int level, int seed, bool trace, float traceSeconds, bool onFoot, bool noCarDodge)
 {
     var dir = Directory.CreateTempSubdirectory("iron-scoop-autoplay-").FullName;
     try
@@ -50,6 +52,7 @@ static Result Play(int level, int seed, bool trace, float traceSeconds, bool onF
         using var host = GameHost.StartHeadless(new GameHostOptions { Scene = SceneNames.GamePlay, DataDir = dir, Seed = seed, Autoplay = true });
         var bot = host.Autoplayer!;
         bot.RideCroc = !onFoot;
+        bot.Incoming.DodgeCarMissiles = !noCarDodge;
         // the level's clock plus the card, the win's pose and some slack
         int maxFrames = (int)((LevelTime(host) + 30f) / host.FrameTime);
         int frame = 0;

@@ -143,31 +143,6 @@ public sealed class AutoplayTests
         Assert.True(PlayFixture.Robot.GetComponent<PlayerShootingControls>()!.iceIMG!.GetComponent<Button>()!.Interactable);
     }
 
-    [Fact]
-    public void ARobotThatShootsAtTheBot_IsCircledAcrossItsLineOfFire_InsideTheIceBlastsRing()
-    {
-        using var host = QuietStreets();
-        var bot = new AutoPlayer(host);
-        PlayFixture.PlaceRobot(PlayFixture.Street);
-        // the ice blast used with nothing about: its lockout keeps the blasts off the guard for 3.5 s
-        host.Input.PressKey(KeyCode.E);
-        host.RunFor(1.2f);
-        var start = PlayFixture.Robot.Transform.Position;
-        var guard = PlayFixture.Guard(start + new Vector3(0f, 0f, 22f));
-        guard.GetComponent<EnemyRobotShooter>()!.isTarget = true;
-        for (float t = 0f; t < 1.2f; t += host.FrameTime)
-        {
-            bot.BeforeFrame(host.FrameTime);
-            host.Frame(host.FrameTime);
-        }
-        Assert.Equal("circle", bot.Activity);
-        var moved = PlayFixture.Robot.Transform.Position - start;
-        // the guard stands up the street (+z): across its line is x
-        Assert.True(MathF.Abs(moved.X) > 4f && MathF.Abs(moved.X) > 2f * MathF.Abs(moved.Z), $"the bot moved {moved}");
-        float distance = Vector3.Distance(PlayFixture.Robot.Transform.Position, guard.Transform.Position);
-        Assert.InRange(distance, 18f, bot.IceReach);
-    }
-
     /// <summary>The fixture's level with its own robots and cars kept from spawning: the test's are all there is.</summary>
     private static GameHost QuietStreets()
     {

@@ -183,17 +183,6 @@ public sealed class AutoPlayer
         var heading = Flat(robot.Forward);
         float angle = AngleBetween(heading, toTarget);
 
-        if (engage && _target.Kind == TargetKind.WalkingRobot && _target.CanBeHurt)
-        {
-            Activity = "circle";
-            // holding its distance on purpose: that is no reason to give the robot up
-            _sinceProgress = 0f;
-            Stick(AroundCrushers(pos, Circle(robot, toTarget, distance, dt)), 1f);
-            Fire(AnyHurtableAhead(robot));
-            _stuckCheckIn = StuckSeconds;
-            _stuckFrom = pos;
-            return;
-        }
         if (engage)
         {
             // face it: walk at it while far, turn nearly on the spot when close
@@ -210,31 +199,9 @@ public sealed class AutoPlayer
 
     private readonly IncomingFire _incoming = new();
 
-    /// <summary>The distance the bot keeps from a robot it fights: inside the ice blast's ring, outside the stomp's.</summary>
-    public float CircleAt = 24f;
-    /// <summary>Seconds the bot circles one way before it turns back (a long run one way ends in a wall or a crowd).</summary>
-    public float CircleTurnSeconds = 3f;
-    private float _circleFor;
-    private int _circleSide = 1;
+    /// <summary>What the bot watches flying at it, for tools and tests.</summary>
+    public IncomingFire Incoming => _incoming;
 
-    /// <summary>
-    /// The way to go round a robot that shoots at the robot: its shots fly at 45 a second at where the
-    /// robot stood when they left the barrel, so walking across its line (with a pull in or out to
-    /// hold <see cref="CircleAt"/>) takes the robot out of their way while the blasts, which need
-    /// no aim, come round. Turns back when the way round is blocked or after a while.
-    /// </summary>
-    private Vector3 Circle(Transform robot, Vector3 toTarget, float distance, float dt)
-    {
-        var dir = distance > 1e-3f ? toTarget / distance : Vector3.UnitZ;
-        var side = new Vector3(dir.Z, 0f, -dir.X);
-        if ((_circleFor -= dt) <= 0f || Clearance(robot, side * _circleSide) < 3f)
-        {
-            if (_circleFor <= 0f || Clearance(robot, -side * _circleSide) > Clearance(robot, side * _circleSide)) _circleSide = -_circleSide;
-            _circleFor = CircleTurnSeconds;
-        }
-        float pull = Math.Clamp((distance - CircleAt) / 6f, -0.7f, 0.7f);
-        return side * _circleSide + dir * pull;
-    }
     private readonly CrocRide _ride = new();
     private bool _riding;
     private float _rideAwayFor;
@@ -294,7 +261,7 @@ public sealed class AutoPlayer
         var pos = croc.Position;
         var input = _host.Input;
         Dodging = false;
-        if (!ChooseTarget(pos, dt) || _target is null || _ride.WantsOff(PathLeft(pos)) || AnyHurtableWithin(pos, IceReach, robotsOnly: true))
+        if (!ChooseTarget(pos, dt) || _target is null || _ride.WantsOff(PathLeft(pos)) || AnyHurtableWithin(pos, _ride.OffNearRobot, robotsOnly: true))
         {
             if (TankSees(croc, FormChangeTankClearance, out var tank) && (_rideAwayFor += dt) < RideAwaySeconds)
             {

@@ -16,7 +16,9 @@ public sealed class CrocRide
     /// <summary>Path length (units) beyond which the bot changes into the croc.</summary>
     public float RideBeyond = 80f;
     /// <summary>Path length (units) within which the croc changes back into the robot.</summary>
-    public float OffWithin = 32f;
+    public float OffWithin = 42f;
+    /// <summary>A robot that can be hurt this near ends the ride: robots shoot from 30, and the change back stands still 2.5 s.</summary>
+    public float OffNearRobot = 40f;
     /// <summary>The croc's run at full stick and its turn, as the croc's own controls have them.</summary>
     public float RunSpeed = 100f, TurnRate = 30f;
     /// <summary>Degrees off the way to the next corner beyond which the croc stops and only turns.</summary>

@@ -74,8 +74,12 @@ public sealed class IncomingFire
         return true;
     }
 
-    private static bool IsMissile(GameObject shot) =>
-        shot.GetComponent<EnemyMissileMover>() is not null || shot.GetComponent<EnemyMissileObject>() is not null || shot.GetComponent<EnemyMissileObject_1>() is not null;
+    /// <summary>Step out of the missile cars' missiles too, not only the tanks' rockets (tools turn it off to compare).</summary>
+    public bool DodgeCarMissiles = true;
+
+    private bool IsMissile(GameObject shot) =>
+        shot.GetComponent<EnemyMissileMover>() is not null
+        || DodgeCarMissiles && (shot.GetComponent<EnemyMissileObject>() is not null || shot.GetComponent<EnemyMissileObject_1>() is not null);
 
     private Vector3 BestWay(Vector3 at, int threats, Func<Vector3, float> room)
     {
