@@ -23,7 +23,15 @@ foreach (int l in levels) foreach (int s in seeds) runs.Add((l, s));
 var results = new Result[runs.Count];
 Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, parallel) }, i =>
 {
-    results[i] = Play(runs[i].Level, runs[i].Seed, trace, traceSeconds, onFoot, noCarDodge);
+    try
+    {
+        results[i] = Play(runs[i].Level, runs[i].Seed, trace, traceSeconds, onFoot, noCarDodge);
+    }
+    catch (Exception e) when (e is not OutOfMemoryException)
+    {
+        // one run that throws is a finding for the table, not the end of the other runs
+        results[i] = new Result(runs[i].Level, runs[i].Seed, AutoplayOutcome.Lost, 0f, $"crashed: {e.GetType().Name}: {e.Message}", "", 0f);
+    }
     Console.WriteLine(results[i]);
 });
 

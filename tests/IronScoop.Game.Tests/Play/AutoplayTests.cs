@@ -143,6 +143,28 @@ public sealed class AutoplayTests
         Assert.True(PlayFixture.Robot.GetComponent<PlayerShootingControls>()!.iceIMG!.GetComponent<Button>()!.Interactable);
     }
 
+    [Fact]
+    public void WithAnEnemyCarNear_TheBotWalksToTheFarTarget_RatherThanRideTheSlowTurningCroc()
+    {
+        using var host = QuietStreets();
+        var bot = new AutoPlayer(host);
+        PlayFixture.PlaceRobot(PlayFixture.Street, 180f);
+        PlayFixture.Guard(PlayFixture.Street - new Vector3(0f, 0f, 120f));
+        // a missile car up the street behind the robot, well inside the ring the bot keeps clear for a ride
+        EngineObject.Instantiate(GameManager.instance!.Carenemies[0]!, PlayFixture.Street + new Vector3(0f, 0f, 40f), Euler.FromEuler(0f, 180f, 0f));
+        host.Step(1);
+        var start = PlayFixture.Robot.Transform.Position;
+        bool changed = false;
+        for (float t = 0f; t < 2f; t += host.FrameTime)
+        {
+            bot.BeforeFrame(host.FrameTime);
+            host.Frame(host.FrameTime);
+            changed |= GameManager.instance.isTransforming;
+        }
+        Assert.False(changed, "the bot stood still to change into the croc with a missile car 40 units off");
+        Assert.True(Vector3.Distance(PlayFixture.Robot.Transform.Position, start) > 5f, "the bot walked on");
+    }
+
     /// <summary>The fixture's level with its own robots and cars kept from spawning: the test's are all there is.</summary>
     private static GameHost QuietStreets()
     {

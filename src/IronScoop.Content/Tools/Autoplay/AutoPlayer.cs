@@ -14,7 +14,8 @@ public enum AutoplayOutcome { Playing, Won, Lost }
 /// would see it (the robot, the marked targets, the open panels) and answers only through the
 /// player's inputs: the left stick walks the robot along the city's navigation towards the nearest
 /// target the level still needs, the fire key is held while a target is in front, the special
-/// moves' keys are pressed when enemies are near, and mission cards are closed with Enter.
+/// moves' keys are pressed when enemies are near, and mission cards are closed with Enter. A far
+/// target, with no enemy car or tank about, is reached on the croc (see <see cref="CrocRide"/>).
 /// Not part of the game a player sees: hosts turn it on for tools and tests.
 /// </summary>
 public sealed class AutoPlayer
@@ -171,7 +172,7 @@ public sealed class AutoPlayer
         var toTarget = Flat(aim - pos);
         float distance = toTarget.Length();
         bool engage = distance < EngageRange && InSight(robot, aim, _target);
-        if (!engage && RideCroc && _ride.WantsRide(PathLeft(pos), AnyHurtableWithin(pos, IceReach + 6f), _clock) && CrocButtonReady() && NoLockout(robot) && !TankSees(robot, FormChangeTankClearance, out _))
+        if (!engage && RideCroc && _ride.WantsRide(PathLeft(pos), AnyHurtableWithin(pos, IceReach + 6f), _clock) && CrocButtonReady() && NoLockout(robot) && QuietForARide(pos))
         {
             // a long way to go: onto the croc (its button, X), standing still while the form changes
             Activity = "mount";
@@ -227,6 +228,21 @@ public sealed class AutoPlayer
                 if (forms[i] is { } f && f.GetComponent<CrocShootingControls>() is not null) _croc = f;
         }
         return _croc is { ActiveInHierarchy: true } ? _croc : null;
+    }
+
+    /// <summary>No enemy car within this of the robot and no tank within <see cref="RideTankClearance"/>: the croc, turning 30 degrees a second, is an easy mark for both.</summary>
+    public float RideCarClearance = 80f, RideTankClearance = 110f;
+
+    private bool QuietForARide(Vector3 pos)
+    {
+        if (NearestTank(pos, RideTankClearance) is not null) return false;
+        var live = TargetMarker.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var t = live[i];
+            if (t.Kind == TargetKind.Vehicle && !t.IsDown && Flat(t.Transform.Position - pos).Length() < RideCarClearance) return false;
+        }
+        return true;
     }
 
     /// <summary>The croc's button is on the robot's HUD (the robot's own buttons are in).</summary>

@@ -9,7 +9,8 @@ namespace IronScoop.Content.Tools.Autoplay;
 /// (no gun, no blasts), while the croc's way back brings the robot's buttons with it. So for a
 /// target further than <see cref="RideBeyond"/> along the streets the bot rides the croc: it turns
 /// on the spot to the next corner of the street path, runs at it (slowing as it comes), and changes
-/// back <see cref="OffWithin"/> from the target, or as soon as something it could hurt comes near.
+/// back <see cref="OffWithin"/> from the target, or as soon as a robot it could hurt comes near.
+/// The bot rides only with no enemy car or tank about: turning on the spot, the croc is an easy mark.
 /// </summary>
 public sealed class CrocRide
 {
