@@ -5,7 +5,7 @@ using IronScoop.Content.Tools.Autoplay;
 using IronScoop.Game;
 using IronScoop.Runtime;
 
-// Usage: IronScoop.Autoplay [--levels 0-4|0,3,7] [--seeds 1-5] [--parallel N] [--trace [--trace-every SECONDS]]
+// Usage: IronScoop.Autoplay [--levels 0-4|0,3,7] [--seeds 1-5] [--parallel N] [--trace [--trace-every SECONDS]] [--on-foot] [--no-car-dodge]
 //                           [--frames N] [--digest FOLDER [--describe-at FRAMES]]
 // Plays each level on each seed headless with the autoplay bot and prints one line per run and a
 // summary per level. Exit code 0 when every level was won on at least one seed.
@@ -15,6 +15,10 @@ using IronScoop.Runtime;
 var levels = Range(Arg("--levels") ?? "0");
 var seeds = Range(Arg("--seeds") ?? "1-5");
 bool trace = args.Contains("--trace");
+// --on-foot: the bot never rides the croc (to compare)
+bool onFoot = args.Contains("--on-foot");
+// --no-car-dodge: step out of the tanks' rockets only (to compare)
+bool noCarDodge = args.Contains("--no-car-dodge");
 float traceSeconds = float.Parse(Arg("--trace-every") ?? "5", CultureInfo.InvariantCulture);
 int? fixedFrames = Arg("--frames") is { } ff ? int.Parse(ff, CultureInfo.InvariantCulture) : null;
 string? digestDir = Arg("--digest");
@@ -27,7 +31,15 @@ foreach (int l in levels) foreach (int s in seeds) runs.Add((l, s));
 var results = new Result[runs.Count];
 Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, parallel) }, i =>
 {
-    results[i] = Play(runs[i].Level, runs[i].Seed, trace, traceSeconds, fixedFrames, digestDir, describeAt);
+    try
+    {
+        results[i] = Play(runs[i].Level, runs[i].Seed, trace, traceSeconds, onFoot, noCarDodge, fixedFrames, digestDir, describeAt);
+    }
+    catch (Exception e) when (e is not OutOfMemoryException)
+    {
+        // one run that throws is a finding for the table, not the end of the other runs
+        results[i] = new Result(runs[i].Level, runs[i].Seed, AutoplayOutcome.Lost, 0f, $"crashed: {e.GetType().Name}: {e.Message}", "", 0f);
+    }
     Console.WriteLine(results[i]);
 });
 
@@ -45,7 +57,7 @@ foreach (int l in levels)
 }
 return all ? 0 : 1;
 
-static Result Play(int level, int seed, bool trace, float traceSeconds, int? fixedFrames, string? digestDir, HashSet<int> describeAt)
+static Result Play(int level, int seed, bool trace, float traceSeconds, bool onFoot, bool noCarDodge, int? fixedFrames, string? digestDir, HashSet<int> describeAt)
 {
     var dir = Directory.CreateTempSubdirectory("iron-scoop-autoplay-").FullName;
     try
@@ -55,6 +67,8 @@ static Result Play(int level, int seed, bool trace, float traceSeconds, int? fix
         store.Save();
         using var host = GameHost.StartHeadless(new GameHostOptions { Scene = SceneNames.GamePlay, DataDir = dir, Seed = seed, Autoplay = true });
         var bot = host.Autoplayer!;
+        bot.RideCroc = !onFoot;
+        bot.Incoming.DodgeCarMissiles = !noCarDodge;
         // the level's clock plus the card, the win's pose and some slack
         int maxFrames = fixedFrames ?? (int)((LevelTime(host) + 30f) / host.FrameTime);
         using var digest = digestDir is null ? null : new StreamWriter(Path.Combine(digestDir, $"L{level}s{seed}.txt"));
@@ -85,7 +99,7 @@ static Result Play(int level, int seed, bool trace, float traceSeconds, int? fix
                     float dd = Vector3.Distance(m.Transform.Position, ap.Transform.Position);
                     if (dd < nd) { nd = dd; near = m.Kind.ToString(); }
                 }
-                Console.WriteLine($"  DMG L{level}s{seed} {lastHealth - g.playerHealth:0.00} nearest={near} at {nd:0} t={bot.TimeLeft:0.0} dodging={bot.Dodging}");
+                Console.WriteLine($"  DMG L{level}s{seed} {lastHealth - g.playerHealth:0.00} nearest={near} at {nd:0} t={bot.TimeLeft:0.0} dodging={bot.Dodging} doing={bot.Activity}");
             }
             lastHealth = GameManager.instance?.playerHealth ?? 0f;
             if (trace && bot.Dodging && !wasDodging) Console.WriteLine($"  DODGE L{level}s{seed} t={bot.TimeLeft:0.0}");
@@ -119,7 +133,9 @@ static void Trace(int level, int seed, AutoPlayer bot)
     int robots = 0;
     foreach (var m in IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetMarker.Live)
         if (m.Kind == IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetKind.WalkingRobot && !m.IsDown) robots++;
-    Console.WriteLine($"  L{level}s{seed} t={bot.TimeLeft:0} pos=({p.X:0},{p.Z:0}) form={gm?.activePlayer?.Name} {bot.Activity} target={target} robotsAlive={robots} kills={trigger?.killTarget} cars={trigger?.killTraffic} hp={gm?.playerHealth:0.0}");
+    var psc = gm?.robotPlayer?.GetComponent<PlayerShootingControls>();
+    string moves = psc is null ? "" : $" ice={(psc.iceButton?.GetComponent<Button>()?.Interactable == true ? "ready" : "cooling")} buttons={(UIManager.instance?.Controls[0]?.ActiveInHierarchy == true ? "in" : "out")}";
+    Console.WriteLine($"  L{level}s{seed} t={bot.TimeLeft:0} pos=({p.X:0},{p.Z:0}) form={gm?.activePlayer?.Name}{moves} {bot.Activity} target={target} robotsAlive={robots} kills={trigger?.killTarget} cars={trigger?.killTraffic} hp={gm?.playerHealth:0.0}");
 }
 
 static float LevelTime(GameHost host)

@@ -104,6 +104,141 @@ public sealed class AutoplayTests
         else Assert.True(lost >= 10f, $"a robot standing still takes a rocket's 10 (lost {lost:0.0})");
     }
 
+    // the street at x 25 runs straight from the fixture's stretch down to z -125: a guard 120 units
+    // along it is far beyond a comfortable walk, one 50 along it is not
+    [Theory]
+    [InlineData(120f, true)]
+    [InlineData(50f, false)]
+    public void ForATargetFarAlongTheStreets_TheBotRidesTheCroc_AndStepsOffAsTheRobotNearIt(float guardAhead, bool rides)
+    {
+        using var host = QuietStreets();
+        var bot = new AutoPlayer(host);
+        PlayFixture.PlaceRobot(PlayFixture.Street, 180f);
+        var guard = PlayFixture.Guard(PlayFixture.Street - new Vector3(0f, 0f, guardAhead));
+        var ui = UIManager.instance!;
+        GameObject? crocForm = null;
+        foreach (var f in ui.players)
+            if (f is not null && f.GetComponent<CrocShootingControls>() is not null) crocForm = f;
+        Assert.NotNull(crocForm);
+
+        bool rode = false;
+        float startDistance = guardAhead, seconds = 0f;
+        // walking the 120 units takes 17 s and more; the ride, both changes of form included, well under that
+        for (; seconds < 14f; seconds += host.FrameTime)
+        {
+            bot.BeforeFrame(host.FrameTime);
+            host.Frame(host.FrameTime);
+            rode |= crocForm!.ActiveSelf;
+            if (rode && PlayFixture.Robot.ActiveSelf && !GameManager.instance!.isTransforming) break;
+            // on foot: as far as the ring its blasts reach
+            if (!rode && Vector3.Distance(PlayFixture.Robot.Transform.Position, guard.Transform.Position) < bot.IceReach) break;
+        }
+        Assert.Equal(rides, rode);
+        if (!rides) return;
+        float left = Vector3.Distance(PlayFixture.Robot.Transform.Position, guard.Transform.Position);
+        Assert.True(left < bot.Croc.OffWithin + 10f, $"the robot is back {left:0} units from the guard after {seconds:0.0} s (it started {startDistance:0} away)");
+        Assert.True(seconds < 12f, $"the ride took {seconds:0.0} s");
+        // the robot's own buttons are back with it: the ice blast can be used at once
+        Assert.True(ui.Controls[0]!.ActiveInHierarchy);
+        Assert.True(PlayFixture.Robot.GetComponent<PlayerShootingControls>()!.iceIMG!.GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void WithAnEnemyCarNear_TheBotWalksToTheFarTarget_RatherThanRideTheSlowTurningCroc()
+    {
+        using var host = QuietStreets();
+        var bot = new AutoPlayer(host);
+        PlayFixture.PlaceRobot(PlayFixture.Street, 180f);
+        PlayFixture.Guard(PlayFixture.Street - new Vector3(0f, 0f, 120f));
+        // a missile car up the street behind the robot, well inside the ring the bot keeps clear for a ride
+        EngineObject.Instantiate(GameManager.instance!.Carenemies[0]!, PlayFixture.Street + new Vector3(0f, 0f, 40f), Euler.FromEuler(0f, 180f, 0f));
+        host.Step(1);
+        var start = PlayFixture.Robot.Transform.Position;
+        bool changed = false;
+        for (float t = 0f; t < 2f; t += host.FrameTime)
+        {
+            bot.BeforeFrame(host.FrameTime);
+            host.Frame(host.FrameTime);
+            changed |= GameManager.instance.isTransforming;
+        }
+        Assert.False(changed, "the bot stood still to change into the croc with a missile car 40 units off");
+        Assert.True(Vector3.Distance(PlayFixture.Robot.Transform.Position, start) > 5f, "the bot walked on");
+    }
+
+    /// <summary>The fixture's level with its own robots and cars kept from spawning: the test's are all there is.</summary>
+    private static GameHost QuietStreets()
+    {
+        var host = PlayFixture.Playing();
+        GameManager.instance!.CancelInvoke(nameof(GameManager.SpawnEnemy));
+        GameManager.instance.CancelInvoke(nameof(GameManager.SpawnEnemyCar));
+        return host;
+    }
+
+    [Fact]
+    public void TheBot_DoesNotChangeForm_WhileASpecialMovesLockoutRuns_ForTheLockoutWouldNeverEnd()
+    {
+        using var host = QuietStreets();
+        var bot = new AutoPlayer(host);
+        PlayFixture.PlaceRobot(PlayFixture.Street, 180f);
+        PlayFixture.Guard(PlayFixture.Street - new Vector3(0f, 0f, 120f));
+        var moves = PlayFixture.Robot.GetComponent<PlayerShootingControls>()!;
+        host.Input.PressKey(KeyCode.E); // the ice blast: its lockout holds the VAN, ice and stomp buttons 3.5 s
+        host.Frame(host.FrameTime);
+        Assert.True(moves.iceeffect);
+        var car = moves.carIMG!.GetComponent<Button>()!;
+        Assert.False(car.Interactable);
+
+        bool changedDuringLockout = false, changed = false;
+        for (float t = 0f; t < 6f; t += host.FrameTime)
+        {
+            bot.BeforeFrame(host.FrameTime);
+            host.Frame(host.FrameTime);
+            bool transforming = GameManager.instance!.isTransforming;
+            changed |= transforming;
+            if (!car.Interactable && transforming) changedDuringLockout = true;
+        }
+        Assert.False(changedDuringLockout, "the bot changed form while the lockout ran");
+        // once the lockout was over it went, the buttons the lockout held free again
+        Assert.True(changed, "the bot changed form once the lockout was over");
+        Assert.True(car.Interactable && moves.iceIMG!.GetComponent<Button>()!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATankWithTheRobotInReachAndInSight_TheBotWalksAwayFromIt_AndDoesNotStandStillToChangeForm(bool tankThere)
+    {
+        using var host = QuietStreets();
+        var bot = new AutoPlayer(host);
+        PlayFixture.PlaceRobot(PlayFixture.Street, 180f);
+        // the guard it is after lies far down the street, past a tank 25 units ahead on the same street
+        PlayFixture.Guard(PlayFixture.Street - new Vector3(0f, 0f, 120f));
+        var tankAt = PlayFixture.Street - new Vector3(0f, 0f, 25f);
+        if (tankThere)
+        {
+            // marked as the level's tanks are, so the bot sees it as a player sees it on the map
+            var tank = Content.Scenes.GamePlay.Features.Tanks.TankTemplate.Build();
+            GuidanceInstaller.Mark(tank, TargetKind.Tank);
+            EngineObject.Instantiate(tank, tankAt, Quaternion.Identity);
+        }
+        host.Step(1);
+        float before = Vector3.Distance(PlayFixture.Robot.Transform.Position, tankAt);
+        bool changed = false;
+        for (float t = 0f; t < 2f; t += host.FrameTime)
+        {
+            bot.BeforeFrame(host.FrameTime);
+            host.Frame(host.FrameTime);
+            changed |= GameManager.instance!.isTransforming;
+        }
+        float after = Vector3.Distance(PlayFixture.Robot.Transform.Position, tankAt);
+        if (tankThere)
+        {
+            Assert.False(changed, "the bot stood still to change form in the tank's sight");
+            Assert.True(after > before + 3f, $"the bot went from {before:0.0} to {after:0.0} units of the tank");
+        }
+        else Assert.True(changed, "with no tank about, the far guard is worth the croc");
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(3, 2)]

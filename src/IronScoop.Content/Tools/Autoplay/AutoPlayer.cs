@@ -14,7 +14,8 @@ public enum AutoplayOutcome { Playing, Won, Lost }
 /// would see it (the robot, the marked targets, the open panels) and answers only through the
 /// player's inputs: the left stick walks the robot along the city's navigation towards the nearest
 /// target the level still needs, the fire key is held while a target is in front, the special
-/// moves' keys are pressed when enemies are near, and mission cards are closed with Enter.
+/// moves' keys are pressed when enemies are near, and mission cards are closed with Enter. A far
+/// target, with no enemy car or tank about, is reached on the croc (see <see cref="CrocRide"/>).
 /// Not part of the game a player sees: hosts turn it on for tools and tests.
 /// </summary>
 public sealed class AutoPlayer
@@ -105,6 +106,15 @@ public sealed class AutoPlayer
             }
             return;
         }
+        if (!gm.gameOver && !gm.isTransforming && CrocOut(ui) is { } croc)
+        {
+            if (!_riding) _ride.Mounted();
+            _riding = true;
+            Ride(croc.Transform, dt);
+            return;
+        }
+        if (_riding) _ride.Dismounted(_clock);
+        _riding = false;
         var robot = gm.activePlayer;
         if (robot is null || !robot.ActiveInHierarchy || gm.gameOver)
         {
@@ -125,10 +135,9 @@ public sealed class AutoPlayer
 
     private Transform? _robot;
 
-    private void Play(Transform robot, float dt)
+    /// <summary>Picks this frame's target and keeps the way to it fresh; false when the bot just gave one up.</summary>
+    private bool ChooseTarget(Vector3 pos, float dt)
     {
-        _robot = robot;
-        var pos = robot.Position;
         _repathIn -= dt;
         _clock += dt;
         var best = PickTarget(pos);
@@ -142,7 +151,14 @@ public sealed class AutoPlayer
             _target = best;
             Repath(pos);
         }
-        if (_target is not null && GaveUp(_target, Flat(_target.Transform.Position - pos).Length(), dt)) return;
+        return _target is null || !GaveUp(_target, Flat(_target.Transform.Position - pos).Length(), dt);
+    }
+
+    private void Play(Transform robot, float dt)
+    {
+        _robot = robot;
+        var pos = robot.Position;
+        if (!ChooseTarget(pos, dt)) return;
         if (Dodge(robot)) return;
         if (_target is null)
         {
@@ -156,6 +172,15 @@ public sealed class AutoPlayer
         var toTarget = Flat(aim - pos);
         float distance = toTarget.Length();
         bool engage = distance < EngageRange && InSight(robot, aim, _target);
+        if (!engage && RideCroc && _ride.WantsRide(PathLeft(pos), AnyHurtableWithin(pos, IceReach + 6f), _clock) && CrocButtonReady() && NoLockout(robot) && QuietForARide(pos))
+        {
+            // a long way to go: onto the croc (its button, X), standing still while the form changes
+            Activity = "mount";
+            Stick(Vector3.Zero, 0f);
+            Fire(AnyHurtableAhead(robot));
+            FormKey(dt);
+            return;
+        }
         var heading = Flat(robot.Forward);
         float angle = AngleBetween(heading, toTarget);
 
@@ -174,6 +199,133 @@ public sealed class AutoPlayer
     }
 
     private readonly IncomingFire _incoming = new();
+
+    /// <summary>What the bot watches flying at it, for tools and tests.</summary>
+    public IncomingFire Incoming => _incoming;
+
+    private readonly CrocRide _ride = new();
+    private bool _riding;
+    private float _rideAwayFor;
+
+    /// <summary>Seconds the croc runs from a tank's sight before it changes back wherever it is.</summary>
+    public float RideAwaySeconds = 3f;
+    private float _formKeyIn;
+    private GameObject? _croc;
+
+    /// <summary>Long trips on the croc (on by default; tools turn it off to compare).</summary>
+    public bool RideCroc = true;
+
+    /// <summary>The bot's rules for rides on the croc, for tools and tests.</summary>
+    public CrocRide Croc => _ride;
+
+    /// <summary>The croc, when it is out and in play (the robot hidden under it).</summary>
+    private GameObject? CrocOut(UIManager ui)
+    {
+        if (_croc is null)
+        {
+            var forms = ui.players;
+            for (int i = 0; i < forms.Length; i++)
+                if (forms[i] is { } f && f.GetComponent<CrocShootingControls>() is not null) _croc = f;
+        }
+        return _croc is { ActiveInHierarchy: true } ? _croc : null;
+    }
+
+    /// <summary>No enemy car within this of the robot and no tank within <see cref="RideTankClearance"/>: the croc, turning 30 degrees a second, is an easy mark for both.</summary>
+    public float RideCarClearance = 80f, RideTankClearance = 110f;
+
+    private bool QuietForARide(Vector3 pos)
+    {
+        if (NearestTank(pos, RideTankClearance) is not null) return false;
+        var live = TargetMarker.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var t = live[i];
+            if (t.Kind == TargetKind.Vehicle && !t.IsDown && Flat(t.Transform.Position - pos).Length() < RideCarClearance) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The croc's button is on the robot's HUD (the robot's own buttons are in).</summary>
+    private static bool CrocButtonReady() => UIManager.instance is { } ui && ui.Controls.Length > 0 && ui.Controls[0] is { ActiveInHierarchy: true };
+
+    /// <summary>
+    /// No special move's lockout is running: the VAN, ice and stomp buttons can all be pressed. A
+    /// lockout is a sequence on the robot, which stops when the robot is hidden, so a change of form
+    /// during one would leave those buttons locked for good.
+    /// </summary>
+    private static bool NoLockout(Transform robot)
+    {
+        var moves = robot.GameObject.GetComponent<PlayerShootingControls>();
+        return moves is not null && Pressable(moves.carIMG) && Pressable(moves.iceIMG) && Pressable(moves.stompIMG);
+    }
+
+    private static bool Pressable(Image? image) => image?.GetComponent<Button>() is { Interactable: true };
+
+    // the croc's button and its way back share the key X: one press a second at most, so a press
+    // that lands while the form still changes is not followed by a second that undoes it
+    private void FormKey(float dt)
+    {
+        if ((_formKeyIn -= dt) > 0f) return;
+        Tap(KeyCode.X);
+        _formKeyIn = 1f;
+    }
+
+    /// <summary>On the croc: along the street path to the target, turning on the spot at each corner; off again near it.</summary>
+    private void Ride(Transform croc, float dt)
+    {
+        _robot = croc;
+        var pos = croc.Position;
+        var input = _host.Input;
+        Dodging = false;
+        if (!ChooseTarget(pos, dt) || _target is null || _ride.WantsOff(PathLeft(pos)) || AnyHurtableWithin(pos, _ride.OffNearRobot, robotsOnly: true))
+        {
+            if (TankSees(croc, FormChangeTankClearance, out var tank) && (_rideAwayFor += dt) < RideAwaySeconds)
+            {
+                // a tank has it in sight: run straight away from it before standing still to change
+                Activity = "ride away";
+                var (t, r) = _ride.Steer(pos, croc.Forward, pos + Vector3.Normalize(Flat(pos - tank) + new Vector3(1e-3f, 0f, 0f)) * 40f, dt);
+                input.SetStick(GamepadAxis.LeftX, t);
+                input.SetStick(GamepadAxis.LeftY, r);
+                return;
+            }
+            _rideAwayFor = 0f;
+            Activity = "dismount";
+            input.SetStick(GamepadAxis.LeftX, 0f);
+            input.SetStick(GamepadAxis.LeftY, 0f);
+            FormKey(dt);
+            return;
+        }
+        Activity = "ride";
+        while (_corner < _cornerCount - 1 && Flat(_corners[_corner] - pos).Length() < 3f) _corner++;
+        var corner = _corner < _cornerCount ? _corners[_corner] : _target.Transform.Position;
+        var (turn, run) = _ride.Steer(pos, croc.Forward, corner, dt);
+        input.SetStick(GamepadAxis.LeftX, turn);
+        input.SetStick(GamepadAxis.LeftY, run);
+    }
+
+    /// <summary>Units left along the path to the target (straight when there is no path).</summary>
+    private float PathLeft(Vector3 pos)
+    {
+        if (_target is null) return 0f;
+        if (_corner >= _cornerCount) return Flat(_target.Transform.Position - pos).Length();
+        float sum = Flat(_corners[_corner] - pos).Length();
+        for (int i = _corner; i < _cornerCount - 1; i++) sum += Flat(_corners[i + 1] - _corners[i]).Length();
+        return sum;
+    }
+
+    /// <summary>A walking robot or enemy car that can be hurt stands within <paramref name="within"/>.</summary>
+    private static bool AnyHurtableWithin(Vector3 pos, float within, bool robotsOnly = false)
+    {
+        var live = TargetMarker.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var t = live[i];
+            if (t.IsDown || !t.CanBeHurt || t.Kind is not (TargetKind.WalkingRobot or TargetKind.Vehicle)) continue;
+            if (robotsOnly && t.Kind != TargetKind.WalkingRobot) continue;
+            if (Flat(t.Transform.Position - pos).Length() < within) return true;
+        }
+        return false;
+    }
 
     /// <summary>A rocket on its way: step out of its line (to the side with room), firing at whatever is ahead.</summary>
     private bool Dodge(Transform robot)
@@ -296,13 +448,12 @@ public sealed class AutoPlayer
     }
 
     /// <summary>A live tank stands within <paramref name="share"/> of its reach of <paramref name="at"/>.</summary>
-    private bool NearTank(Vector3 at, float share) => NearestTank(at, TankDanger * share, out _);
+    private bool NearTank(Vector3 at, float share) => NearestTank(at, TankDanger * share) is not null;
 
-    private static bool NearestTank(Vector3 at, float within, out Vector3 tank)
+    private static Transform? NearestTank(Vector3 at, float within)
     {
-        tank = default;
+        Transform? tank = null;
         float best = within;
-        bool found = false;
         var live = TargetMarker.Live;
         for (int i = 0; i < live.Count; i++)
         {
@@ -311,26 +462,42 @@ public sealed class AutoPlayer
             float d = Flat(t.Transform.Position - at).Length();
             if (d >= best) continue;
             best = d;
-            tank = t.Transform.Position;
-            found = true;
+            tank = t.Transform;
         }
-        return found;
+        return tank;
     }
 
     /// <summary>The way to walk bent away from a tank that has the robot in reach and in sight.</summary>
     private Vector3 AwayFromTanks(Transform robot, Vector3 dir)
     {
-        if (!NearestTank(robot.Position, TankDanger, out var tank)) return dir;
-        var chest = robot.Position + new Vector3(0f, 1.8f, 0f);
-        var to = tank + new Vector3(0f, 1.5f, 0f) - chest;
-        float d = to.Length();
-        int n = Physics.RaycastNonAlloc(chest, to / d, _hits, d, Physics.AllLayers, QueryTriggerInteraction.Ignore);
-        for (int i = 0; i < n; i++)
-            if (_hits[i].Rigidbody is null && !_hits[i].Transform.IsChildOf(robot)) return dir; // a wall between: safe
-        var away = Vector3.Normalize(Flat(chest - tank));
+        if (!TankSees(robot, TankDanger, out var tank)) return dir;
+        var away = Vector3.Normalize(Flat(robot.Position - tank));
         var along = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : Vector3.Zero;
         return along * 0.4f + away;
     }
+
+    /// <summary>A live tank within <paramref name="within"/> of the form with nothing standing between them.</summary>
+    private bool TankSees(Transform form, float within, out Vector3 tank)
+    {
+        tank = default;
+        if (NearestTank(form.Position, within) is not { } found) return false;
+        tank = found.Position;
+        var chest = form.Position + new Vector3(0f, 1.8f, 0f);
+        var to = tank + new Vector3(0f, 1.5f, 0f) - chest;
+        float d = to.Length();
+        if (d < 1e-3f) return true;
+        int n = Physics.RaycastNonAlloc(chest, to / d, _hits, d, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            var hit = _hits[i];
+            // the tank's own hull, the form's own body and anything moving do not hide it; a wall does
+            if (hit.Rigidbody is null && !hit.Transform.IsChildOf(form) && !hit.Transform.IsChildOf(found)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A change of form stands the robot still for 2.5 s or more: never where a tank has it in reach and in sight.</summary>
+    public float FormChangeTankClearance = 75f;
 
     /// <summary>How far ahead the bot feels for something in its way (a wreck, a parked car, a prop the map does not know).</summary>
     public float FeelAhead = 8f;

@@ -8,7 +8,9 @@ namespace IronScoop.Content.Tools.Autoplay;
 /// <summary>
 /// What the bot sees flying at it. A tank's rocket takes 10 health, a robot's whole life on the later
 /// levels, but it flies straight at where the robot stood when it left the barrel, at 45 units a
-/// second: a player who watches it come steps out of its line. This looks at the rockets in the air
+/// second: a player who watches it come steps out of its line. A missile car's missiles (33 a
+/// second) fly straight too, and the puff they burst into over the robot is the largest share of
+/// the chip damage. This looks at the rockets in the air
 /// round the robot and chooses one way to step that clears all of them (two tanks may fire at once
 /// from two sides), kept until another rocket comes.
 /// </summary>
@@ -46,8 +48,10 @@ public sealed class IncomingFire
         for (int i = 0; i < n && threats < MaxThreats; i++)
         {
             var shot = _near[i].GameObject;
-            // the robots' and gun posts' shots chip a tenth off; only the rockets are worth a step
-            if (!shot.ActiveInHierarchy || shot.GetComponent<EnemyMissileMover>() is null) continue;
+            // the robots' and gun posts' shots chip a tenth off and come in streams (circling the
+            // shooter takes the robot out of their way); a tank's rocket takes 10, a missile car's
+            // missiles burst into a scalding puff over the robot: those are worth a step
+            if (!shot.ActiveInHierarchy || !IsMissile(shot)) continue;
             var v = Flat(_near[i].AttachedRigidbody?.Velocity ?? Vector3.Zero);
             float speed2 = v.LengthSquared();
             if (speed2 < 1f) continue;
@@ -69,6 +73,13 @@ public sealed class IncomingFire
         step = _step;
         return true;
     }
+
+    /// <summary>Step out of the missile cars' missiles too, not only the tanks' rockets (tools turn it off to compare).</summary>
+    public bool DodgeCarMissiles = true;
+
+    private bool IsMissile(GameObject shot) =>
+        shot.GetComponent<EnemyMissileMover>() is not null
+        || DodgeCarMissiles && (shot.GetComponent<EnemyMissileObject>() is not null || shot.GetComponent<EnemyMissileObject_1>() is not null);
 
     private Vector3 BestWay(Vector3 at, int threats, Func<Vector3, float> room)
     {
