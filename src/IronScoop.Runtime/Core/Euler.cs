@@ -48,6 +48,9 @@ public static class Euler
         var f = Vector3.Normalize(forward);
         var r = Vector3.Cross(up, f);
         if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(Vector3.UnitZ, f);
+        // no usable up and a forward along Z: any right will do, and X is the one of no turn
+        if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(Vector3.UnitY, f);
+        if (r.LengthSquared() < 1e-12f) r = Vector3.UnitX;
         r = Vector3.Normalize(r);
         var u = Vector3.Cross(f, r);
         var m = new Matrix4x4(
@@ -58,8 +61,13 @@ public static class Euler
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
-        Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Rad);
+    /// <summary>A turn about <paramref name="axis"/>; no turn about a zero (or non-finite) axis, which has no direction.</summary>
+    public static Quaternion AngleAxis(float degrees, Vector3 axis)
+    {
+        float lengthSquared = axis.LengthSquared();
+        if (!(lengthSquared >= 1e-12f) || !float.IsFinite(lengthSquared) || !float.IsFinite(degrees)) return Quaternion.Identity;
+        return Quaternion.CreateFromAxisAngle(axis / MathF.Sqrt(lengthSquared), degrees * Rad);
+    }
 
     /// <summary>Angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)

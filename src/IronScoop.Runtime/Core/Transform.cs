@@ -15,6 +15,7 @@ public sealed class Transform : Component
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private bool _refusalLogged;
 
     public Transform? Parent { get; private set; }
 
@@ -39,19 +40,36 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (!IsFinite(value)) { Refuse("position", value); return; }
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            // a zero quaternion (a default value, a turn worked out from nothing) has no direction to normalise to
+            float lengthSquared = value.LengthSquared();
+            if (!float.IsFinite(lengthSquared) || lengthSquared < 1e-12f) { Refuse("rotation", value); return; }
+            _localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (!IsFinite(value)) { Refuse("scale", value); return; }
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
@@ -165,10 +183,18 @@ public sealed class Transform : Component
 
         if (worldPositionStays)
         {
-            _localPosition = parent is null ? pos : Vector3.Transform(pos, parent.WorldToLocalMatrix);
-            _localRotation = parent is null ? rot : Quaternion.Normalize(Quaternion.Concatenate(rot, Quaternion.Inverse(parent.Rotation)));
+            var localPosition = parent is null ? pos : Vector3.Transform(pos, parent.WorldToLocalMatrix);
+            var localRotation = parent is null ? rot : Quaternion.Normalize(Quaternion.Concatenate(rot, Quaternion.Inverse(parent.Rotation)));
             var ps = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            var localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            // under a parent scaled to nothing there is no local pose that keeps the world one: keep the local pose
+            if (IsFinite(localPosition) && IsFinite(localScale) && float.IsFinite(localRotation.LengthSquared()))
+            {
+                _localPosition = localPosition;
+                _localRotation = localRotation;
+                _localScale = localScale;
+            }
+            else ReportNonFinite($"no finite pose under \"{parent!.Name}\" keeps the world one, kept the local pose");
         }
         MarkDirty();
         Lifecycle.RefreshActive(GameObject);
@@ -227,6 +253,23 @@ public sealed class Transform : Component
     {
         child.Parent = this;
         ChildList.Add(child);
+    }
+
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>
+    /// A pose that is not a number (or infinite) is kept out: it would spread to the children, the
+    /// drawing and the physics world. The last good value stays; the first refusal is logged.
+    /// </summary>
+    private void Refuse<T>(string what, T value) => ReportNonFinite($"refused a non-finite {what} {value}, kept the last good one");
+
+    /// <summary>Logs, the first time only for this object, that a non-finite value meant for it was refused.</summary>
+    internal void ReportNonFinite(string what)
+    {
+        if (_refusalLogged) return;
+        _refusalLogged = true;
+        var line = $"\"{Name}\": {what}";
+        if (Engine.Current is { } e) e.Log.Write(line);
     }
 
     private void MarkDirty()

@@ -59,16 +59,27 @@ public sealed class CharacterController : Collider
     {
         var t = Transform;
         var start = t.Position;
-        if (World is not { } world || OwnBody is null || !float.IsFinite(motion.X + motion.Y + motion.Z))
+        if (!Transform.IsFinite(motion))
         {
-            if (float.IsFinite(motion.X + motion.Y + motion.Z)) t.Position = start + motion;
+            t.ReportNonFinite($"CharacterController.Move refused a non-finite move {motion}, stayed at {start}");
+            return CollisionFlags = CollisionFlags.None;
+        }
+        if (World is not { } world || OwnBody is null)
+        {
+            t.Position = start + motion;
             return CollisionFlags = CollisionFlags.None;
         }
         var offset = Center * Abs(t.LossyScale);
         var end = world.Motor.Move(this, start + offset, motion, out var flags) - offset;
+        if (!Transform.IsFinite(end))
+        {
+            t.ReportNonFinite($"CharacterController.Move of {motion} came out at {end}, stayed at {start}");
+            return CollisionFlags = CollisionFlags.None;
+        }
         t.Position = end;
         float dt = Engine.Current?.Time.DeltaTime ?? 0f;
-        Velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
+        var velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
+        Velocity = Transform.IsFinite(velocity) ? velocity : Vector3.Zero;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
         return CollisionFlags = flags;
     }

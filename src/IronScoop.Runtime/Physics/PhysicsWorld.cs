@@ -105,7 +105,16 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
         _contactSets.BeforeStep(_spareShapes);
         BeforeStep(dt);
         tally?.Switch(PartJitterStep);
-        World.Step(dt, _multiThreaded);
+        try
+        {
+            World.Step(dt, _multiThreaded);
+        }
+        catch (ArithmeticException e)
+        {
+            // a body gone bad (not a number somewhere in its pose or motion) must not stop the game
+            _engine.Log.Exception($"{e.GetType().Name} in the physics step: {e.Message}", e);
+            RepairAll();
+        }
         tally?.Switch(this);
         ParkingDone();
         AfterStep();
@@ -214,12 +223,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
     private static void Follow(JBody b, Vector3 p, Quaternion q, float dt)
     {
         var delta = p - b.Position.ToVector3();
-        if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+        if (!(delta.LengthSquared() <= TeleportDistance * TeleportDistance))
         {
             b.Position = p.ToJ();
             delta = Vector3.Zero;
         }
         var v = delta / dt;
+        if (!Transform.IsFinite(v)) v = Vector3.Zero;
         if (v != b.Velocity.ToVector3()) b.Velocity = v.ToJ();
         Turn(b, q, dt);
     }
@@ -254,6 +264,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
             var rb = _bodies[i];
             var b = rb.Body!;
             if (rb.IsKinematic || !b.IsActive) continue;
+            if (!IsSound(b)) { Repair(rb); continue; }
             var t = rb.Transform;
             t.SetPositionAndRotation(b.Position.ToVector3(), b.Orientation.ToQuaternion());
             rb.SyncedPosition = t.Position;
