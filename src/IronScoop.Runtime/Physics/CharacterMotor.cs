@@ -144,7 +144,9 @@ internal sealed class CharacterMotor
             var s = (ColliderShape)proxy;
             var b = s.RigidBody;
             var p = pos.ToJ();
-            if (!NarrowPhase.MprEpa(capsule, s, identity, b.Orientation, p, b.Position, out _, out _, out var normal, out float pen) || pen <= 0f) continue;
+            if (!NarrowPhase.MprEpa(capsule, s, identity, b.Orientation, p, b.Position, out _, out _, out var normal, out float pen) || !(pen > 0f)) continue;
+            // a touch too slight to give a direction (the shapes' centres as good as on each other) pushes nowhere
+            if (!float.IsFinite(pen) || !float.IsFinite(normal.X + normal.Y + normal.Z)) continue;
             pos -= normal.ToVector3() * (pen + _skin);
             // something that walked into a standing character touches it as much as a wall it walks into
             var contacts = _world.Contacts;

@@ -20,8 +20,11 @@ public sealed partial class PhysicsWorld
     private void Repair(Rigidbody rb)
     {
         var b = rb.Body!;
-        rb.Transform.ReportNonFinite($"the physics body went non-finite (at {b.Position.ToVector3()}), put back at {rb.SyncedPosition} at rest");
-        Reset(b, rb.SyncedPosition, rb.SyncedRotation);
+        // a kinematic body follows its Transform; a simulated one goes back to where the last step left it
+        var t = rb.Transform;
+        var (position, rotation) = rb.IsKinematic ? (t.Position, t.Rotation) : (rb.SyncedPosition, rb.SyncedRotation);
+        t.ReportNonFinite($"the physics body went non-finite (at {b.Position.ToVector3()}), put back at {position} at rest");
+        Reset(b, position, rotation);
     }
 
     private void Repair(Collider c)

@@ -169,6 +169,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
         {
             var rb = _bodies[i];
             var b = rb.Body!;
+            if (!IsSound(b)) Repair(rb);
             var t = rb.Transform;
             var p = t.Position;
             var q = t.Rotation;
@@ -204,6 +205,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, ISceneListener, ISh
         {
             var c = _colliders[i];
             if (c.OwnBody is not { } sb) continue;
+            if (!IsSound(sb)) Repair(c);
             var t = c.Transform;
             var p = t.Position;
             var q = t.Rotation;
