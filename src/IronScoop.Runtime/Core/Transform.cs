@@ -194,7 +194,7 @@ public sealed class Transform : Component
                 _localRotation = localRotation;
                 _localScale = localScale;
             }
-            else ReportNonFinite($"no finite pose under \"{parent!.Name}\" keeps the world one, kept the local pose");
+            else if (!_refusalLogged) ReportNonFinite($"no finite pose under \"{parent!.Name}\" keeps the world one, kept the local pose");
         }
         MarkDirty();
         Lifecycle.RefreshActive(GameObject);
@@ -261,7 +261,14 @@ public sealed class Transform : Component
     /// A pose that is not a number (or infinite) is kept out: it would spread to the children, the
     /// drawing and the physics world. The last good value stays; the first refusal is logged.
     /// </summary>
-    private void Refuse<T>(string what, T value) => ReportNonFinite($"refused a non-finite {what} {value}, kept the last good one");
+    private void Refuse<T>(string what, T value)
+    {
+        // the line is made only for the first refusal: a value refused every frame makes no garbage
+        if (!_refusalLogged) ReportNonFinite($"refused a non-finite {what} {value}, kept the last good one");
+    }
+
+    /// <summary>A refusal was logged for this object already (the callers skip making the line).</summary>
+    internal bool NonFiniteReported => _refusalLogged;
 
     /// <summary>Logs, the first time only for this object, that a non-finite value meant for it was refused.</summary>
     internal void ReportNonFinite(string what)

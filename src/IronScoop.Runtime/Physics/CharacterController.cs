@@ -61,7 +61,7 @@ public sealed class CharacterController : Collider
         var start = t.Position;
         if (!Transform.IsFinite(motion))
         {
-            t.ReportNonFinite($"CharacterController.Move refused a non-finite move {motion}, stayed at {start}");
+            if (!t.NonFiniteReported) t.ReportNonFinite($"CharacterController.Move refused a non-finite move {motion}, stayed at {start}");
             return CollisionFlags = CollisionFlags.None;
         }
         if (World is not { } world || OwnBody is null)
@@ -73,7 +73,7 @@ public sealed class CharacterController : Collider
         var end = world.Motor.Move(this, start + offset, motion, out var flags) - offset;
         if (!Transform.IsFinite(end))
         {
-            t.ReportNonFinite($"CharacterController.Move of {motion} came out at {end}, stayed at {start}");
+            if (!t.NonFiniteReported) t.ReportNonFinite($"CharacterController.Move of {motion} came out at {end}, stayed at {start}");
             return CollisionFlags = CollisionFlags.None;
         }
         t.Position = end;

@@ -23,14 +23,14 @@ public sealed partial class PhysicsWorld
         // a kinematic body follows its Transform; a simulated one goes back to where the last step left it
         var t = rb.Transform;
         var (position, rotation) = rb.IsKinematic ? (t.Position, t.Rotation) : (rb.SyncedPosition, rb.SyncedRotation);
-        t.ReportNonFinite($"the physics body went non-finite (at {b.Position.ToVector3()}), put back at {position} at rest");
+        if (!t.NonFiniteReported) t.ReportNonFinite($"the physics body went non-finite (at {b.Position.ToVector3()}), put back at {position} at rest");
         Reset(b, position, rotation);
     }
 
     private void Repair(Collider c)
     {
         var b = c.OwnBody!;
-        c.Transform.ReportNonFinite($"the collider's physics body went non-finite (at {b.Position.ToVector3()}), put back at {c.SyncedPosition}");
+        if (!c.Transform.NonFiniteReported) c.Transform.ReportNonFinite($"the collider's physics body went non-finite (at {b.Position.ToVector3()}), put back at {c.SyncedPosition}");
         Reset(b, c.SyncedPosition, c is CharacterController ? Quaternion.Identity : c.SyncedRotation);
     }
 

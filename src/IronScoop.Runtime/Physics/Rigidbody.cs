@@ -87,7 +87,7 @@ public sealed class Rigidbody : Behaviour
         get => Body is { } b ? b.Velocity.ToVector3() : _velocity;
         set
         {
-            if (!Transform.IsFinite(value)) { Transform.ReportNonFinite($"refused a non-finite velocity {value}, kept {Velocity}"); return; }
+            if (!Transform.IsFinite(value)) { if (!Transform.NonFiniteReported) Transform.ReportNonFinite($"refused a non-finite velocity {value}, kept {Velocity}"); return; }
             _velocity = value;
             if (Body is { } b && !_isKinematic) { b.Velocity = value.ToJ(); b.SetActivationState(true); }
         }
@@ -99,7 +99,7 @@ public sealed class Rigidbody : Behaviour
         get => Body is { } b ? b.AngularVelocity.ToVector3() : _angularVelocity;
         set
         {
-            if (!Transform.IsFinite(value)) { Transform.ReportNonFinite($"refused a non-finite angular velocity {value}, kept {AngularVelocity}"); return; }
+            if (!Transform.IsFinite(value)) { if (!Transform.NonFiniteReported) Transform.ReportNonFinite($"refused a non-finite angular velocity {value}, kept {AngularVelocity}"); return; }
             _angularVelocity = value;
             if (Body is { } b && !_isKinematic) { b.AngularVelocity = value.ToJ(); b.SetActivationState(true); }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Runtime.Tests.Support;
 
 namespace IronScoop.Runtime.Tests.Physics;
 
@@ -38,6 +39,33 @@ public sealed class NonFiniteTests
         Assert.Equal(new Vector3(2f), t.LocalScale);
         Assert.True(float.IsFinite(t.LocalToWorldMatrix.M11 + t.LocalToWorldMatrix.M41), what);
         Assert.Equal(1, p.Engine.Log.CountOf("\"Croc\": refused a non-finite"));
+    }
+
+    [Fact]
+    public void Refusing_the_same_bad_values_frame_after_frame_makes_no_garbage()
+    {
+        CharacterController cc = null!;
+        Rigidbody rb = null!;
+        using var p = new PhysicsScene(s =>
+        {
+            Make.Ground(s);
+            rb = Make.Ball(s, "Shell", new Vector3(3f, 3f, 0f)).Body;
+            cc = s.Create("Croc").AddComponent<CharacterController>();
+        });
+        p.Steps(2);
+        var nan = new Vector3(float.NaN, 0f, 0f);
+        void Refusals()
+        {
+            cc.Move(nan);
+            cc.Transform.Position = nan;
+            cc.Transform.Rotation = default;
+            rb.Velocity = nan;
+        }
+        Refusals(); // the one line each object logs
+
+        Assert.Equal(0, SteadyAllocation.Of(() => { for (int i = 0; i < 100; i++) Refusals(); }));
+        Assert.Equal(1, p.Engine.Log.CountOf("\"Croc\":"));
+        Assert.Equal(1, p.Engine.Log.CountOf("\"Shell\":"));
     }
 
     [Fact]
