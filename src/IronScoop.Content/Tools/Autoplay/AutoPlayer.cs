@@ -337,7 +337,7 @@ public sealed class AutoPlayer
 
     /// <summary>
     /// Long trips in the van where the croc is no ride. Off by default: the van cannot step out of
-    /// missiles and rockets as the robot does, and on levels 17-29 it won no more than walking;
+    /// missiles and rockets as the robot does, and on levels 17-29 it won no more than the bot without it;
     /// tools and tests turn it on.
     /// </summary>
     public bool RideVan;
