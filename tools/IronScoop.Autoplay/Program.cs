@@ -5,7 +5,7 @@ using IronScoop.Content.Tools.Autoplay;
 using IronScoop.Game;
 using IronScoop.Runtime;
 
-// Usage: IronScoop.Autoplay [--levels 0-4|0,3,7] [--seeds 1-5] [--parallel N] [--trace [--trace-every SECONDS]] [--on-foot] [--no-car-dodge]
+// Usage: IronScoop.Autoplay [--levels 0-4|0,3,7] [--seeds 1-5] [--parallel N] [--trace [--trace-every SECONDS]] [--on-foot] [--van] [--no-car-dodge]
 //                           [--frames N] [--digest FOLDER [--describe-at FRAMES]]
 // Plays each level on each seed headless with the autoplay bot and prints one line per run and a
 // summary per level. Exit code 0 when every level was won on at least one seed.
@@ -15,8 +15,10 @@ using IronScoop.Runtime;
 var levels = Range(Arg("--levels") ?? "0");
 var seeds = Range(Arg("--seeds") ?? "1-5");
 bool trace = args.Contains("--trace");
-// --on-foot: the bot never rides the croc (to compare)
+// --on-foot: the bot never rides the croc (nor the van) (to compare)
 bool onFoot = args.Contains("--on-foot");
+// --van: the bot also drives the van for long trips where the croc is no ride (to compare)
+bool van = args.Contains("--van");
 // --no-car-dodge: step out of the tanks' rockets only (to compare)
 bool noCarDodge = args.Contains("--no-car-dodge");
 float traceSeconds = float.Parse(Arg("--trace-every") ?? "5", CultureInfo.InvariantCulture);
@@ -33,7 +35,7 @@ Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.
 {
     try
     {
-        results[i] = Play(runs[i].Level, runs[i].Seed, trace, traceSeconds, onFoot, noCarDodge, fixedFrames, digestDir, describeAt);
+        results[i] = Play(runs[i].Level, runs[i].Seed, trace, traceSeconds, onFoot, van, noCarDodge, fixedFrames, digestDir, describeAt);
     }
     catch (Exception e) when (e is not OutOfMemoryException)
     {
@@ -57,7 +59,7 @@ foreach (int l in levels)
 }
 return all ? 0 : 1;
 
-static Result Play(int level, int seed, bool trace, float traceSeconds, bool onFoot, bool noCarDodge, int? fixedFrames, string? digestDir, HashSet<int> describeAt)
+static Result Play(int level, int seed, bool trace, float traceSeconds, bool onFoot, bool van, bool noCarDodge, int? fixedFrames, string? digestDir, HashSet<int> describeAt)
 {
     var dir = Directory.CreateTempSubdirectory("iron-scoop-autoplay-").FullName;
     try
@@ -68,6 +70,7 @@ static Result Play(int level, int seed, bool trace, float traceSeconds, bool onF
         using var host = GameHost.StartHeadless(new GameHostOptions { Scene = SceneNames.GamePlay, DataDir = dir, Seed = seed, Autoplay = true });
         var bot = host.Autoplayer!;
         bot.RideCroc = !onFoot;
+        bot.RideVan = !onFoot && van;
         bot.Incoming.DodgeCarMissiles = !noCarDodge;
         // the level's clock plus the card, the win's pose and some slack
         int maxFrames = fixedFrames ?? (int)((LevelTime(host) + 30f) / host.FrameTime);

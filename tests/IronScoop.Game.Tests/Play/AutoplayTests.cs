@@ -165,6 +165,56 @@ public sealed class AutoplayTests
         Assert.True(Vector3.Distance(PlayFixture.Robot.Transform.Position, start) > 5f, "the bot walked on");
     }
 
+    // a guard 190 units down the street at x 25. A missile car up the street behind, in
+    // the ring that refuses the croc but beyond the one that refuses the van, leaves the van; with
+    // no car about, the croc is the faster ride and the van stays
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ForAFarTarget_TheBotDrivesTheVanWhereTheCrocIsRefused_AndIsBackAsTheRobotNearIt(bool carBehind)
+    {
+        using var host = QuietStreets();
+        var bot = new AutoPlayer(host) { RideVan = true };
+        PlayFixture.PlaceRobot(PlayFixture.Street, 180f);
+        var guard = PlayFixture.Guard(PlayFixture.Street - new Vector3(0f, 0f, 190f));
+        if (carBehind)
+        {
+            // parked where it is: its driving is switched off, so it stays 65 units behind
+            var car = EngineObject.Instantiate(GameManager.instance!.Carenemies[0]!, PlayFixture.Street + new Vector3(0f, 0f, 65f), Euler.FromEuler(0f, 180f, 0f));
+            car.GetComponent<EnemyCarAI>()!.Enabled = false;
+        }
+        host.Step(1);
+        var gm = GameManager.instance!;
+        var van = gm.carPlayer!;
+        var ui = UIManager.instance!;
+        GameObject? crocForm = null;
+        foreach (var f in ui.players)
+            if (f is not null && f.GetComponent<CrocShootingControls>() is not null) crocForm = f;
+        Assert.NotNull(crocForm);
+
+        bool drove = false, rodeCroc = false;
+        float seconds = 0f;
+        for (; seconds < 26f; seconds += host.FrameTime)
+        {
+            bot.BeforeFrame(host.FrameTime);
+            host.Frame(host.FrameTime);
+            drove |= van.ActiveSelf;
+            rodeCroc |= crocForm!.ActiveSelf;
+            if ((drove || rodeCroc) && PlayFixture.Robot.ActiveSelf && !gm.isTransforming) break;
+        }
+        Assert.Equal(carBehind, drove);
+        Assert.Equal(!carBehind, rodeCroc);
+        if (!carBehind) return;
+        float left = Vector3.Distance(PlayFixture.Robot.Transform.Position, guard.Transform.Position);
+        // walking to the guard's fighting range, 160 units, takes 23 s
+        Assert.True(seconds < 22f, $"the drive took {seconds:0.0} s, both changes of form included");
+        Assert.True(left < bot.Van.OffWithin + 12f, $"the robot is back {left:0} units from the guard after {seconds:0.0} s");
+        Assert.True(gm.activePlayer == PlayFixture.Robot && !van.ActiveSelf);
+        // the robot's own buttons are back with it: the ice blast can be used at once
+        Assert.True(ui.Controls[0]!.ActiveInHierarchy);
+        Assert.True(PlayFixture.Robot.GetComponent<PlayerShootingControls>()!.iceIMG!.GetComponent<Button>()!.Interactable);
+    }
+
     /// <summary>The fixture's level with its own robots and cars kept from spawning: the test's are all there is.</summary>
     private static GameHost QuietStreets()
     {

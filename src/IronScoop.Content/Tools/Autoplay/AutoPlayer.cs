@@ -15,7 +15,8 @@ public enum AutoplayOutcome { Playing, Won, Lost }
 /// player's inputs: the left stick walks the robot along the city's navigation towards the nearest
 /// target the level still needs, the fire key is held while a target is in front, the special
 /// moves' keys are pressed when enemies are near, and mission cards are closed with Enter. A far
-/// target, with no enemy car or tank about, is reached on the croc (see <see cref="CrocRide"/>).
+/// target, with no enemy car or tank about, is reached on the croc (see <see cref="CrocRide"/>);
+/// where tools turn it on, one with a car further off is reached in the van (see <see cref="VanRide"/>).
 /// Not part of the game a player sees: hosts turn it on for tools and tests.
 /// </summary>
 public sealed class AutoPlayer
@@ -115,6 +116,15 @@ public sealed class AutoPlayer
         }
         if (_riding) _ride.Dismounted(_clock);
         _riding = false;
+        if (!gm.gameOver && !gm.isTransforming && VanOut(gm) is { } van)
+        {
+            if (!_driving) _vanRide.Mounted();
+            _driving = true;
+            Drive(van, dt);
+            return;
+        }
+        if (_driving) _vanRide.Dismounted(_clock);
+        _driving = false;
         var robot = gm.activePlayer;
         if (robot is null || !robot.ActiveInHierarchy || gm.gameOver)
         {
@@ -178,7 +188,16 @@ public sealed class AutoPlayer
             Activity = "mount";
             Stick(Vector3.Zero, 0f);
             Fire(AnyHurtableAhead(robot));
-            FormKey(dt);
+            FormKey(KeyCode.X, dt);
+            return;
+        }
+        if (!engage && RideVan && _vanRide.WantsRide(PathLeft(pos), AnyHurtableWithin(pos, IceReach + 6f), _clock) && CrocButtonReady() && NoLockout(robot) && QuietForAVan(pos))
+        {
+            // a long way to go with the croc no ride (an enemy car about, though not close): into the van (VAN, V)
+            Activity = "board";
+            Stick(Vector3.Zero, 0f);
+            Fire(AnyHurtableAhead(robot));
+            FormKey(KeyCode.V, dt);
             return;
         }
         var heading = Flat(robot.Forward);
@@ -233,17 +252,25 @@ public sealed class AutoPlayer
     /// <summary>No enemy car within this of the robot and no tank within <see cref="RideTankClearance"/>: the croc, turning 30 degrees a second, is an easy mark for both.</summary>
     public float RideCarClearance = 80f, RideTankClearance = 110f;
 
-    private bool QuietForARide(Vector3 pos)
+    private bool QuietForARide(Vector3 pos) => Quiet(pos, RideCarClearance);
+
+    // no tank within the ride's clearance and no live enemy car within carClearance
+    private bool Quiet(Vector3 pos, float carClearance)
     {
         if (NearestTank(pos, RideTankClearance) is not null) return false;
         var live = TargetMarker.Live;
         for (int i = 0; i < live.Count; i++)
         {
             var t = live[i];
-            if (t.Kind == TargetKind.Vehicle && !t.IsDown && Flat(t.Transform.Position - pos).Length() < RideCarClearance) return false;
+            if (t.Kind == TargetKind.Vehicle && !t.IsDown && Flat(t.Transform.Position - pos).Length() < carClearance) return false;
         }
         return true;
     }
+
+    /// <summary>No enemy car within this of the robot and no tank within <see cref="RideTankClearance"/>: the van cannot step out of their missiles and rockets as the robot does.</summary>
+    public float VanCarClearance = 45f;
+
+    private bool QuietForAVan(Vector3 pos) => Quiet(pos, VanCarClearance);
 
     /// <summary>The croc's button is on the robot's HUD (the robot's own buttons are in).</summary>
     private static bool CrocButtonReady() => UIManager.instance is { } ui && ui.Controls.Length > 0 && ui.Controls[0] is { ActiveInHierarchy: true };
@@ -261,12 +288,12 @@ public sealed class AutoPlayer
 
     private static bool Pressable(Image? image) => image?.GetComponent<Button>() is { Interactable: true };
 
-    // the croc's button and its way back share the key X: one press a second at most, so a press
-    // that lands while the form still changes is not followed by a second that undoes it
-    private void FormKey(float dt)
+    // each form's button and its way back share a key (X the croc, V the van): one press a second at
+    // most, so a press that lands while the form still changes is not followed by a second that undoes it
+    private void FormKey(KeyCode key, float dt)
     {
         if ((_formKeyIn -= dt) > 0f) return;
-        Tap(KeyCode.X);
+        Tap(key);
         _formKeyIn = 1f;
     }
 
@@ -292,7 +319,7 @@ public sealed class AutoPlayer
             Activity = "dismount";
             input.SetStick(GamepadAxis.LeftX, 0f);
             input.SetStick(GamepadAxis.LeftY, 0f);
-            FormKey(dt);
+            FormKey(KeyCode.X, dt);
             return;
         }
         Activity = "ride";
@@ -301,6 +328,119 @@ public sealed class AutoPlayer
         var (turn, run) = _ride.Steer(pos, croc.Forward, corner, dt);
         input.SetStick(GamepadAxis.LeftX, turn);
         input.SetStick(GamepadAxis.LeftY, run);
+    }
+
+    private readonly VanRide _vanRide = new();
+    private bool _driving;
+    private VehicleController? _vanWheels;
+    private int _swerve;
+
+    /// <summary>
+    /// Long trips in the van where the croc is no ride. Off by default: the van cannot step out of
+    /// missiles and rockets as the robot does, and on levels 17-29 it won no more than the bot without it;
+    /// tools and tests turn it on.
+    /// </summary>
+    public bool RideVan;
+
+    /// <summary>The bot's rules for trips in the van, for tools and tests.</summary>
+    public VanRide Van => _vanRide;
+
+    /// <summary>Enemies within this of the van and within <see cref="VanGunAngle"/> of its nose are shot at with its twin gun.</summary>
+    public float VanGunReach = 45f, VanGunAngle = 8f;
+
+    /// <summary>The van feels ahead for what it would take this long to reach, and swerves this many degrees round it.</summary>
+    public float VanFeelSeconds = 1.1f, VanSwerve = 25f;
+
+    /// <summary>Height over the van's origin its feelers run at: low enough for a bench or a bollard.</summary>
+    public float VanFeelHeight = 0.4f;
+
+    /// <summary>The van, when it is out and in play (the robot hidden while it drives).</summary>
+    private static GameObject? VanOut(GameManager gm) =>
+        gm.carPlayer is { ActiveInHierarchy: true } van && gm.activePlayer == van ? van : null;
+
+    /// <summary>In the van: along the street path to the target, the twin gun on what stands ahead; out again near it.</summary>
+    private void Drive(GameObject van, float dt)
+    {
+        var body = van.Transform;
+        _robot = body;
+        var pos = body.Position;
+        var input = _host.Input;
+        Dodging = false;
+        if (_vanWheels?.GameObject != van) _vanWheels = van.GetComponent<VehicleController>();
+        float speed = _vanWheels?.ForwardSpeed ?? 0f;
+        Fire(AnyHurtableInLine(body));
+        // an enemy car is the van's own game: it is run down with the twin gun rather than met on foot
+        bool chase = _target is { Kind: TargetKind.Vehicle, IsDown: false };
+        if (!ChooseTarget(pos, dt) || _target is null || !chase && _vanRide.WantsOff(PathLeft(pos)) || _vanRide.Pins >= 3 || AnyHurtableWithin(pos, _vanRide.OffNearRobot, robotsOnly: true))
+        {
+            if (TankSees(body, FormChangeTankClearance, out var tank) && (_rideAwayFor += dt) < RideAwaySeconds)
+            {
+                // a tank has it in sight: drive straight away from it before standing still to change
+                Activity = "drive away";
+                var away = pos + Vector3.Normalize(Flat(pos - tank) + new Vector3(1e-3f, 0f, 0f)) * 40f;
+                var (s, t) = _vanRide.Drive(pos, body.Forward, speed, away, away, dt);
+                input.SetStick(GamepadAxis.LeftX, s);
+                input.SetStick(GamepadAxis.LeftY, t);
+                return;
+            }
+            _rideAwayFor = 0f;
+            Activity = "step out";
+            input.SetStick(GamepadAxis.LeftX, 0f);
+            input.SetStick(GamepadAxis.LeftY, 0f);
+            FormKey(KeyCode.V, dt);
+            return;
+        }
+        Activity = "drive";
+        while (_corner < _cornerCount - 1 && Flat(_corners[_corner] - pos).Length() < 5f) _corner++;
+        var corner = _corner < _cornerCount ? _corners[_corner] : _target.Transform.Position;
+        var after = _corner + 1 < _cornerCount ? _corners[_corner + 1] : corner;
+        // a car close by and in sight is driven at straight, nose (and guns) on it
+        if (chase && Flat(_target.Transform.Position - pos).Length() < VanGunReach && InSight(body, _target.AimPoint, _target)) corner = after = _target.Transform.Position;
+        float cap = float.MaxValue;
+        if (!chase)
+        {
+            // a prop or a wreck ahead, felt as far as the van needs to stop or swerve: it slows and
+            // steers for the side with more room
+            var way = Flat(corner - pos);
+            if (way.LengthSquared() > 1e-6f)
+            {
+                var along = Vector3.Normalize(way);
+                float feel = FeelAhead + MathF.Max(0f, speed) * VanFeelSeconds;
+                float ahead = Clearance(body, along, feel, VanFeelHeight);
+                if (ahead < feel)
+                {
+                    // the side once taken is kept until the way is clear, or the van weaves into it
+                    if (_swerve == 0)
+                    {
+                        float l = Clearance(body, Rotate(along, VanSwerve), feel, VanFeelHeight), r = Clearance(body, Rotate(along, -VanSwerve), feel, VanFeelHeight);
+                        _swerve = MathF.Max(l, r) <= ahead ? 0 : l >= r ? 1 : -1;
+                    }
+                    if (_swerve != 0) corner = pos + Rotate(along, _swerve * VanSwerve) * feel;
+                    cap = MathF.Max(_vanRide.TurnSpeed, ahead / VanFeelSeconds);
+                }
+                else _swerve = 0;
+            }
+        }
+        var (steer, throttle) = _vanRide.Drive(pos, body.Forward, speed, corner, after, dt, cap);
+        input.SetStick(GamepadAxis.LeftX, steer);
+        input.SetStick(GamepadAxis.LeftY, throttle);
+    }
+
+    /// <summary>A walking robot or enemy car that can be hurt stands in the line of the van's guns, in reach and in sight.</summary>
+    private bool AnyHurtableInLine(Transform van)
+    {
+        var pos = van.Position;
+        var nose = Flat(van.Forward);
+        var live = TargetMarker.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var t = live[i];
+            if (t.IsDown || !t.CanBeHurt || t.Kind is not (TargetKind.WalkingRobot or TargetKind.Vehicle)) continue;
+            var to = Flat(t.AimPoint - pos);
+            if (to.Length() > VanGunReach || AngleBetween(nose, to) > VanGunAngle) continue;
+            if (InSight(van, t.AimPoint, t)) return true;
+        }
+        return false;
     }
 
     /// <summary>Units left along the path to the target (straight when there is no path).</summary>
@@ -516,11 +656,13 @@ public sealed class AutoPlayer
         return l >= r ? left : right;
     }
 
-    private float Clearance(Transform robot, Vector3 dir)
+    private float Clearance(Transform robot, Vector3 dir) => Clearance(robot, dir, FeelAhead, 1.2f);
+
+    private float Clearance(Transform robot, Vector3 dir, float feel, float height)
     {
-        var from = robot.Position + new Vector3(0f, 1.2f, 0f);
-        int n = Physics.RaycastNonAlloc(from, dir, _hits, FeelAhead, Physics.AllLayers, QueryTriggerInteraction.Ignore);
-        float best = FeelAhead;
+        var from = robot.Position + new Vector3(0f, height, 0f);
+        int n = Physics.RaycastNonAlloc(from, dir, _hits, feel, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        float best = feel;
         for (int i = 0; i < n; i++)
         {
             if (_hits[i].Transform.IsChildOf(robot) || _target is not null && _hits[i].Transform.IsChildOf(_target.Transform)) continue;
