@@ -306,20 +306,7 @@ public sealed class AutoPlayer
         Dodging = false;
         if (!ChooseTarget(pos, dt) || _target is null || _ride.WantsOff(PathLeft(pos)) || AnyHurtableWithin(pos, _ride.OffNearRobot, robotsOnly: true))
         {
-            if (TankSees(croc, FormChangeTankClearance, out var tank) && (_rideAwayFor += dt) < RideAwaySeconds)
-            {
-                // a tank has it in sight: run straight away from it before standing still to change
-                Activity = "ride away";
-                var (t, r) = _ride.Steer(pos, croc.Forward, pos + Vector3.Normalize(Flat(pos - tank) + new Vector3(1e-3f, 0f, 0f)) * 40f, dt);
-                input.SetStick(GamepadAxis.LeftX, t);
-                input.SetStick(GamepadAxis.LeftY, r);
-                return;
-            }
-            _rideAwayFor = 0f;
-            Activity = "dismount";
-            input.SetStick(GamepadAxis.LeftX, 0f);
-            input.SetStick(GamepadAxis.LeftY, 0f);
-            FormKey(KeyCode.X, dt);
+            LeaveRide(croc, van: false, speed: 0f, dt);
             return;
         }
         Activity = "ride";
@@ -328,6 +315,30 @@ public sealed class AutoPlayer
         var (turn, run) = _ride.Steer(pos, croc.Forward, corner, dt);
         input.SetStick(GamepadAxis.LeftX, turn);
         input.SetStick(GamepadAxis.LeftY, run);
+    }
+
+    /// <summary>
+    /// The end of a ride: while a tank has the ride in sight, away from it for a while (changing form
+    /// stands still); then the stick let go and the form key pressed to change back.
+    /// </summary>
+    private void LeaveRide(Transform ride, bool van, float speed, float dt)
+    {
+        var pos = ride.Position;
+        var input = _host.Input;
+        if (TankSees(ride, FormChangeTankClearance, out var tank) && (_rideAwayFor += dt) < RideAwaySeconds)
+        {
+            Activity = van ? "drive away" : "ride away";
+            var away = pos + Vector3.Normalize(Flat(pos - tank) + new Vector3(1e-3f, 0f, 0f)) * 40f;
+            var (x, y) = van ? _vanRide.Drive(pos, ride.Forward, speed, away, away, dt) : _ride.Steer(pos, ride.Forward, away, dt);
+            input.SetStick(GamepadAxis.LeftX, x);
+            input.SetStick(GamepadAxis.LeftY, y);
+            return;
+        }
+        _rideAwayFor = 0f;
+        Activity = van ? "step out" : "dismount";
+        input.SetStick(GamepadAxis.LeftX, 0f);
+        input.SetStick(GamepadAxis.LeftY, 0f);
+        FormKey(van ? KeyCode.V : KeyCode.X, dt);
     }
 
     private readonly VanRide _vanRide = new();
@@ -373,21 +384,7 @@ public sealed class AutoPlayer
         bool chase = _target is { Kind: TargetKind.Vehicle, IsDown: false };
         if (!ChooseTarget(pos, dt) || _target is null || !chase && _vanRide.WantsOff(PathLeft(pos)) || _vanRide.Pins >= 3 || AnyHurtableWithin(pos, _vanRide.OffNearRobot, robotsOnly: true))
         {
-            if (TankSees(body, FormChangeTankClearance, out var tank) && (_rideAwayFor += dt) < RideAwaySeconds)
-            {
-                // a tank has it in sight: drive straight away from it before standing still to change
-                Activity = "drive away";
-                var away = pos + Vector3.Normalize(Flat(pos - tank) + new Vector3(1e-3f, 0f, 0f)) * 40f;
-                var (s, t) = _vanRide.Drive(pos, body.Forward, speed, away, away, dt);
-                input.SetStick(GamepadAxis.LeftX, s);
-                input.SetStick(GamepadAxis.LeftY, t);
-                return;
-            }
-            _rideAwayFor = 0f;
-            Activity = "step out";
-            input.SetStick(GamepadAxis.LeftX, 0f);
-            input.SetStick(GamepadAxis.LeftY, 0f);
-            FormKey(KeyCode.V, dt);
+            LeaveRide(body, van: true, speed, dt);
             return;
         }
         Activity = "drive";

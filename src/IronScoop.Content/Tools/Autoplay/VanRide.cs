@@ -6,56 +6,30 @@ namespace IronScoop.Content.Tools.Autoplay;
 /// The bot's long trips in the van, where the croc is no ride: with an enemy car or a tank about,
 /// the croc turning on the spot is their easy mark, while the van keeps moving. The van runs at up
 /// to 26 units a second against the robot's 7, but the change costs 3 s in and 2.5 s back, so it
-/// pays for a target further than <see cref="RideBeyond"/> along the streets. The bot drives it
+/// pays for a target further than <see cref="RideTrip.RideBeyond"/> along the streets. The bot drives it
 /// along the street path (steering at the next corner, slowing for the turns), shoots its twin gun
-/// at what stands ahead, and changes back <see cref="OffWithin"/> from the target, as soon as a
+/// at what stands ahead, and changes back <see cref="RideTrip.OffWithin"/> from the target, as soon as a
 /// robot it could hurt comes near, or when the van keeps running into something.
 /// </summary>
-public sealed class VanRide
+public sealed class VanRide() : RideTrip(rideBeyond: 160f, pinnedSeconds: 1f)
 {
-    /// <summary>Path length (units) beyond which the bot changes into the van.</summary>
-    public float RideBeyond = 160f;
-    /// <summary>Path length (units) within which the van changes back into the robot.</summary>
-    public float OffWithin = 42f;
-    /// <summary>A robot that can be hurt this near ends the ride: robots shoot from 30, and the change back stands still 2.5 s.</summary>
-    public float OffNearRobot = 40f;
     /// <summary>The van's top speed and the speed it takes a sharp turn at.</summary>
     public float TopSpeed = 26f, TurnSpeed = 9f;
     /// <summary>Degrees off the way to the next corner that take the full steering lock.</summary>
     public float FullLockAngle = 30f;
 
     // the van drops onto the road and gathers speed from rest: no pin is counted in its first seconds
-    private const float PinnedSeconds = 1f, ReverseSeconds = 1.2f, SettleSeconds = 1.5f;
-    private float _pinnedFor, _reverseFor, _reverseSteer, _settleFor;
-    private int _pins;
-
-    /// <summary>Seconds the bot stays on foot after a ride the van could not make.</summary>
-    public float RestSeconds = 20f;
-    private float _restUntil = float.MinValue;
-
-    /// <summary>The van is worth it, at <paramref name="now"/>, for a target <paramref name="pathLeft"/> units away along the streets.</summary>
-    public bool WantsRide(float pathLeft, bool busy, float now) => !busy && now >= _restUntil && pathLeft > RideBeyond;
-
-    /// <summary>Time to change back: near the target, or the van keeps running into something.</summary>
-    public bool WantsOff(float pathLeft) => pathLeft < OffWithin || _pins >= 3;
+    private const float ReverseSeconds = 1.2f, SettleSeconds = 1.5f;
+    private float _reverseFor, _reverseSteer, _settleFor;
 
     /// <summary>A ride begins: the count of pins starts afresh.</summary>
     public void Mounted()
     {
-        _pins = 0;
-        _pinnedFor = _reverseFor = 0f;
+        StartTrip();
+        _reverseFor = 0f;
         _settleFor = SettleSeconds;
     }
 
-    /// <summary>The robot is back on foot at <paramref name="now"/>: after a pinned ride it stays on foot a while.</summary>
-    public void Dismounted(float now)
-    {
-        if (_pins >= 3) _restUntil = now + RestSeconds;
-        _pins = 0;
-    }
-
-    /// <summary>Times the van has been pinned on this ride.</summary>
-    public int Pins => _pins;
 
     /// <summary>
     /// The stick (steer, throttle; each -1 to 1) for a van at <paramref name="at"/> heading
@@ -95,14 +69,7 @@ public sealed class VanRide
     // full throttle without getting anywhere: the van is against a wall, a wreck or a prop
     private void Watch(float speed, float throttle, float angle, float dt)
     {
-        if (throttle <= 0.5f || speed > 2f || (_settleFor -= dt) > 0f)
-        {
-            _pinnedFor = 0f;
-            return;
-        }
-        if ((_pinnedFor += dt) < PinnedSeconds) return;
-        _pinnedFor = 0f;
-        _pins++;
+        if (!Pinned(!(throttle <= 0.5f || speed > 2f || (_settleFor -= dt) > 0f), dt)) return;
         _reverseFor = ReverseSeconds;
         // reversing with the wheels turned away from the corner brings the nose round to it
         _reverseSteer = angle >= 0f ? -1f : 1f;
