@@ -184,20 +184,14 @@ public sealed class AutoPlayer
         bool engage = distance < EngageRange && InSight(robot, aim, _target);
         if (!engage && RideCroc && _ride.WantsRide(PathLeft(pos), AnyHurtableWithin(pos, IceReach + 6f), _clock) && CrocButtonReady() && NoLockout(robot) && QuietForARide(pos))
         {
-            // a long way to go: onto the croc (its button, X), standing still while the form changes
-            Activity = "mount";
-            Stick(Vector3.Zero, 0f);
-            Fire(AnyHurtableAhead(robot));
-            FormKey(KeyCode.X, dt);
+            // a long way to go: onto the croc (its button, X)
+            Board("mount", KeyCode.X, robot, dt);
             return;
         }
         if (!engage && RideVan && _vanRide.WantsRide(PathLeft(pos), AnyHurtableWithin(pos, IceReach + 6f), _clock) && CrocButtonReady() && NoLockout(robot) && QuietForAVan(pos))
         {
             // a long way to go with the croc no ride (an enemy car about, though not close): into the van (VAN, V)
-            Activity = "board";
-            Stick(Vector3.Zero, 0f);
-            Fire(AnyHurtableAhead(robot));
-            FormKey(KeyCode.V, dt);
+            Board("board", KeyCode.V, robot, dt);
             return;
         }
         var heading = Flat(robot.Forward);
@@ -315,6 +309,15 @@ public sealed class AutoPlayer
         var (turn, run) = _ride.Steer(pos, croc.Forward, corner, dt);
         input.SetStick(GamepadAxis.LeftX, turn);
         input.SetStick(GamepadAxis.LeftY, run);
+    }
+
+    /// <summary>Onto a ride with its form key, standing still while the form changes and firing at what stands ahead.</summary>
+    private void Board(string activity, KeyCode formKey, Transform robot, float dt)
+    {
+        Activity = activity;
+        Stick(Vector3.Zero, 0f);
+        Fire(AnyHurtableAhead(robot));
+        FormKey(formKey, dt);
     }
 
     /// <summary>
