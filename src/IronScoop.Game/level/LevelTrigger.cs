@@ -66,7 +66,9 @@ public sealed class LevelTrigger : Behaviour
 
     public void calculateTarget()
     {
-        if (killTraffic == totalTraffic && killTarget == totalTarget) Invoke(nameof(showvictory), 2f);
+        if (killTraffic != totalTraffic || killTarget != totalTarget) return;
+        TimerUI.instance?.Hold(); // met in time: the win's delays do not count against the clock
+        Invoke(nameof(showvictory), 2f);
     }
 
     public void showvictory() => UIManager.instance?.Levelcomplete();

@@ -13,6 +13,12 @@ public sealed class TimerUI : Behaviour
     /// <summary>1 once the time-out has reported the loss.</summary>
     public int addd;
 
+    /// <summary>
+    /// Set once the level is won: the win follows its goal seconds later, and a clock still running
+    /// would turn a goal met in its last seconds into a time-out.
+    /// </summary>
+    public bool Held { get; private set; }
+
     protected override void Awake()
     {
         if (!instance.Alive()) instance = this;
@@ -22,8 +28,12 @@ public sealed class TimerUI : Behaviour
 
     protected override void Update() => TimerFunction();
 
+    /// <summary>The goal is met: the clock stands at what is left from now on.</summary>
+    public void Hold() => Held = true;
+
     public void TimerFunction()
     {
+        if (Held) return;
         // the label shows the time as it stood at the start of this frame
         float before = myTime;
         myTime -= Time.DeltaTime;

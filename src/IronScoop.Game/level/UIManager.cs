@@ -91,6 +91,7 @@ public sealed class UIManager : Behaviour
         Invoke(nameof(DisableReawrdTxt), 1.5f);
         var gm = GameManager.instance;
         if (gm?.levelStats is null || currentPoints < gm.levelStats.pointsToWin) return;
+        TimerUI.instance?.Hold(); // reached in time: the 5 s to the win panel do not count against the clock
         if (gm.activePlayer.Alive() && gm.activePlayer.Name == ObjectNames.GelatoTitan) VictoryPose();
         Invoke(nameof(WinDelay), 5f);
     }
@@ -133,6 +134,7 @@ public sealed class UIManager : Behaviour
     {
         var gm = GameManager.instance;
         if (gm?.activePlayer is { } p && p.Alive() && p.Name == ObjectNames.GelatoTitan) VictoryPose();
+        TimerUI.instance?.Hold();
         Invoke(nameof(WinDelay), 5f);
     }
 

@@ -24,6 +24,38 @@ public sealed class OutcomeTests
         Assert.Equal(0f, Time.TimeScale);
     }
 
+    // the win comes a while after its goal (2 s, then the victory pose's 3.5 s; the points' 5 s):
+    // a goal met with a second and a half on the clock is a win, not a time-out, and the clock
+    // stands at what was left
+    [Theory]
+    [InlineData(true)]  // the last of the level's robots and cars
+    [InlineData(false)] // the points that win the level
+    public void AGoalMetInTheClocksLastSeconds_IsWon_WithTheClockStandingAtWhatWasLeft(bool byObjectives)
+    {
+        using var host = Start(level: 4, prefs: p => p.SetInt("UnlockedLevels", 4));
+        host.Step(1);
+        Gm.playerHealth = 1e6f; // the level's robots and cars do not end it first
+        TimerUI.instance!.myTime = 1.5f;
+        if (byObjectives)
+        {
+            var t = LevelTrigger.instance!;
+            Assert.True(t.totalTarget > 0 && t.totalTraffic > 0);
+            while (t.killTarget < t.totalTarget) t.AddKillTarget();
+            while (t.killTraffic < t.totalTraffic) t.AddTrafficTarget();
+        }
+        else Ui.AddToReward(Gm.levelStats!.pointsToWin);
+        host.Step(1);
+        string clock = TimerUI.instance.timertxt!.Value;
+        Assert.NotEqual("00 : 00", clock);
+
+        host.RunFor(7f);
+        Assert.False(Ui.LoseDialouge!.ActiveSelf);
+        Assert.True(Ui.WinDialouge!.ActiveSelf);
+        Assert.Equal(5, PlayerPrefs.GetInt("UnlockedLevels"));
+        Assert.Equal(clock, TimerUI.instance.timertxt.Value);
+        Assert.True(TimerUI.instance.myTime > 0f);
+    }
+
     [Fact]
     public void NextLevel_StoresTheHandOff_AndLoadsTheMenuWhileFrozen()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronScoop.Content;
+using IronScoop.Content.Scenes.ZombieArena;
 using IronScoop.Runtime;
 using static IronScoop.Game.Tests.Horde.ArenaFixture;
 
@@ -115,6 +116,19 @@ public sealed class ArenaOutcomeTests
         host.Input.PressKey(KeyCode.R);
         for (int i = 0; i < 600 && ReferenceEquals(host.Engine.Scenes.Active, before); i++) host.Step(1);
         Assert.Equal("GameScene", host.Engine.Scenes.Active!.Name);
+        AssertCityProgressKept(host);
+    }
+
+    [Fact]
+    public void PointsReachedWithASecondOnTheClock_WinWhenTheLastFallHasPlayedOut()
+    {
+        using var host = StartQuiet(0, CityProgress);
+        TimerUI.instance!.myTime = 1f;
+        Ui.currentPoints = Gm.levelStats!.pointsToWin;
+        host.RunFor(ArenaLevelController.WinDelay + 1f);
+        Assert.False(Shown("LosePanel"));
+        Assert.True(Shown("WinPanel"));
+        Assert.True(TimerUI.instance.myTime > 0f);
         AssertCityProgressKept(host);
     }
 

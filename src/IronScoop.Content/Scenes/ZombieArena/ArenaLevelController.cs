@@ -57,6 +57,8 @@ public sealed class ArenaLevelController : Behaviour
         if (_won || Game is null || Ui is null || Game.gameOver || Game.levelStats is not { } stats) return;
         if (Ui.currentPoints < stats.pointsToWin) return;
         _won = true;
+        // reached in time: the last fall playing out does not count against the clock
+        TimerUI.instance?.Hold();
         Invoke(nameof(Win), WinDelay);
     }
 
