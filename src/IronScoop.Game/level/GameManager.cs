@@ -153,16 +153,11 @@ public sealed partial class GameManager : Behaviour
 
     private Transform SpawnPoint(int i) => spawnPoints!.Transform.GetChild(i);
 
-    /// <summary>
-    /// The first wave: distinct points, never the first or the last spawn point. A later call puts
-    /// out one robot more and leaves the level's wave as it is: the wave also caps the respawns, and
-    /// cut to 1 it would leave the streets one robot at a time for the rest of the level.
-    /// </summary>
+    /// <summary>The first wave: distinct points, never the first or the last spawn point.</summary>
     public void SpawnEnemy()
     {
-        int wanted = alwaysActiveEnemies;
         if (spawnOnce) spawnOnce = false;
-        else wanted = 1;
+        else alwaysActiveEnemies = 1;
         // points 1 .. count-2 are the ones a wave may use; with too few the wave is cut short
         int usable = SpawnPointCount - 2;
         if (usable < 1 || enemies.Length == 0)
@@ -170,7 +165,7 @@ public sealed partial class GameManager : Behaviour
             Debug.Log($"GameManager: the first wave needs enemy templates and at least {alwaysActiveEnemies + 2} spawn points");
             return;
         }
-        int slots = Math.Min(wanted, Math.Min(randomPoints.Length, usable));
+        int slots = Math.Min(alwaysActiveEnemies, Math.Min(randomPoints.Length, usable));
         for (int i = 0; i < slots; i++)
         {
             if (!AnyFreePoint()) break; // a later wave over a full street would otherwise draw for ever

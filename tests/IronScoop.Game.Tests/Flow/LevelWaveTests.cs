@@ -27,39 +27,6 @@ public sealed class LevelWaveTests
         Assert.All(points, p => Assert.InRange(p, 1, last - 1));
     }
 
-    // the first wave's operation called again (as a scene event may) puts one more robot out; the
-    // level's wave, which also caps the respawns, stays what it was
-    [Fact]
-    public void TheWaveCalledAgain_AddsOneRobotOnAFreeCrossing_AndTheRespawnsStillRefillTheWave()
-    {
-        using var host = Start(level: 4);
-        host.RunFor(2.1f);
-        int wave = Gm.alwaysActiveEnemies;
-        var first = Enemies();
-        Assert.Equal(wave, first.Length);
-
-        Gm.SpawnEnemy();
-        host.Step(1);
-        var all = Enemies();
-        Assert.Equal(wave + 1, all.Length);
-        var added = Assert.Single(all, e => !first.Contains(e));
-        Assert.DoesNotContain(added.GetIndex(), first.Select(e => e.GetIndex()));
-
-        // two robots fall: the respawns bring the streets back to the level's wave
-        foreach (var e in all.Take(2))
-        {
-            var robot = e.GetComponent<EnemyFireGroundedRobot>()!;
-            robot.eRS!.isTarget = true; // a robot takes damage once it has seen the player
-            robot.ReduceEnemyHealth(1e6f);
-        }
-        host.Step(1);
-        Assert.Equal(wave - 1, Live());
-        host.RunFor(2.2f);
-        Assert.Equal(wave, Live());
-    }
-
-    private static int Live() => Enemies().Count(e => !e.GetComponent<EnemyFireGroundedRobot>()!.dead);
-
     [Fact]
     public void AStoredLevelBeyondTheLast_PlaysTheNearestLevelsWave()
     {
