@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using IronScoop.Content;
-using IronScoop.Runtime;
 
 namespace IronScoop.Benchmarks;
 
@@ -14,10 +13,7 @@ public class GamePlayBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Directory.CreateTempSubdirectory("iron-scoop-bench-").FullName;
-        var store = new PreferenceStore(_dir);
-        store.SetInt("CurrentLevel", 4);
-        store.Save();
+        _dir = StoredLevel.NewDataDir(4, "iron-scoop-bench-");
         _playing = GameHost.StartHeadless(new GameHostOptions { Scene = "GamePlay", DataDir = _dir, Seed = 1 });
         _playing.RunFor(5f); // the first wave and the enemy cars are out
         // the fight must go on for as many frames as the benchmark takes: no death, no time-out

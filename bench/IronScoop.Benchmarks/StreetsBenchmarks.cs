@@ -22,10 +22,7 @@ public class StreetsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Directory.CreateTempSubdirectory("iron-scoop-bench-streets-").FullName;
-        var store = new PreferenceStore(_dir);
-        store.SetInt(PrefKeys.CurrentLevel, 29);
-        store.Save();
+        _dir = StoredLevel.NewDataDir(29, "iron-scoop-bench-streets-");
         _playing = GameHost.StartHeadless(new GameHostOptions { Scene = "GamePlay", DataDir = _dir, Seed = 1 });
         _playing.Step(2);
         AddStreetLife(Extra);

@@ -51,10 +51,7 @@ internal static class StressCheck
 
     private static void Measure(string scene, int enemies)
     {
-        var dir = Directory.CreateTempSubdirectory("iron-scoop-stress-").FullName;
-        var store = new PreferenceStore(dir);
-        store.SetInt("CurrentLevel", 4);
-        store.Save();
+        var dir = StoredLevel.NewDataDir(4, "iron-scoop-stress-");
         using var host = GameHost.StartHeadless(new GameHostOptions { Scene = scene, DataDir = dir, Seed = 1, StressEnemies = enemies });
         host.RunFor(float.TryParse(Environment.GetEnvironmentVariable("STRESS_WARMUP"), out float w) ? w : 10f); // the fight is on and the pools have what they need
         if (scene == "GamePlay")

@@ -20,10 +20,7 @@ public class VanBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Directory.CreateTempSubdirectory("iron-scoop-bench-").FullName;
-        var store = new PreferenceStore(_dir);
-        store.SetInt("CurrentLevel", 4);
-        store.Save();
+        _dir = StoredLevel.NewDataDir(4, "iron-scoop-bench-");
         _host = GameHost.StartHeadless(new GameHostOptions { Scene = "GamePlay", DataDir = _dir, Seed = 1 });
         _host.RunFor(5f);
         var gm = Game.GameManager.instance!;
