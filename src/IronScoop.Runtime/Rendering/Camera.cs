@@ -21,10 +21,8 @@ public enum CameraClear
 /// A view of the scene from this object's position, looking along its forward axis (+Z). Every
 /// enabled camera is drawn each frame, lowest <see cref="Depth"/> first.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : RenderWorldMember
 {
-    private RenderWorld? _world;
-
     public Projection Projection { get; set; } = Projection.Perspective;
 
     /// <summary>Vertical field of view in degrees (perspective).</summary>
@@ -67,17 +65,6 @@ public sealed class Camera : Behaviour
         }
     }
 
-    protected override void OnEnable()
-    {
-        _world = RenderWorld.Of(Engine.Require());
-        _world.Add(this);
-    }
-
-    protected override void OnDisable() => _world?.Remove(this);
-
-    protected internal override void ResetRuntimeState()
-    {
-        base.ResetRuntimeState();
-        _world = null;
-    }
+    private protected override void Join(RenderWorld world) => world.Add(this);
+    private protected override void Leave(RenderWorld world) => world.Remove(this);
 }

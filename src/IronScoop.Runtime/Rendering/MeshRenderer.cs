@@ -7,9 +7,8 @@ namespace IronScoop.Runtime;
 /// sharing a mesh and emissive colour are drawn in one instanced call; static ones are merged
 /// into a few big meshes when the scene loads.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : RenderWorldMember
 {
-    private RenderWorld? _world;
     internal int WorldIndex = -1;
 
     public Mesh? Mesh { get; set; }
@@ -28,7 +27,7 @@ public sealed class MeshRenderer : Behaviour
         {
             if (_isStatic == value) return;
             _isStatic = value;
-            if (WorldIndex >= 0) _world?.StaticSetChanged();
+            if (WorldIndex >= 0) World?.StaticSetChanged();
         }
     }
     private bool _isStatic;
@@ -68,20 +67,14 @@ public sealed class MeshRenderer : Behaviour
         return r;
     }
 
-    protected override void OnEnable()
-    {
-        _world = RenderWorld.Of(Engine.Require());
-        _world.Add(this);
-    }
-
-    protected override void OnDisable() => _world?.Remove(this);
+    private protected override void Join(RenderWorld world) => world.Add(this);
+    private protected override void Leave(RenderWorld world) => world.Remove(this);
 
     internal override bool CanReuse => true;
 
     protected internal override void ResetRuntimeState()
     {
         base.ResetRuntimeState();
-        _world = null;
         WorldIndex = -1;
     }
 }

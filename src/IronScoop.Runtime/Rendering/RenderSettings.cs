@@ -1,10 +1,8 @@
 namespace IronScoop.Runtime;
 
 /// <summary>Scene-wide ambient light and distance fog. Put one on an object of the scene; the first enabled one holds.</summary>
-public sealed class RenderSettings : Behaviour
+public sealed class RenderSettings : RenderWorldMember
 {
-    private RenderWorld? _world;
-
     /// <summary>What the renderer uses when a scene has none.</summary>
     public static RenderSettings Defaults { get; } = new();
 
@@ -16,17 +14,6 @@ public sealed class RenderSettings : Behaviour
     /// <summary>Exponential-squared fog density per world unit.</summary>
     public float FogDensity { get; set; } = 0.01f;
 
-    protected override void OnEnable()
-    {
-        _world = RenderWorld.Of(Engine.Require());
-        _world.Add(this);
-    }
-
-    protected override void OnDisable() => _world?.Remove(this);
-
-    protected internal override void ResetRuntimeState()
-    {
-        base.ResetRuntimeState();
-        _world = null;
-    }
+    private protected override void Join(RenderWorld world) => world.Add(this);
+    private protected override void Leave(RenderWorld world) => world.Remove(this);
 }
