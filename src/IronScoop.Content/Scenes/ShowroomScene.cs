@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronScoop.Content.Scenes.GamePlay;
 using IronScoop.Content.Showroom;
 using IronScoop.Runtime;
 using static IronScoop.Content.Scenes.SceneKit;
@@ -55,17 +56,9 @@ public sealed class ShowroomScene : SceneBuilder
         fountain.Transform.Position = new Vector3(0f, 0.2f, 2.5f);
         fountain.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         Shape(scene, null, "Fountain base", Primitives.Cylinder(0.6f, 0.3f), new Vector3(0f, 0.15f, 2.5f), Vector3.One, _steel, isStatic: true);
-        var sparks = fountain.AddComponent<ParticleSystem>();
+        var sparks = ParticleKit.Plume(fountain, 40f, life: new FloatRange(0.9f, 1.4f), speed: new FloatRange(4f, 6.5f), size: new FloatRange(0.18f, 0.32f),
+            new Color(1f, 0.75f, 0.35f), new Color(1f, 0.2f, 0.6f, 0f), cone: 18f, gravity: 0.9f, endSize: 0.3f);
         sparks.MaxParticles = 600;
-        sparks.EmissionRate = 40f;
-        sparks.ConeAngle = 18f;
-        sparks.StartSpeed = new FloatRange(4f, 6.5f);
-        sparks.StartLifetime = new FloatRange(0.9f, 1.4f);
-        sparks.StartSize = new FloatRange(0.18f, 0.32f);
-        sparks.EndSizeMultiplier = 0.3f;
-        sparks.GravityModifier = 0.9f;
-        sparks.StartColor = new Color(1f, 0.75f, 0.35f);
-        sparks.EndColor = new Color(1f, 0.2f, 0.6f, 0f);
         sparks.Bursts.Add(new ParticleBurst(0f, 60));
 
         // A top-down orthographic view: the minimap's picture (the HUD gives it its target texture).

@@ -62,16 +62,7 @@ internal static class PlazaBuilder
         spray.Transform.SetParent(parent);
         spray.Transform.Position = at + new Vector3(0f, 3f, 0f);
         spray.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        var p = spray.AddComponent<ParticleSystem>();
-        p.MaxParticles = 220;
-        p.EmissionRate = 45f;
-        p.ConeAngle = 30f;
-        p.StartSpeed = new FloatRange(3f, 4.5f);
-        p.StartLifetime = new FloatRange(0.8f, 1.2f);
-        p.StartSize = new FloatRange(0.2f, 0.35f);
-        p.EndSizeMultiplier = 0.6f;
-        p.GravityModifier = 0.8f;
-        p.StartColor = new Color(0.75f, 0.9f, 1f, 0.7f);
-        p.EndColor = new Color(0.6f, 0.8f, 1f, 0f);
+        ParticleKit.Plume(spray, 45f, life: new FloatRange(0.8f, 1.2f), speed: new FloatRange(3f, 4.5f), size: new FloatRange(0.2f, 0.35f),
+            new Color(0.75f, 0.9f, 1f, 0.7f), new Color(0.6f, 0.8f, 1f, 0f), cone: 30f, gravity: 0.8f, endSize: 0.6f).MaxParticles = 220;
     }
 }

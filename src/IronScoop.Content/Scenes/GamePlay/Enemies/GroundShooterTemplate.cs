@@ -93,18 +93,9 @@ internal static class GroundShooterTemplate
     {
         var go = EnemyKit.Pivot(parent, "Sparks", new Vector3(0f, 1.6f, 0f));
         go.Tag = Tags.SparkEffect;
-        var sparks = go.AddComponent<ParticleSystem>();
-        sparks.Looping = true;
-        sparks.Duration = 2f;
-        sparks.EmissionRate = 50f;
+        var sparks = ParticleKit.Plume(go, 50f, life: new FloatRange(0.3f, 0.9f), speed: new FloatRange(4f, 9f), size: new FloatRange(0.08f, 0.2f),
+            new Color(1f, 0.85f, 0.3f), new Color(1f, 0.3f, 0.05f, 0f), cone: 70f, gravity: 1f, endSize: 1f, duration: 2f);
         sparks.Bursts.Add(new ParticleBurst(0f, 60));
-        sparks.StartLifetime = new FloatRange(0.3f, 0.9f);
-        sparks.StartSpeed = new FloatRange(4f, 9f);
-        sparks.StartSize = new FloatRange(0.08f, 0.2f);
-        sparks.StartColor = new Color(1f, 0.85f, 0.3f);
-        sparks.EndColor = new Color(1f, 0.3f, 0.05f, 0f);
-        sparks.ConeAngle = 70f;
-        sparks.GravityModifier = 1f;
         go.SetActive(false);
     }
 }

@@ -69,19 +69,9 @@ public static class ProjectileTemplates
     public static GameObject Explosion(string name, float scale)
     {
         var t = new GameObject(name);
-        var fire = t.AddComponent<ParticleSystem>();
-        fire.Looping = false;
-        fire.Duration = 0.8f;
-        fire.EmissionRate = 0f;
-        fire.Bursts.Add(new ParticleBurst(0f, (int)(60 * scale) + 10));
-        fire.StartLifetime = new FloatRange(0.3f, 0.8f);
-        fire.StartSpeed = new FloatRange(3f * scale, 9f * scale);
-        fire.StartSize = new FloatRange(0.6f * scale, 1.4f * scale);
-        fire.EndSizeMultiplier = 2f;
-        fire.StartColor = new Color(1f, 0.55f, 0.15f);
-        fire.EndColor = new Color(0.2f, 0.18f, 0.18f, 0f);
-        fire.ConeAngle = 85f;
-        fire.GravityModifier = -0.3f;
+        ParticleKit.Burst(t, (int)(60 * scale) + 10, life: new FloatRange(0.3f, 0.8f), speed: new FloatRange(3f * scale, 9f * scale),
+            size: new FloatRange(0.6f * scale, 1.4f * scale), new Color(1f, 0.55f, 0.15f), new Color(0.2f, 0.18f, 0.18f, 0f),
+            cone: 85f, gravity: -0.3f, duration: 0.8f, endSize: 2f);
         var bang = t.AddComponent<AudioSource>();
         bang.Clip = CombatSounds.Explosion;
         bang.PlayOnAwake = true;
