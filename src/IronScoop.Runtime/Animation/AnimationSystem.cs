@@ -14,23 +14,9 @@ public sealed class AnimationSystem : IAnimationPhaseSystem
 
     public int AnimatorCount => _animators.Count;
 
-    internal void Register(Animator a)
-    {
-        if (a.SystemIndex >= 0) return;
-        a.SystemIndex = _animators.Count;
-        _animators.Add(a);
-    }
+    internal void Register(Animator a) => _animators.AddSlotted(a);
 
-    internal void Unregister(Animator a)
-    {
-        int i = a.SystemIndex;
-        if (i < 0) return;
-        int last = _animators.Count - 1;
-        _animators[i] = _animators[last];
-        _animators[i].SystemIndex = i;
-        _animators.RemoveAt(last);
-        a.SystemIndex = -1;
-    }
+    internal void Unregister(Animator a) => _animators.RemoveSlotted(a);
 
     void IAnimationPhaseSystem.Animate(float dt)
     {

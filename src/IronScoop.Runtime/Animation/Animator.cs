@@ -15,7 +15,7 @@ public enum AnimatorUpdateMode
 /// weight, clip events calling methods on the object's behaviours, and <c>OnAnimatorMove()</c> on them
 /// each frame. Advanced by the <see cref="AnimationSystem"/> after sequences and before LateUpdate.
 /// </summary>
-public sealed partial class Animator : Behaviour
+public sealed partial class Animator : Behaviour, ISlotted
 {
     private AnimatorController? _controller;
     private float[] _values = [];
@@ -27,6 +27,7 @@ public sealed partial class Animator : Behaviour
     private HashSet<(char Kind, string? Name, int Number)>? _warned;
     internal AnimationSystem? System;
     internal int SystemIndex = -1;
+    int ISlotted.Slot { get => SystemIndex; set => SystemIndex = value; }
 
     /// <summary>The controller played; setting it starts its layers from their default states.</summary>
     public AnimatorController? Controller

@@ -8,10 +8,11 @@ namespace IronScoop.Runtime;
 /// apart from other agents. Moved by the <see cref="NavigationSystem"/> after Update each frame; a
 /// disabled agent leaves its object alone.
 /// </summary>
-public sealed class NavMeshAgent : Behaviour
+public sealed class NavMeshAgent : Behaviour, ISlotted
 {
     internal NavigationSystem? System;
     internal int SystemIndex = -1;
+    int ISlotted.Slot { get => SystemIndex; set => SystemIndex = value; }
     internal Vector3[] Corners = new Vector3[8];
     internal int CornerCount;
     internal int NextCorner;

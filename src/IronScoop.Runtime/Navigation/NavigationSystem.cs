@@ -94,22 +94,14 @@ public sealed class NavigationSystem : IUpdatePhaseSystem, ISceneListener
 
     internal void Register(NavMeshAgent agent)
     {
-        if (agent.SystemIndex >= 0) return;
-        agent.SystemIndex = _agents.Count;
-        _agents.Add(agent);
+        if (!_agents.AddSlotted(agent)) return;
         if (Resolve() is { } pf && agent.Corners.Length < pf.CornerCapacity) Array.Resize(ref agent.Corners, pf.CornerCapacity);
         Place(agent, snap: true);
     }
 
     internal void Unregister(NavMeshAgent agent)
     {
-        int i = agent.SystemIndex;
-        if (i < 0) return;
-        int last = _agents.Count - 1;
-        _agents[i] = _agents[last];
-        _agents[i].SystemIndex = i;
-        _agents.RemoveAt(last);
-        agent.SystemIndex = -1;
+        if (!_agents.RemoveSlotted(agent)) return;
         if (agent.PathPending) { agent.PathPending = false; _pending.Remove(agent); }
     }
 

@@ -7,9 +7,10 @@ namespace IronScoop.Runtime;
 /// sharing a mesh and emissive colour are drawn in one instanced call; static ones are merged
 /// into a few big meshes when the scene loads.
 /// </summary>
-public sealed class MeshRenderer : RenderWorldMember
+public sealed class MeshRenderer : RenderWorldMember, ISlotted
 {
     internal int WorldIndex = -1;
+    int ISlotted.Slot { get => WorldIndex; set => WorldIndex = value; }
 
     public Mesh? Mesh { get; set; }
 

@@ -21,20 +21,7 @@ public sealed class ParticleSimulation(Engine engine) : IUpdatePhaseSystem
     /// <summary>Room for one more system running at once (a pooled copy made ahead of use), so its first play does not grow the list.</summary>
     internal void MakeRoom() => _systems.EnsureCapacity(++_room);
 
-    internal void Add(ParticleSystem p)
-    {
-        p.SimulationIndex = _systems.Count;
-        _systems.Add(p);
-    }
+    internal void Add(ParticleSystem p) => _systems.AddSlotted(p);
 
-    internal void Remove(ParticleSystem p)
-    {
-        int i = p.SimulationIndex;
-        if ((uint)i >= (uint)_systems.Count || _systems[i] != p) return;
-        int last = _systems.Count - 1;
-        _systems[i] = _systems[last];
-        _systems[i].SimulationIndex = i;
-        _systems.RemoveAt(last);
-        p.SimulationIndex = -1;
-    }
+    internal void Remove(ParticleSystem p) => _systems.RemoveSlotted(p);
 }

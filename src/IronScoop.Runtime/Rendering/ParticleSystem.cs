@@ -9,7 +9,7 @@ namespace IronScoop.Runtime;
 /// <see cref="MaxParticles"/>; when it is full, new ones are dropped. <see cref="ParticleSimulation"/>
 /// advances every enabled system once a frame; the renderer draws them additively.
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Behaviour, ISlotted
 {
     [RuntimeState] private Particle[] _pool = [];
     private int _count;
@@ -20,6 +20,7 @@ public sealed class ParticleSystem : Behaviour
     private bool _collisionEnabled;
     private ParticleSimulation? _simulation;
     internal int SimulationIndex = -1;
+    int ISlotted.Slot { get => SimulationIndex; set => SimulationIndex = value; }
 
     public bool Looping { get; set; } = true;
     public float Duration { get; set; } = 5f;

@@ -64,20 +64,11 @@ public sealed class RenderWorld : IEngineSystem
 
     internal void Add(MeshRenderer r)
     {
-        r.WorldIndex = _renderers.Count;
-        _renderers.Add(r);
-        if (r.IsStatic) StaticVersion++;
+        if (_renderers.AddSlotted(r) && r.IsStatic) StaticVersion++;
     }
 
     internal void Remove(MeshRenderer r)
     {
-        int i = r.WorldIndex;
-        if ((uint)i >= (uint)_renderers.Count || _renderers[i] != r) return;
-        int last = _renderers.Count - 1;
-        _renderers[i] = _renderers[last];
-        _renderers[i].WorldIndex = i;
-        _renderers.RemoveAt(last);
-        r.WorldIndex = -1;
-        if (r.IsStatic) StaticVersion++;
+        if (_renderers.RemoveSlotted(r) && r.IsStatic) StaticVersion++;
     }
 }
