@@ -26,7 +26,7 @@ public sealed class AudioSource : Behaviour
         get => _volume;
         set
         {
-            float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            float v = AudioSystem.ClampVolume(value);
             if (v == _volume) return;
             _volume = v;
             _system?.RefreshVolumes(this);
@@ -103,7 +103,7 @@ public sealed class AudioSource : Behaviour
     public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
     {
         if (clip is null) return;
-        float v = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+        float v = AudioSystem.ClampVolume(volume);
         AudioSystem.Of(Engine.Require()).Start(null, clip, v, 1f, false, position);
     }
 

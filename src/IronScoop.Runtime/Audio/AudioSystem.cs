@@ -57,13 +57,16 @@ public sealed class AudioSystem : IEndOfFramePhaseSystem, ISceneListener, IShutd
     /// <summary>Voices playing now.</summary>
     public int PlayingCount => _voices.Count;
 
+    /// <summary>A volume as the sound keeps it: within 0..1, and silence for a value that is not a finite number (NaN or infinite).</summary>
+    internal static float ClampVolume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+
     /// <summary>Master volume 0..1; sources that ignore the listener volume are not scaled by it. Live voices follow at once.</summary>
     public float ListenerVolume
     {
         get => _listenerVolume;
         set
         {
-            float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            float v = ClampVolume(value);
             if (v == _listenerVolume) return;
             _listenerVolume = v;
             RefreshVolumes(null);

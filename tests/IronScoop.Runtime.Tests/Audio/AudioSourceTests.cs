@@ -72,6 +72,31 @@ public sealed class AudioSourceTests
     }
 
     [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(float.NegativeInfinity, 0f)]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(1.5f, 1f)]
+    [InlineData(0.3f, 0.3f)]
+    public void A_volume_past_the_ends_plays_at_the_nearest_end_and_one_not_finite_plays_silent(float given, float heard)
+    {
+        AudioSource src = null!;
+        using var f = new AudioFixture(s => src = AudioFixture.Source(s, "Gun", null));
+
+        src.Volume = given;
+        src.PlayOneShot(AudioFixture.Clip("source"));
+        src.Volume = 1f;
+        AudioListener.Volume = given;
+        src.PlayOneShot(AudioFixture.Clip("master"));
+        AudioListener.Volume = 1f;
+        AudioSource.PlayClipAtPoint(AudioFixture.Clip("at point"), Vector3.Zero, given);
+
+        Assert.Equal(heard, f.Record.LastPlayOf("source")!.Value.Volume, 5);
+        Assert.Equal(heard, f.Record.LastPlayOf("master")!.Value.Volume, 5);
+        Assert.Equal(heard, f.Record.LastPlayOf("at point")!.Value.Volume, 5);
+    }
+
+    [Theory]
     [InlineData(1f, 60)]
     [InlineData(2f, 30)]
     [InlineData(0.5f, 120)]
