@@ -99,10 +99,7 @@ public sealed class UiCardScene : SceneBuilder
         map.RotateWithTarget = false;
         var east = scene.Create("East marker");
         east.Transform.Position = new Vector3(5f, 0f, 0f);
-        var icon = east.AddComponent<MiniMapIcon>();
-        icon.Colour = new Vector4(0f, 1f, 0f, 1f);
-        icon.Shape = MiniMapIconShape.Square;
-        icon.Size = 12f;
+        MiniMapIcon.Add(east, new Vector4(0f, 1f, 0f, 1f), MiniMapIconShape.Square, 12f);
         var hidden = scene.Create("Hidden marker");
         hidden.Transform.Position = new Vector3(0f, 0f, 5f);
         hidden.AddComponent<MiniMapIcon>().Hide();

@@ -86,10 +86,8 @@ public static class ShowroomHud
         overhead.TargetTexture = new RenderTarget(200, 200) { RefreshInterval = 3 };
         foreach (var go in mapped)
         {
-            var icon = go.AddComponent<MiniMapIcon>();
-            icon.Size = 10f;
-            icon.Shape = go.Name == "Van" ? MiniMapIconShape.Square : MiniMapIconShape.Dot;
-            icon.Colour = go.Name == "Van" ? new Vector4(0.98f, 0.93f, 0.82f, 1f) : new Vector4(0.3f, 0.55f, 0.95f, 1f);
+            bool van = go.Name == "Van";
+            MiniMapIcon.Add(go, van ? new Vector4(0.98f, 0.93f, 0.82f, 1f) : new Vector4(0.3f, 0.55f, 0.95f, 1f), van ? MiniMapIconShape.Square : MiniMapIconShape.Dot, 10f);
         }
 
         var voice = demo.GameObject.AddComponent<AudioSource>();

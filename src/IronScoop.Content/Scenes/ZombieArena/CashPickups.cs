@@ -60,10 +60,7 @@ public static class CashPickups
         var spin = EnemyKit.Pivot(go, "Coin Spin", new Vector3(0f, 0.9f, 0f));
         spin.AddComponent<Rotation>().speed = 120f;
         EnemyKit.Glow(spin, "Coin", Primitives.UnitCylinder, Vector3.Zero, new Vector3(0.55f, 0.06f, 0.55f), _gold).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        var icon = go.AddComponent<MiniMapIcon>();
-        icon.Colour = new Vector4(1f, 0.85f, 0.2f, 1f);
-        icon.Shape = MiniMapIconShape.Square;
-        icon.Size = 5f;
+        MiniMapIcon.Add(go, new Vector4(1f, 0.85f, 0.2f, 1f), MiniMapIconShape.Square, 5f);
         return go;
     }
 }

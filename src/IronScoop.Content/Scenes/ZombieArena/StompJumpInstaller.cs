@@ -78,10 +78,7 @@ public sealed class StompJumpInstaller : IArenaInstaller
         EnemyKit.Glow(coin, "Face", Primitives.UnitCylinder, Vector3.Zero, new Vector3(0.8f, 0.08f, 0.8f), new Color(1f, 0.8f, 0.2f)).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         fx.AddComponent<hidecoineffect>().cashtext = coin;
         // the pad shows on the minimap while it is ready
-        var icon = fx.AddComponent<MiniMapIcon>();
-        icon.Colour = new System.Numerics.Vector4(0.4f, 1f, 0.8f, 1f);
-        icon.Shape = MiniMapIconShape.Square;
-        icon.Size = 8f;
+        MiniMapIcon.Add(fx, new System.Numerics.Vector4(0.4f, 1f, 0.8f, 1f), MiniMapIconShape.Square, 8f);
         fx.AddComponent<Hide_Minimap_Item>();
         return fx;
     }

@@ -22,6 +22,17 @@ public sealed class MiniMapIcon : Behaviour
     /// </summary>
     public bool PinToEdge;
 
+    /// <summary>Puts an icon of <paramref name="colour"/>, <paramref name="shape"/> and <paramref name="size"/> on <paramref name="go"/>.</summary>
+    public static MiniMapIcon Add(GameObject go, Vector4 colour, MiniMapIconShape shape, float size)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        var icon = go.AddComponent<MiniMapIcon>();
+        icon.Colour = colour;
+        icon.Shape = shape;
+        icon.Size = size;
+        return icon;
+    }
+
     /// <summary>Shown on the map (the object must also be active).</summary>
     public bool Visible { get; private set; } = true;
 

@@ -71,10 +71,7 @@ public static class BeastMechForm
         controller.Center = new Vector3(0f, 1.7f, 0.3f);
         controller.StepOffset = 0.5f;
         mech.AddComponent<Animator>().Controller = BeastMechAnimations.Controller;
-        var icon = mech.AddComponent<MiniMapIcon>();
-        icon.Colour = new Vector4(1f, 0.65f, 0.2f, 1f);
-        icon.Shape = MiniMapIconShape.Arrow;
-        icon.Size = 12f;
+        MiniMapIcon.Add(mech, new Vector4(1f, 0.65f, 0.2f, 1f), MiniMapIconShape.Arrow, 12f);
         return mech;
     }
 }

@@ -75,10 +75,7 @@ public static class PlayerForms
         var animator = robot.AddComponent<Animator>();
         animator.Controller = RobotAnimations.Controller;
         robot.AddComponent<ThirdPersonCharacter>();
-        var icon = robot.AddComponent<MiniMapIcon>();
-        icon.Colour = new Vector4(mapColour.R, mapColour.G, mapColour.B, 1f);
-        icon.Shape = MiniMapIconShape.Arrow;
-        icon.Size = 10f;
+        MiniMapIcon.Add(robot, new Vector4(mapColour.R, mapColour.G, mapColour.B, 1f), MiniMapIconShape.Arrow, 10f);
         return robot;
     }
 
@@ -118,10 +115,7 @@ public static class PlayerForms
         rb.AngularDrag = 0.5f;
         rb.CollisionDetection = CollisionDetectionMode.Continuous;
         van.AddComponent<VehicleController>();
-        var icon = van.AddComponent<MiniMapIcon>();
-        icon.Colour = new Vector4(1f, 0.55f, 0.75f, 1f);
-        icon.Shape = MiniMapIconShape.Arrow;
-        icon.Size = 12f;
+        MiniMapIcon.Add(van, new Vector4(1f, 0.55f, 0.75f, 1f), MiniMapIconShape.Arrow, 12f);
         van.SetActive(false);
         return van;
     }

@@ -54,9 +54,7 @@ public static class CivilianTemplate
         agent.Acceleration = 10f;
         var animator = t.AddComponent<Animator>();
         animator.Controller = _controller.Value;
-        var icon = t.AddComponent<MiniMapIcon>();
-        icon.Colour = new Vector4(0.4f, 0.9f, 1f, 1f);
-        icon.Size = 3f;
+        MiniMapIcon.Add(t, new Vector4(0.4f, 0.9f, 1f, 1f), MiniMapIconShape.Dot, 3f);
         var ai = t.AddComponent<CiviliansAI>();
         ai.destroyPoints = Points;
         ai.agent = agent;

@@ -100,10 +100,7 @@ public sealed class CrocInstaller : IGamePlayInstaller
         body.Size = new Vector3(1.9f, 1.4f, 7.5f);
         body.Center = new Vector3(0f, 0.9f, 0.3f);
         croc.AddComponent<Animator>().Controller = CrocAnimations.Controller;
-        var icon = croc.AddComponent<MiniMapIcon>();
-        icon.Colour = new Vector4(0.45f, 0.85f, 0.35f, 1f);
-        icon.Shape = MiniMapIconShape.Arrow;
-        icon.Size = 11f;
+        MiniMapIcon.Add(croc, new Vector4(0.45f, 0.85f, 0.35f, 1f), MiniMapIconShape.Arrow, 11f);
         croc.SetActive(false);
         return croc;
     }

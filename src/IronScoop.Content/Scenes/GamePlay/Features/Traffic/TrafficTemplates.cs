@@ -89,9 +89,6 @@ public static class TrafficTemplates
         rb.UseGravity = false;
         rb.Constraints = RigidbodyConstraints.FreezeAll;
         EnemyKit.Box(t, new Vector3(0f, height / 2f, 0f), new Vector3(CarModels.Width, height, CarModels.Length));
-        var icon = t.AddComponent<MiniMapIcon>();
-        icon.Colour = new Vector4(0.95f, 0.95f, 0.95f, 1f);
-        icon.Shape = MiniMapIconShape.Square;
-        icon.Size = 4f;
+        MiniMapIcon.Add(t, new Vector4(0.95f, 0.95f, 0.95f, 1f), MiniMapIconShape.Square, 4f);
     }
 }
