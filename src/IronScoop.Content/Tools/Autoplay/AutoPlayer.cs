@@ -169,7 +169,7 @@ public sealed class AutoPlayer
         _robot = robot;
         var pos = robot.Position;
         if (!ChooseTarget(pos, dt)) return;
-        if (Dodge(robot)) return;
+        if (Dodge(robot, Going(pos))) return;
         if (_target is null)
         {
             Activity = "idle";
@@ -468,10 +468,10 @@ public sealed class AutoPlayer
     }
 
     /// <summary>A rocket on its way: step out of its line (to the side with room), firing at whatever is ahead.</summary>
-    private bool Dodge(Transform robot)
+    private bool Dodge(Transform robot, Vector3 going)
     {
         _room ??= RoomTowards;
-        Dodging = _incoming.TryDodge(robot.Position, _room, out var step);
+        Dodging = _incoming.TryDodge(robot.Position, _room, going, out var step);
         if (!Dodging) return false;
         Activity = "dodge";
         Stick(step, 1f);
@@ -481,6 +481,14 @@ public sealed class AutoPlayer
     }
 
     private Func<Vector3, float>? _room;
+
+    /// <summary>Where the robot is on its way to: the next corner of its path, else the target (zero with neither).</summary>
+    private Vector3 Going(Vector3 pos)
+    {
+        if (_target is null) return Vector3.Zero;
+        var goal = _corner < _cornerCount ? _corners[_corner] : _target.Transform.Position;
+        return Flat(goal - pos);
+    }
 
     private float RoomTowards(Vector3 way) => _robot is null ? FeelAhead : Clearance(_robot, way);
 
