@@ -321,6 +321,40 @@ public sealed class AutoplayTests
         else Assert.True(changed, "with no tank about, the far guard is worth the croc");
     }
 
+    // a tank close by has the robot where its next rocket is on it in half a second: a rocket from
+    // elsewhere is stepped out of away from that tank, not on down the street past it towards the
+    // guard; with the tank further off the way on is taken
+    [Theory]
+    [InlineData(18f, true)]
+    [InlineData(45f, false)]
+    public void ARocketFromTheSide_WithATankAhead_IsSteppedOutOfAwayFromTheTank_OnlyWhenTheTankIsClose(float tankAhead, bool awayFromIt)
+    {
+        using var host = QuietStreets();
+        var bot = new AutoPlayer(host) { RideCroc = false };
+        var at = new Vector3(25f, PlayFixture.Street.Y, 75f);
+        PlayFixture.PlaceRobot(at, 180f);
+        PlayFixture.Guard(at - new Vector3(0f, 0f, 90f));
+        var tankAt = at - new Vector3(0f, 0f, tankAhead);
+        var tankTemplate = Content.Scenes.GamePlay.Features.Tanks.TankTemplate.Build();
+        GuidanceInstaller.Mark(tankTemplate, TargetKind.Tank);
+        var tank = EngineObject.Instantiate(tankTemplate, tankAt, Quaternion.Identity);
+        // this one holds its fire: the rocket to step out of is the one from the side
+        tank.GetComponent<EnemyTank>()!.nextFireTime = float.MaxValue;
+        var rocket = Content.Scenes.GamePlay.Features.Tanks.TankTemplate.Rocket();
+        EngineObject.Instantiate(rocket, at + new Vector3(35f, 1.5f, 0f), Euler.FromEuler(0f, 270f, 0f));
+
+        for (int i = 0; i < 30 && !bot.Dodging; i++)
+        {
+            bot.BeforeFrame(host.FrameTime);
+            if (!bot.Dodging) host.Frame(host.FrameTime);
+        }
+        Assert.True(bot.Dodging, "the bot saw the rocket coming");
+        // the tank stands straight down the street (-z): a step with +z in it is away from it
+        float away = bot.Incoming.Step.Z;
+        if (awayFromIt) Assert.True(away > 0.3f, $"the step went {away:0.00} of its length away from the tank");
+        else Assert.True(away < -0.3f, $"the step went {-away:0.00} of its length on towards the guard");
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(3, 2)]

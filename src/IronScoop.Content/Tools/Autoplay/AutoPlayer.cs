@@ -482,13 +482,24 @@ public sealed class AutoPlayer
 
     private Func<Vector3, float>? _room;
 
-    /// <summary>Where the robot is on its way to: the next corner of its path, else the target (zero with neither).</summary>
+    /// <summary>
+    /// Where the robot is on its way to: the next corner of its path, else the target (zero with
+    /// neither); bent away from a tank closer than <see cref="TankClose"/>, whose rockets come too
+    /// fast there to step out of.
+    /// </summary>
     private Vector3 Going(Vector3 pos)
     {
         if (_target is null) return Vector3.Zero;
         var goal = _corner < _cornerCount ? _corners[_corner] : _target.Transform.Position;
-        return Flat(goal - pos);
+        var way = Flat(goal - pos);
+        if (NearestTank(pos, TankClose) is not { } tank) return way;
+        var away = Flat(pos - tank.Position);
+        if (away.LengthSquared() < 1e-6f) return way;
+        return (way.LengthSquared() > 1e-6f ? Vector3.Normalize(way) * 0.4f : Vector3.Zero) + Vector3.Normalize(away);
     }
+
+    /// <summary>Closer than this to a tank, a rocket is on the robot in half a second: a dodge there steps away from the tank.</summary>
+    public float TankClose = 25f;
 
     private float RoomTowards(Vector3 way) => _robot is null ? FeelAhead : Clearance(_robot, way);
 

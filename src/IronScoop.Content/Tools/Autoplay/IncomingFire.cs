@@ -33,6 +33,9 @@ public sealed class IncomingFire
     private int _seenCount;
     private Vector3 _step;
 
+    /// <summary>The way last chosen to step (flat, unit length), for tools and tests.</summary>
+    public Vector3 Step => _step;
+
     /// <summary>A way that keeps every shot at least this far from the robot's middle clears them: the nearest such way to where the robot is going is taken.</summary>
     public float SafeMiss = 4f;
 
