@@ -321,7 +321,7 @@ public sealed class AutoplayTests
         else Assert.True(changed, "with no tank about, the far guard is worth the croc");
     }
 
-    // a tank close by has the robot where its next rocket is on it in half a second: a rocket from
+    // a tank close by has the robot where its next rocket is on it in under a second: a rocket from
     // elsewhere is stepped out of away from that tank, not on down the street past it towards the
     // guard; with the tank further off the way on is taken
     [Theory]
