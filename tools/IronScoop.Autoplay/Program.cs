@@ -80,6 +80,9 @@ static Result Play(int level, int seed, bool trace, float traceSeconds, bool onF
         int traceEvery = Math.Max(1, (int)(traceSeconds / host.FrameTime));
         float lastHealth = GameManager.instance?.playerHealth ?? 0f;
         bool wasDodging = false;
+        // seconds per activity and damage per nearest kind, for --trace's summary of where a run's time and health went
+        var spent = new SortedDictionary<string, float>(StringComparer.Ordinal);
+        var hurtBy = new SortedDictionary<string, float>(StringComparer.Ordinal);
         for (; frame < maxFrames && (fixedFrames is not null || bot.Outcome == AutoplayOutcome.Playing); frame++)
         {
             host.Frame(host.FrameTime);
@@ -93,6 +96,7 @@ static Result Play(int level, int seed, bool trace, float traceSeconds, bool onF
                 }
             }
             if (trace && frame % traceEvery == 0) Trace(level, seed, bot);
+            if (trace && bot.Outcome == AutoplayOutcome.Playing) spent[bot.Activity] = spent.GetValueOrDefault(bot.Activity) + host.FrameTime;
             if (trace && GameManager.instance is { } g && g.playerHealth < lastHealth - 1e-4f && g.activePlayer is { } ap)
             {
                 string near = "?"; float nd = 80f;
@@ -102,11 +106,17 @@ static Result Play(int level, int seed, bool trace, float traceSeconds, bool onF
                     float dd = Vector3.Distance(m.Transform.Position, ap.Transform.Position);
                     if (dd < nd) { nd = dd; near = m.Kind.ToString(); }
                 }
+                hurtBy[near] = hurtBy.GetValueOrDefault(near) + (lastHealth - g.playerHealth);
                 Console.WriteLine($"  DMG L{level}s{seed} {lastHealth - g.playerHealth:0.00} nearest={near} at {nd:0} t={bot.TimeLeft:0.0} dodging={bot.Dodging} doing={bot.Activity}");
             }
             lastHealth = GameManager.instance?.playerHealth ?? 0f;
             if (trace && bot.Dodging && !wasDodging) Console.WriteLine($"  DODGE L{level}s{seed} t={bot.TimeLeft:0.0}");
             wasDodging = bot.Dodging;
+        }
+        if (trace)
+        {
+            Console.WriteLine($"  TIME L{level}s{seed} " + string.Join(" ", spent.Select(kv => $"{kv.Key}={kv.Value:0}s")));
+            Console.WriteLine($"  HURT L{level}s{seed} " + string.Join(" ", hurtBy.Select(kv => $"{kv.Key}={kv.Value:0.0}")));
         }
         var gm = GameManager.instance;
         var trigger = LevelTrigger.instance;
@@ -134,11 +144,18 @@ static void Trace(int level, int seed, AutoPlayer bot)
     var t = bot.Target;
     string target = t is null ? "none" : $"{t.Kind} at {Vector3.Distance(t.Transform.Position, p):0} hurt={t.CanBeHurt}";
     int robots = 0;
+    float tank = float.MaxValue, car = float.MaxValue;
     foreach (var m in IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetMarker.Live)
-        if (m.Kind == IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetKind.WalkingRobot && !m.IsDown) robots++;
+    {
+        if (m.IsDown) continue;
+        float d = Vector3.Distance(m.Transform.Position, p);
+        if (m.Kind == IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetKind.WalkingRobot) robots++;
+        if (m.Kind == IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetKind.Tank) tank = MathF.Min(tank, d);
+        if (m.Kind == IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetKind.Vehicle) car = MathF.Min(car, d);
+    }
     var psc = gm?.robotPlayer?.GetComponent<PlayerShootingControls>();
     string moves = psc is null ? "" : $" ice={(psc.iceButton?.GetComponent<Button>()?.Interactable == true ? "ready" : "cooling")} buttons={(UIManager.instance?.Controls[0]?.ActiveInHierarchy == true ? "in" : "out")}";
-    Console.WriteLine($"  L{level}s{seed} t={bot.TimeLeft:0} pos=({p.X:0},{p.Z:0}) form={gm?.activePlayer?.Name}{moves} {bot.Activity} target={target} robotsAlive={robots} kills={trigger?.killTarget} cars={trigger?.killTraffic} hp={gm?.playerHealth:0.0}");
+    Console.WriteLine($"  L{level}s{seed} t={bot.TimeLeft:0} pos=({p.X:0},{p.Z:0}) form={gm?.activePlayer?.Name}{moves} {bot.Activity} target={target} robotsAlive={robots} tank={(tank < 1e6f ? tank.ToString("0", CultureInfo.InvariantCulture) : "-")} car={(car < 1e6f ? car.ToString("0", CultureInfo.InvariantCulture) : "-")} kills={trigger?.killTarget} cars={trigger?.killTraffic} hp={gm?.playerHealth:0.0}");
 }
 
 static float LevelTime(GameHost host)

@@ -104,6 +104,38 @@ public sealed class AutoplayTests
         else Assert.True(lost >= 10f, $"a robot standing still takes a rocket's 10 (lost {lost:0.0})");
     }
 
+    // a rocket across the robot's way is cleared by walking on, past its line: the step aside is
+    // taken towards the guard the bot is after, not away from it; one flying down the street at the
+    // robot leaves no clear way forward, and is stepped out of all the same
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARocketFlyingAtTheRobot_IsSteppedOutOf_TowardsWhereTheBotIsGoingWhereThatWayIsClear(bool acrossTheWay)
+    {
+        using var host = PlayFixture.Playing();
+        var bot = new AutoPlayer(host) { RideCroc = false };
+        var at = new Vector3(25f, PlayFixture.Street.Y, 75f);
+        PlayFixture.PlaceRobot(at, 180f);
+        PlayFixture.Guard(at - new Vector3(0f, 0f, 60f));
+        var rocket = Content.Scenes.GamePlay.Features.Tanks.TankTemplate.Rocket();
+        if (acrossTheWay) EngineObject.Instantiate(rocket, at + new Vector3(35f, 1.5f, 0f), Euler.FromEuler(0f, 270f, 0f));
+        else EngineObject.Instantiate(rocket, at + new Vector3(0f, 1.5f, -35f), Quaternion.Identity);
+        float health = GameManager.instance!.playerHealth;
+
+        bool dodged = false;
+        for (int i = 0; i < 60; i++)
+        {
+            bot.BeforeFrame(host.FrameTime);
+            host.Frame(host.FrameTime);
+            dodged |= bot.Dodging;
+        }
+        Assert.True(dodged, "the bot saw the rocket coming");
+        float lost = health - GameManager.instance.playerHealth;
+        Assert.True(lost < 1f, $"the bot stepped aside, yet lost {lost:0.0} health");
+        float gone = at.Z - PlayFixture.Robot.Transform.Position.Z;
+        if (acrossTheWay) Assert.True(gone > 3f, $"the robot went {gone:0.0} units towards the guard in a second");
+    }
+
     // the street at x 25 runs straight from the fixture's stretch down to z -125: a guard 120 units
     // along it is far beyond a comfortable walk, one 50 along it is not
     [Theory]
@@ -287,6 +319,40 @@ public sealed class AutoplayTests
             Assert.True(after > before + 3f, $"the bot went from {before:0.0} to {after:0.0} units of the tank");
         }
         else Assert.True(changed, "with no tank about, the far guard is worth the croc");
+    }
+
+    // a tank close by has the robot where its next rocket is on it in under a second: a rocket from
+    // elsewhere is stepped out of away from that tank, not on down the street past it towards the
+    // guard; with the tank further off the way on is taken
+    [Theory]
+    [InlineData(18f, true)]
+    [InlineData(45f, false)]
+    public void ARocketFromTheSide_WithATankAhead_IsSteppedOutOfAwayFromTheTank_OnlyWhenTheTankIsClose(float tankAhead, bool awayFromIt)
+    {
+        using var host = QuietStreets();
+        var bot = new AutoPlayer(host) { RideCroc = false };
+        var at = new Vector3(25f, PlayFixture.Street.Y, 75f);
+        PlayFixture.PlaceRobot(at, 180f);
+        PlayFixture.Guard(at - new Vector3(0f, 0f, 90f));
+        var tankAt = at - new Vector3(0f, 0f, tankAhead);
+        var tankTemplate = Content.Scenes.GamePlay.Features.Tanks.TankTemplate.Build();
+        GuidanceInstaller.Mark(tankTemplate, TargetKind.Tank);
+        var tank = EngineObject.Instantiate(tankTemplate, tankAt, Quaternion.Identity);
+        // this one holds its fire: the rocket to step out of is the one from the side
+        tank.GetComponent<EnemyTank>()!.nextFireTime = float.MaxValue;
+        var rocket = Content.Scenes.GamePlay.Features.Tanks.TankTemplate.Rocket();
+        EngineObject.Instantiate(rocket, at + new Vector3(35f, 1.5f, 0f), Euler.FromEuler(0f, 270f, 0f));
+
+        for (int i = 0; i < 30 && !bot.Dodging; i++)
+        {
+            bot.BeforeFrame(host.FrameTime);
+            if (!bot.Dodging) host.Frame(host.FrameTime);
+        }
+        Assert.True(bot.Dodging, "the bot saw the rocket coming");
+        // the tank stands straight down the street (-z): a step with +z in it is away from it
+        float away = bot.Incoming.Step.Z;
+        if (awayFromIt) Assert.True(away > 0.3f, $"the step went {away:0.00} of its length away from the tank");
+        else Assert.True(away < -0.3f, $"the step went {-away:0.00} of its length on towards the guard");
     }
 
     [Theory]

@@ -33,12 +33,21 @@ public sealed class IncomingFire
     private int _seenCount;
     private Vector3 _step;
 
+    /// <summary>The way last chosen to step (flat, unit length), for tools and tests.</summary>
+    public Vector3 Step => _step;
+
+    /// <summary>A way that keeps every shot at least this far from the robot's middle clears them: the nearest such way to where the robot is going is taken.</summary>
+    public float SafeMiss = 4f;
+
     /// <summary>
     /// The way to step (flat, unit length) out of the line of every rocket that would hit the robot
     /// at <paramref name="at"/>; false when none would. <paramref name="room"/> says how far the robot
-    /// can walk each way before something solid stops it.
+    /// can walk each way before something solid stops it. Of the ways that clear every shot by
+    /// <see cref="SafeMiss"/>, the one closest to <paramref name="going"/> (where the robot was
+    /// walking; zero for none) is taken, so a dodge is travel too; with none clear, the way that
+    /// passes the shots widest.
     /// </summary>
-    public bool TryDodge(Vector3 at, Func<Vector3, float> room, out Vector3 step)
+    public bool TryDodge(Vector3 at, Func<Vector3, float> room, Vector3 going, out Vector3 step)
     {
         ArgumentNullException.ThrowIfNull(room);
         step = default;
@@ -69,7 +78,7 @@ public sealed class IncomingFire
         _seenCount = threats;
         if (threats == 0) return false;
         // one way for as long as the same rockets fly: a robot wavering on a line goes nowhere
-        if (changed) _step = BestWay(Flat(at), threats, room);
+        if (changed) _step = BestWay(Flat(at), threats, room, Flat(going));
         step = _step;
         return true;
     }
@@ -81,10 +90,11 @@ public sealed class IncomingFire
         shot.GetComponent<EnemyMissileMover>() is not null
         || DodgeCarMissiles && (shot.GetComponent<EnemyMissileObject>() is not null || shot.GetComponent<EnemyMissileObject_1>() is not null);
 
-    private Vector3 BestWay(Vector3 at, int threats, Func<Vector3, float> room)
+    private Vector3 BestWay(Vector3 at, int threats, Func<Vector3, float> room, Vector3 going)
     {
         var best = Vector3.UnitX;
         float bestScore = float.MinValue;
+        var along = going.LengthSquared() > 1e-6f ? Vector3.Normalize(going) : Vector3.Zero;
         for (int k = 0; k < Ways; k++)
         {
             float a = k * (MathF.Tau / Ways);
@@ -102,9 +112,11 @@ public sealed class IncomingFire
                 }
                 worst = MathF.Min(worst, closest);
             }
-            if (worst > bestScore)
+            // a clear way scores above every way that is not, and among the clear ones the nearest to where the robot goes wins
+            float score = worst >= SafeMiss ? 1000f + Vector3.Dot(way, along) : worst;
+            if (score > bestScore)
             {
-                bestScore = worst;
+                bestScore = score;
                 best = way;
             }
         }
