@@ -13,6 +13,8 @@ internal static class Program
         var clock = new StartupClock();
         // the preference store's first load and save cost more than their reading and writing: its code is made ready meanwhile
         AheadOfNeed.Start(_preferencesWarmUp, "preferences warm-up");
+        // the collision code of the robot's first step is compiled meanwhile, not in the first frame
+        AheadOfNeed.Start(_collisionWarmUp, "collision warm-up");
         DesktopOptions options;
         try
         {
@@ -96,6 +98,7 @@ internal static class Program
     }
 
     private static readonly Action[] _preferencesWarmUp = [PreferenceStore.WarmUp];
+    private static readonly Action[] _collisionWarmUp = [static () => _ = CollisionWarmUp.Run()];
     private static readonly Action[] _levelDataCheck = [static () => _ = LevelData.Shipped];
 
     /// <summary>
