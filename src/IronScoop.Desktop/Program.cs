@@ -59,6 +59,7 @@ internal static class Program
             };
             if (!options.Headless)
             {
+                StartupJitProfile.Start(dataDir);
                 StartupCollections.Hold();
                 // the game's build is the longest road to the first frame, so it sets off first; it
                 // stores --level and waits for the level data's check itself (see Build) while the
