@@ -109,6 +109,16 @@ internal static unsafe class RaylibAdapter
         return mesh;
     }
 
+    /// <summary>Frees a copy made by <see cref="ToRaylibMesh"/> that was never uploaded (raylib's UnloadMesh frees an uploaded one).</summary>
+    public static void FreeCopy(RlMesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Indices);
+    }
+
     /// <summary>
     /// Engine triangles are clockwise on screen when they face the camera; GL's front faces are
     /// counter-clockwise, so the second and third corner of every triangle swap places.

@@ -48,9 +48,10 @@ public sealed class GameHostTests
     {
         // a new option must be added here too: the list below is every setting a run has
         var settings = typeof(HostOptions).GetProperties().Select(p => p.Name).Order().ToArray();
-        Assert.Equal(["DataDir", "EchoLog", "FrameTime", "Scene", "Scenes", "Seed"], settings);
+        Assert.Equal(["BeforeFirstScene", "DataDir", "EchoLog", "FrameTime", "Scene", "Scenes", "Seed"], settings);
 
         var dir = TempDir();
+        var hooked = new List<Engine>();
         var given = new GameHostOptions
         {
             DataDir = dir,
@@ -58,10 +59,12 @@ public sealed class GameHostTests
             FrameTime = 1f / 30f,
             Scenes = [SceneBuilder.FromAction("ExtraStage", 90, _ => { })],
             EchoLog = true,
+            BeforeFirstScene = hooked.Add,
         };
         int[] draws;
         using (var game = GameHost.StartHeadless(given))
         {
+            Assert.Same(game.Engine, Assert.Single(hooked));
             Assert.Equal(GameScenes.FirstScene, game.Engine.Scenes.Active!.Name);
             Assert.Equal(dir, game.Prefs.Directory);
             Assert.Equal(1f / 30f, game.FrameTime);

@@ -39,29 +39,36 @@ internal sealed class StaticGeometry : IDisposable
         // thread pool (a city is a hundred thousand vertices), and the upload back here
         var groups = StaticMerge.Gather(world.Renderers);
         var ahead = _ahead?.Groups();
-        _ahead = null;
         LastBuild = (StaticMerge.MergeAll(groups, ahead), groups.Count);
-        // copied into raylib's layout on the thread pool too; only the upload needs this thread
+        // copied into raylib's layout on the thread pool too (or ahead, with the merge); only the upload needs this thread
         var meshes = new List<(IronScoop.Runtime.Mesh Mesh, StaticMerge.Key Key)>();
         foreach (var group in groups)
             foreach (var mesh in group.Merged!) meshes.Add((mesh, group.Key));
-        var copies = new RlMesh[meshes.Count];
-        var opaque = new bool[meshes.Count];
-        Parallel.For(0, meshes.Count, i =>
-        {
-            copies[i] = RaylibAdapter.ToRaylibMesh(meshes[i].Mesh);
-            opaque[i] = IsOpaque(meshes[i].Mesh);
-        });
+        // the groups taken from the merge made ahead come with their copies, made there too
+        var copies = new Copy[meshes.Count];
+        var todo = new List<int>(meshes.Count);
+        for (int i = 0; i < meshes.Count; i++)
+            if (_ahead is null || !_ahead.TakeCopy(meshes[i].Mesh, out copies[i])) todo.Add(i);
+        _ahead?.FreeUntaken();
+        _ahead = null;
+        Parallel.For(0, todo.Count, k => copies[todo[k]] = CopyOf(meshes[todo[k]].Mesh));
         for (int i = 0; i < meshes.Count; i++)
         {
             var (mesh, key) = meshes[i];
-            Raylib.UploadMesh(ref copies[i], false);
-            _chunks.Add(new Chunk(copies[i], mesh.BoundsCenter, mesh.BoundsRadius, key.Layer, RaylibAdapter.Rgb(key.Emissive), mesh.TriangleCount, opaque[i]));
+            var gpu = copies[i].Mesh;
+            Raylib.UploadMesh(ref gpu, false);
+            _chunks.Add(new Chunk(gpu, mesh.BoundsCenter, mesh.BoundsRadius, key.Layer, RaylibAdapter.Rgb(key.Emissive), mesh.TriangleCount, copies[i].Opaque));
         }
         // drawn in this order: equal emissive colours together, so the shader's uniform changes rarely
         _chunks.Sort(static (a, b) => a.Emissive.X != b.Emissive.X ? a.Emissive.X.CompareTo(b.Emissive.X)
             : a.Emissive.Y != b.Emissive.Y ? a.Emissive.Y.CompareTo(b.Emissive.Y) : a.Emissive.Z.CompareTo(b.Emissive.Z));
     }
+
+    /// <summary>A merged mesh copied into raylib's layout, not yet uploaded; <paramref name="Opaque"/> as for <see cref="Chunk"/>.</summary>
+    internal readonly record struct Copy(RlMesh Mesh, bool Opaque);
+
+    /// <summary>The copy of a merged mesh the upload takes (no GL: any thread).</summary>
+    internal static Copy CopyOf(IronScoop.Runtime.Mesh merged) => new(RaylibAdapter.ToRaylibMesh(merged), IsOpaque(merged));
 
     private static bool IsOpaque(IronScoop.Runtime.Mesh mesh)
     {
@@ -77,5 +84,11 @@ internal sealed class StaticGeometry : IDisposable
         _chunks.Clear();
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        // a scene built but never drawn leaves its copies made ahead
+        _ahead?.FreeUntaken();
+        _ahead = null;
+        Unload();
+    }
 }

@@ -18,6 +18,13 @@ public record HostOptions
     public IReadOnlyList<SceneBuilder> Scenes { get; init; } = [];
 
     public bool EchoLog { get; init; }
+
+    /// <summary>
+    /// Runs on the thread that builds the first scene, once the engine exists (its preferences
+    /// read) and before that scene is built: the desktop waits there for its own start-up checks,
+    /// begun while the engine was made, and stores the chosen level. What it throws stops the host.
+    /// </summary>
+    public Action<Engine>? BeforeFirstScene { get; init; }
 }
 
 /// <summary>
@@ -49,6 +56,15 @@ public class EngineHost : IDisposable
         foreach (var s in options.Scenes) Engine.Scenes.Register(s);
         Input = new InputDriver(Engine);
         if (options.Scene is not { } first) return;
+        if (options.BeforeFirstScene is { } before)
+        {
+            try { before(Engine); }
+            catch
+            {
+                Engine.Dispose();
+                throw;
+            }
+        }
         if (startFirstScene) Engine.Scenes.LoadNow(first);
         else _builtFirst = Engine.Scenes.BuildNow(first);
     }

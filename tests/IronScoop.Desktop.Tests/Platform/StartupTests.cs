@@ -63,4 +63,26 @@ public sealed class StartupTests
     {
         AssertLevelNotStored(GameProcess.RunUnderXvfb(["--scene", "GamePlay", "--frames", "5", "--level", "3", "--data-dir", UnwritableDataDir()]));
     }
+
+    /// <summary>
+    /// The start-up profile kept in the data folder is only ever a help: a damaged one (a crash
+    /// while it was written, a disk fault) costs its run nothing but that help, and the run leaves
+    /// a profile of its own for the next start.
+    /// </summary>
+    [XvfbFact]
+    public void ADamagedStartupProfile_StillStartsTheWindow_AndIsReplacedByTheRunsOwn()
+    {
+        string dir = Directory.CreateTempSubdirectory("ironscoop-jit-profile-").FullName;
+        string profile = Path.Combine(dir, StartupJitProfile.FileName);
+        byte[] junk = [.. Enumerable.Repeat((byte)'Z', 4096)];
+        File.WriteAllBytes(profile, junk);
+
+        var r = GameProcess.RunUnderXvfb(["--scene", "GamePlay", "--frames", "3", "--data-dir", dir]);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("first frame drawn", r.Stdout);
+        var written = File.ReadAllBytes(profile);
+        Assert.NotEmpty(written);
+        Assert.NotEqual(junk, written);
+    }
 }

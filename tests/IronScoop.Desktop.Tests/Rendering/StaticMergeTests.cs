@@ -76,31 +76,34 @@ public sealed class StaticMergeTests : IDisposable
         }
     }
 
+    /// <summary>Four static boxes far apart: one kept, one moved and one hidden as the scene starts, one off from the start.</summary>
+    private GameHost BuildBrokenStatics() => GameHost.Prepare(new GameHostOptions
+    {
+        Scene = "Statics",
+        DataDir = _dir,
+        Seed = 1,
+        Scenes = [SceneBuilder.FromAction("Statics", 900, s =>
+        {
+            GameObject Box(string name, float x)
+            {
+                var go = s.Create(name);
+                go.Transform.Position = new Vector3(x, 0f, 0f);
+                MeshRenderer.Add(go, Primitives.UnitBox, new Color(0.5f, 0.6f, 0.7f), isStatic: true);
+                return go;
+            }
+            Box("Kept", 0f);
+            var breaker = s.Create("Breaker").AddComponent<StaticBreaker>();
+            breaker.Moved = Box("Moved", 100f);
+            breaker.Hidden = Box("Hidden", 200f);
+            var off = Box("Off from the start", 300f);
+            off.SetActive(false);
+        })],
+    });
+
     [Fact]
     public void StaticsChangedAsTheSceneStarts_AreMergedAgain_AndTheUnchangedOnesTaken()
     {
-        var built = GameHost.Prepare(new GameHostOptions
-        {
-            Scene = "Statics",
-            DataDir = _dir,
-            Seed = 1,
-            Scenes = [SceneBuilder.FromAction("Statics", 900, s =>
-            {
-                GameObject Box(string name, float x)
-                {
-                    var go = s.Create(name);
-                    go.Transform.Position = new Vector3(x, 0f, 0f);
-                    MeshRenderer.Add(go, Primitives.UnitBox, new Color(0.5f, 0.6f, 0.7f), isStatic: true);
-                    return go;
-                }
-                Box("Kept", 0f);
-                var breaker = s.Create("Breaker").AddComponent<StaticBreaker>();
-                breaker.Moved = Box("Moved", 100f);
-                breaker.Hidden = Box("Hidden", 200f);
-                var off = Box("Off from the start", 300f);
-                off.SetActive(false);
-            })],
-        });
+        var built = BuildBrokenStatics();
         using var game = PreparedGame.Of(built);
         Assert.Equal(3, game.Statics!.Groups().Count);
         game.Host.StartFirstScene();
@@ -111,5 +114,38 @@ public sealed class StaticMergeTests : IDisposable
         Assert.Equal(1, taken);
         AssertSameMeshes(inline, reused);
         Assert.Equal(2.5f, reused[1].Merged![0].BoundsMax.Y, 3);
+    }
+
+    /// <summary>The first draw copies into raylib's layout only what it merged itself; the rest comes copied with the merge made ahead, as its own copy would be.</summary>
+    [Fact]
+    public void TheCopiesMadeAhead_AreHandedOnceForTheTakenMeshes_AndMatchACopyMadeThen()
+    {
+        using var game = PreparedGame.Of(BuildBrokenStatics());
+        game.Host.StartFirstScene();
+        game.Host.Step(1);
+        var ahead = game.Statics!;
+        var (_, reused, taken) = MergeBoth(game.Host, ahead);
+        Assert.Equal(1, taken);
+
+        var handed = new List<bool>();
+        foreach (var group in reused)
+            foreach (var mesh in group.Merged!)
+            {
+                bool got = ahead.TakeCopy(mesh, out var early);
+                handed.Add(got);
+                if (!got) continue;
+                var late = StaticGeometry.CopyOf(mesh);
+                Assert.Equal(late.Opaque, early.Opaque);
+                Assert.Equal(late.Mesh.VertexCount, early.Mesh.VertexCount);
+                Assert.True(late.Mesh.VerticesAs<float>().SequenceEqual(early.Mesh.VerticesAs<float>()));
+                Assert.True(late.Mesh.ColorsAs<byte>().SequenceEqual(early.Mesh.ColorsAs<byte>()));
+                Assert.True(late.Mesh.IndicesAs<ushort>().SequenceEqual(early.Mesh.IndicesAs<ushort>()));
+                Assert.False(ahead.TakeCopy(mesh, out _));
+                RaylibAdapter.FreeCopy(late.Mesh);
+                RaylibAdapter.FreeCopy(early.Mesh);
+            }
+        // the kept box's block is handed over; the moved one was merged again, so its copy is new
+        Assert.Equal([true, false], handed);
+        ahead.FreeUntaken();
     }
 }

@@ -64,4 +64,26 @@ public sealed class CommandLineProcessTests : IDisposable
         Assert.Equal(7, prefs.RootElement.GetProperty("ints").GetProperty("CurrentLevel").GetInt32());
         Assert.Equal(7, new IronScoop.Runtime.PreferenceStore(_dir).GetInt("CurrentLevel", -1)); // and the game reads it back
     }
+
+    /// <summary>
+    /// With a window the game's build sets off before the start-up's checks are done; a run they
+    /// stop still stops with its one sentence, and its build never got as far as storing --level.
+    /// </summary>
+    [Theory]
+    [InlineData("--scene Nowhere", "unknown scene 'Nowhere'")]
+    [InlineData("--scene GamePlay", "no display found")]
+    public void A_windowed_run_its_checks_stop_says_why_and_stores_no_level(string args, string message)
+    {
+        var store = new IronScoop.Runtime.PreferenceStore(_dir);
+        store.SetInt("CurrentLevel", 2);
+        store.Save();
+
+        var r = GameProcess.Run([.. args.Split(' '), "--frames", "5", "--level", "6", "--data-dir", _dir], _noDisplay);
+
+        Assert.Equal(2, r.ExitCode);
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Single(lines);
+        Assert.Contains(message, lines[0]);
+        Assert.Equal(2, new IronScoop.Runtime.PreferenceStore(_dir).GetInt("CurrentLevel", -1));
+    }
 }

@@ -92,6 +92,36 @@ public sealed class LevelDressingTests
         if (time == TimeOfDay.Night) Assert.True(sun.Intensity < 0.5f && settings.AmbientColor.R < 0.2f, "night is dark but for the lamps");
     }
 
+    /// <summary>
+    /// In the gameplay scene each level's sky is handed the scene's cameras as the scene is built,
+    /// instead of searching every object as the level starts: whatever camera the scene has, the
+    /// hidden van's too, shows the level's sky from its first frame.
+    /// </summary>
+    [Theory]
+    [InlineData(TimeOfDay.Day)]
+    [InlineData(TimeOfDay.Night)]
+    public void InTheGamePlayScene_EveryCameraShowsTheLevelsSky_HiddenOnesToo(TimeOfDay time)
+    {
+        var def = LevelData.Shipped.First(d => d.TimeOfDay == time);
+        using var host = Flow.GamePlayFixture.Start(def.Index);
+        host.Step(1);
+        var look = LevelAtmosphere.LookOf(time);
+        var cameras = host.Engine.Scenes.Active!.RootObjects
+            .SelectMany(r => r.GetComponentsInChildren<Camera>(includeInactive: true))
+            .Where(c => c.Projection == Projection.Perspective).ToList();
+        Assert.True(cameras.Count >= 2, $"{cameras.Count} cameras");
+        Assert.Contains(cameras, c => !c.GameObject.ActiveInHierarchy);
+        Assert.All(cameras, c =>
+        {
+            Assert.Equal(look.SkyTop, c.SkyTopColor);
+            Assert.Equal(look.Horizon, c.SkyHorizonColor);
+            Assert.Equal(look.Horizon, c.BackgroundColor);
+        });
+        var skies = GameObject.Find("Levels")!.GetComponentsInChildren<LevelAtmosphere>(includeInactive: true);
+        Assert.Equal(LevelData.Shipped.Count, skies.Length);
+        Assert.All(skies, sky => Assert.NotNull(sky.Cameras));
+    }
+
     [Fact]
     public void FreePlay_FencesTheArena_AroundAClearMiddle()
     {

@@ -87,4 +87,48 @@ public sealed class BackgroundStartTests
         Assert.True(lazy.IsValueCreated);
         Assert.NotEqual(Environment.CurrentManagedThreadId, lazy.Value);
     }
+
+    /// <summary>
+    /// The hook before the first scene sees the engine with its preferences read, and what it
+    /// stores there is what the scene's build reads; what it throws stops the host before any
+    /// scene is built, on a worker as on the caller's thread.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheHookBeforeTheFirstScene_RunsAfterThePreferencesAreRead_AndItsFaultStopsTheHost(bool fails)
+    {
+        string dir = TestHosts.TempDir();
+        var store = new PreferenceStore(dir);
+        store.SetInt("Level", 3);
+        store.Save();
+        int seenByHook = -1, seenByBuild = -1;
+        var options = new HostOptions
+        {
+            Scene = "Stage",
+            DataDir = dir,
+            Seed = 1,
+            Scenes = [TestHosts.Scene("Stage", _ => seenByBuild = PlayerPrefs.GetInt("Level"))],
+            BeforeFirstScene = engine =>
+            {
+                seenByHook = engine.Prefs.GetInt("Level");
+                if (fails) throw new InvalidOperationException("checks failed");
+                engine.Prefs.SetInt("Level", 9);
+            },
+        };
+        using var building = new BackgroundStart<EngineHost>(() => new PreparedHost(options), "test build");
+
+        if (fails)
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => building.Result);
+            Assert.Equal("checks failed", e.Message);
+            Assert.Equal(-1, seenByBuild);
+        }
+        else
+        {
+            Assert.NotNull(building.Result.PreparedScene);
+            Assert.Equal(9, seenByBuild);
+        }
+        Assert.Equal(3, seenByHook);
+    }
 }

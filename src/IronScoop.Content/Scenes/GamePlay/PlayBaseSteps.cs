@@ -50,6 +50,8 @@ public static class PlayBaseSteps
     public static GamePlayContext Context(Scene scene, LevelSet levels, GameObject startPoints, GameObject spawnPoints, Forms forms, GamePlayHud hud, AudioSource[] loops)
     {
         CombatLayers.Apply();
+        // the cameras are all made by now: each level's sky is handed them instead of searching the scene as the level starts
+        foreach (var dressing in levels.Dressings) dressing.Atmosphere.Cameras = forms.Cameras.Cameras;
         return new GamePlayContext
         {
             Scene = scene,

@@ -15,7 +15,8 @@ public static class CameraRig
     public const string VehicleCameraName = "Vehicle Camera";
     public const string MiniMapName = "MiniMap";
 
-    public sealed record Result(Camera Main, SmoothFollow Follow, GameObject VehicleCamera, MiniMap MiniMap, Camera MiniMapCamera);
+    /// <summary>What the rig made; <c>Cameras</c> are all three of its cameras: the main one, the van's (hidden) and the minimap's.</summary>
+    public sealed record Result(Camera Main, SmoothFollow Follow, GameObject VehicleCamera, MiniMap MiniMap, Camera MiniMapCamera, IReadOnlyList<Camera> Cameras);
 
     /// <summary>Every layer but the minimap's marks.</summary>
     public const int WorldLayers = ~(1 << PlayerForms.MapLayer);
@@ -65,7 +66,7 @@ public static class CameraRig
         var view = mapObject.AddComponent<MiniMapView>();
         view.Map = map;
         view.View = mapCam;
-        return new Result(cam, follow, vehicle, map, mapCam);
+        return new Result(cam, follow, vehicle, map, mapCam, [cam, vcam, mapCam]);
     }
 
     private static void Dress(Camera cam)

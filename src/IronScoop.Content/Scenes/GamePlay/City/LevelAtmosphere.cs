@@ -16,6 +16,13 @@ public sealed class LevelAtmosphere : Behaviour
     /// <summary>Exponential-squared fog density per world unit (0: no fog).</summary>
     public float FogDensity = 0.003f;
 
+    /// <summary>
+    /// The scene's cameras, hidden ones too (the van's), as its builder made them; null: found when
+    /// the look is applied, in every object of the scene (a walk over the whole city and every
+    /// level, about 10 ms as a level starts).
+    /// </summary>
+    public IReadOnlyList<Camera>? Cameras;
+
     /// <summary>The looks of one time of day.</summary>
     public readonly record struct Look(Vector3 SunEuler, Color Sun, float SunIntensity, Color Ambient, Color SkyTop, Color Horizon, Color LampGlow)
     {
@@ -55,11 +62,7 @@ public sealed class LevelAtmosphere : Behaviour
             settings.Fog = FogDensity > 0f;
         }
         // hidden cameras too (the van's), so they show this level's sky when they come on
-        var cameras = new List<Camera>();
-        var scene = GameObject.Scene;
-        if (scene is not null)
-            foreach (var root in scene.RootObjects) cameras.AddRange(root.GetComponentsInChildren<Camera>(includeInactive: true));
-        foreach (var cam in cameras)
+        foreach (var cam in Cameras ?? EveryCamera())
         {
             if (cam.Projection == Projection.Orthographic) continue;
             cam.SkyTopColor = look.SkyTop;
@@ -74,5 +77,13 @@ public sealed class LevelAtmosphere : Behaviour
             }
         if (GameObject.Find(BuildingBuilder.LitWindowsName) is { } panes)
             foreach (var pane in panes.GetComponentsInChildren<MeshRenderer>()) pane.Emissive = look.WindowGlow;
+    }
+
+    private List<Camera> EveryCamera()
+    {
+        var cameras = new List<Camera>();
+        if (GameObject.Scene is { } scene)
+            foreach (var root in scene.RootObjects) cameras.AddRange(root.GetComponentsInChildren<Camera>(includeInactive: true));
+        return cameras;
     }
 }

@@ -54,8 +54,8 @@ public static class LevelDressing
         return alongX ? new Vector3(a, CityPlan.Ground, b) : new Vector3(b, CityPlan.Ground, a);
     }
 
-    /// <summary>What a level's dressing placed: its parent and the mounts of its shooter posts, in order.</summary>
-    public sealed record Placed(GameObject Root, IReadOnlyList<Transform> Mounts);
+    /// <summary>What a level's dressing placed: its parent, the mounts of its shooter posts in order, and its sky.</summary>
+    public sealed record Placed(GameObject Root, IReadOnlyList<Transform> Mounts, LevelAtmosphere Atmosphere);
 
     /// <summary>Fills <paramref name="levelRoot"/> with the level's own objects; returns what it placed.</summary>
     public static Placed Populate(GameObject levelRoot, LevelDefinition def)
@@ -76,7 +76,7 @@ public static class LevelDressing
         var mounts = new List<Transform>(posts);
         for (int k = 0; k < posts; k++) mounts.Add(DressingProps.ShooterPost(kit, $"{ShooterPostName} {k + 1}", ShooterPostSites[k]));
         if (def.FreePlay) DressingProps.ArenaFence(kit, ArenaCentre, ArenaHalf);
-        return new Placed(kit.Root.GameObject, mounts);
+        return new Placed(kit.Root.GameObject, mounts, atmosphere);
     }
 
     /// <summary>The mount points of a built level's shooter posts, in order, found by name (for tools and tests).</summary>
