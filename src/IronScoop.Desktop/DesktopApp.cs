@@ -150,7 +150,7 @@ internal sealed class DesktopApp(DesktopOptions options, BackgroundStart<Prepare
             if (cycle is not null) Console.WriteLine(cycle.Report());
             Console.WriteLine(clock.Report());
             var drawn = renderer.Stats;
-            Console.WriteLine($"bench last frame: {drawn.DrawCalls} draw calls, {drawn.Instances} instances, {drawn.Culled} culled, {drawn.TooSmall} too small, {drawn.Triangles} triangles, {drawn.Cameras} cameras, {drawn.ShadowedDraws} of the city's draws shadowed, {drawn.ShadowPatches} shadow patches put back, shadow lookups by {(renderer.ShadowGathers ? "gathers" : "single texels")}; static shadow map drawn {renderer.StaticShadowRenders} times in the run; static groups merged ahead {renderer.StaticsTaken.Taken} of {renderer.StaticsTaken.Groups}");
+            Console.WriteLine($"bench last frame: {drawn.DrawCalls} draw calls, {drawn.Instances} instances, {drawn.Culled} culled, {drawn.TooSmall} too small, {drawn.Triangles} triangles, {drawn.Cameras} cameras, {drawn.ShadowedDraws} of the city's draws shadowed, {drawn.ShadowPatches} shadow patches put back; static shadow map drawn {renderer.StaticShadowRenders} times in the run; static groups merged ahead {renderer.StaticsTaken.Taken} of {renderer.StaticsTaken.Groups}");
             if (frame > BenchWarmUpFrames)
                 Console.WriteLine(FormattableString.Invariant(
                     $"bench allocation: {allocated / (double)(frame - BenchWarmUpFrames):F1} bytes per frame after {BenchWarmUpFrames} frames"));

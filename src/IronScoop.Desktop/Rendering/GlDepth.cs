@@ -27,21 +27,27 @@ internal static partial class GlDepth
     private static partial void GlTexParameteri(uint target, uint name, int value);
 
     private const uint Texture2D = 0x0DE1, DepthComponent = 0x1902, UnsignedShort = 0x1403;
-    private const int DepthComponent16 = 0x81A5, ClampToEdge = 0x812F;
+    private const int DepthComponent16 = 0x81A5, ClampToEdge = 0x812F, Linear = 0x2601;
     private const uint MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803;
+    private const uint CompareMode = 0x884C, CompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
 
     /// <summary>
-    /// A square 16-bit depth texture, nearest-sampled and clamped at its edges: half the memory of
-    /// raylib's 24-bit one and half the bytes per lookup. The sun's depth is looked up against a
-    /// bias of at least a thousandth of its range, sixty-five times its 16-bit step.
+    /// A square 16-bit depth texture, clamped at its edges, that a shadow sampler reads by comparing:
+    /// a lookup tells how much of the four texels round a point is no nearer the light than a
+    /// given depth, weighted by how near the point lies to each (the driver's own filtered compare).
+    /// Half the memory of raylib's 24-bit one and half the bytes per lookup. The sun's depth is
+    /// looked up against a bias of at least a thousandth of its range, sixty-five times its 16-bit step.
     /// </summary>
     public static uint CreateTexture16(int size)
     {
         GlGenTextures(1, out uint id);
         GlBindTexture(Texture2D, id);
         GlTexImage2D(Texture2D, 0, DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, 0);
-        GlTexParameteri(Texture2D, MinFilter, (int)Nearest);
-        GlTexParameteri(Texture2D, MagFilter, (int)Nearest);
+        GlTexParameteri(Texture2D, MinFilter, Linear);
+        GlTexParameteri(Texture2D, MagFilter, Linear);
+        GlTexParameteri(Texture2D, CompareMode, CompareRefToTexture);
+        GlTexParameteri(Texture2D, CompareFunc, LessOrEqual);
         GlTexParameteri(Texture2D, WrapS, ClampToEdge);
         GlTexParameteri(Texture2D, WrapT, ClampToEdge);
         GlBindTexture(Texture2D, 0);

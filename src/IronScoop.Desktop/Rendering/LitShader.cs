@@ -74,7 +74,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform vec4 shadowWindow;
@@ -85,48 +85,21 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
 
         #ifdef SHADOWED
-        #ifdef GATHER
-        // The 3x3 texels round t that are no farther from the depth `reference`, in four gathers
-        // of 2x2 each: one at each corner of texel t, each texel counted once.
-        float litTaps(ivec2 t, float reference)
-        {
-            vec2 corner = vec2(t) * shadowTexel;
-            vec4 r = vec4(reference);
-            vec4 lowLeft = step(r, textureGather(shadowMap, corner));
-            vec4 lowRight = step(r, textureGather(shadowMap, corner + vec2(shadowTexel, 0.0)));
-            vec4 highLeft = step(r, textureGather(shadowMap, corner + vec2(0.0, shadowTexel)));
-            vec4 highRight = step(r, textureGather(shadowMap, corner + vec2(shadowTexel)));
-            // a gather's texels come as (left, top), (right, top), (right, bottom), (left, bottom)
-            return dot(lowLeft, vec4(1.0)) + lowRight.y + lowRight.z + highLeft.x + highLeft.y + highRight.y;
-        }
-        #else
-        // The 3x3 texels round t that are no farther from the depth `reference`: whole texels,
-        // the same ones nearest sampling at the taps' offsets picks, without its filtering.
-        float litTaps(ivec2 t, float reference)
-        {
-            ivec2 last = textureSize(shadowMap, 0) - 1;
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += reference > texelFetch(shadowMap, clamp(t + ivec2(x, y), ivec2(0), last), 0).r ? 0.0 : 1.0;
-            return lit;
-        }
-        #endif
-
         // One map holds the city's depth and the moving casters' over it; shadows fall only inside
         // the window, the square in front of the camera (shadowWindow: its lower and upper corners),
-        // on faces turned to the sun.
+        // on faces turned to the sun. One lookup with the map's own depth comparison, filtered:
+        // how much of the 2x2 texels round the point are no farther than it, weighted by how near
+        // it lies to each, so a shadow's edge fades over a texel instead of stepping.
         float sunlit(vec3 n, float diffuse)
         {
             vec3 p = shadowCoord;
             bool receives = shadowStrength > 0.0 && diffuse > 0.0 && p.z < 1.0
                 && p.x > shadowWindow.x && p.x < shadowWindow.z && p.y > shadowWindow.y && p.y < shadowWindow.w;
             float bias = max(0.004 * (1.0 - dot(n, lightDir)), 0.001);
-            // pixels that cannot be shaded all read one texel: their lookups still run (the software
+            // pixels that cannot be shaded all read one place: their lookup still runs (the software
             // rasteriser runs both sides of a branch), but from the cache
-            ivec2 pt = receives ? ivec2(p.xy / shadowTexel) : ivec2(1);
-            float lit = litTaps(pt, p.z - bias);
-            return receives ? mix(1.0, lit / 9.0, shadowStrength) : 1.0;
+            float lit = texture(shadowMap, vec3(receives ? p.xy : vec2(shadowTexel), p.z - bias));
+            return receives ? mix(1.0, lit, shadowStrength) : 1.0;
         }
         #endif
 
@@ -166,14 +139,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Shadowed = shadowed;
         string vertex = instanced ? InstancedVertex : PlainVertex;
-        if (shadowed)
-        {
-            // four gathers in place of nine lookups where the driver has them, the lookups where not
-            Shader = Raylib.LoadShaderFromMemory(vertex, GatherHead + Fragment);
-            Gathers = Shader.Id != Rlgl.GetShaderIdDefault();
-            if (!Gathers) Shader = Raylib.LoadShaderFromMemory(vertex, "#version 330\n#define SHADOWED\n" + Fragment);
-        }
-        else Shader = Raylib.LoadShaderFromMemory(vertex, "#version 330\n" + Fragment);
+        Shader = Raylib.LoadShaderFromMemory(vertex, (shadowed ? "#version 330\n#define SHADOWED\n" : "#version 330\n") + Fragment);
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
@@ -203,10 +169,6 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Whether this variant looks up the sun's shadows.</summary>
     public bool Shadowed { get; }
 
-    /// <summary>Whether the shadow lookups are gathers of four texels (the driver has them).</summary>
-    public bool Gathers { get; }
-
-    private const string GatherHead = "#version 330\n#extension GL_ARB_texture_gather : require\n#define SHADOWED\n#define GATHER\n";
     public Material Material { get; }
 
     public bool IsValid => Raylib.IsShaderValid(Shader);

@@ -20,6 +20,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Where the sun's shadows fall this frame (the window's volume along the light); none while <see cref="_shadowsDrawn"/> is false.</summary>
     private Frustum _shadowReceivers;
     private bool _shadowsDrawn;
+    /// <summary>
+    /// Whether the camera being drawn shows the sun's shadows: the window's cameras do, an
+    /// off-screen picture (the minimap's) does not: seen from above, shadows would show only in
+    /// the hard-edged square of the window, and they cost that picture as much as the window.
+    /// </summary>
+    private bool _shadowsInView;
     private readonly MeshCache _meshes = new();
     private readonly StaticGeometry _statics = new();
     private readonly InstanceBatches _batches = new();
@@ -66,9 +72,6 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw moving parts too small to see as well (see <see cref="PixelSize"/>), to compare pictures.</summary>
     public bool DrawsSmallParts { get; init; }
-
-    /// <summary>Whether the lit shader's shadow lookups are gathers of four texels (else single texel lookups).</summary>
-    public bool ShadowGathers => _plain.Gathers && _instanced.Gathers;
 
     /// <summary>
     /// Puts the city's whole depth back under the moving casters every frame instead of only where
@@ -159,8 +162,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             _plain.ShadowsOff();
             _instanced.ShadowsOff();
-            // nothing keeps the static map up to date while shadows are off
-            _shadowArea.Invalidate();
+            // both maps keep what they hold while shadows are off, and the patches where last
+            // frame's casters were: turned back on, the area redraws the city only if the sun, the
+            // static geometry, the scene or the camera's place made it stale meanwhile
             return;
         }
         CreateShadowMaps();
@@ -257,7 +261,8 @@ internal sealed class SceneRenderer : IDisposable
         _instanced.SetScene(lighting);
         _plainSunlit.SetScene(lighting);
         _instancedSunlit.SetScene(lighting);
-        if (_shadowsDrawn) DrawShadowedDepth(frustum, cam.CullingMask);
+        _shadowsInView = _shadowsDrawn && !offscreen;
+        if (_shadowsInView) DrawShadowedDepth(frustum, cam.CullingMask);
         DrawStatics(frustum, cam.CullingMask);
         DrawMovers(world, frustum, cam.CullingMask, cam.Transform.Position, DrawsSmallParts ? PixelSize.Unlimited : PixelSize.Of(cam, h));
         if (particles is not null)
@@ -332,7 +337,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var c = chunks[i];
             if ((mask & (1 << c.Layer)) == 0 || !frustum.Intersects(c.Centre, c.Radius)) continue;
-            bool shaded = _shadowsDrawn && _shadowReceivers.Intersects(c.Centre, c.Radius);
+            bool shaded = _shadowsInView && _shadowReceivers.Intersects(c.Centre, c.Radius);
             var shader = shaded ? _plain : _plainSunlit;
             ref bool set = ref shaded ? ref shadedSet : ref sunlitSet;
             ref Vector3 emissive = ref shaded ? ref shadedEmissive : ref sunlitEmissive;
@@ -359,7 +364,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var b = batches[i];
             if (b.Count == 0) continue;
-            var shader = _shadowsDrawn ? _instanced : _instancedSunlit;
+            var shader = _shadowsInView ? _instanced : _instancedSunlit;
             shader.SetEmissive(b.Emissive);
             Raylib.DrawMeshInstanced(_meshes.Get(b.Mesh, _frame), shader.Material, b.Transforms, b.Count);
             Stats.DrawCalls++;
@@ -374,7 +379,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var list = _batches.Textured;
         if (list.Count == 0) return;
-        var shader = _shadowsDrawn ? _plain : _plainSunlit;
+        var shader = _shadowsInView ? _plain : _plainSunlit;
         var material = shader.Material;
         var albedo = material.Maps[(int)MaterialMapIndex.Albedo];
         for (int i = 0; i < list.Count; i++)

@@ -114,4 +114,29 @@ public sealed class ShadowPatchTests : IDisposable
         Assert.True(patchedBytes.AsSpan().SequenceEqual(File.ReadAllBytes(whole)),
             "the patched shadow map shades differently from one restored whole: a caster's depth stayed where no patch put the city back");
     }
+
+    /// <summary>
+    /// Shadows turned off for a second while two hundred robots walk, and back on: the city's depth
+    /// map is kept (nothing made it stale, so it is drawn once in the run), and the casters drawn
+    /// into the shadow map before the switch are put back under as well, so the picture matches a
+    /// run that restores the whole map every frame.
+    /// </summary>
+    [XvfbFact]
+    public void Shadows_turned_off_and_on_keep_the_citys_map_and_leave_no_stale_shadow()
+    {
+        // low for frames 0-59 and 120-179, high for 60-119 and from 180 to the last
+        string[] run = ["--scene", "StressCombat", "--level", "4", "--seed", "1", "--fixed-step", "--bench", "--quality-cycle", "60", "--frames", "240", "--press", "Return@30"];
+        string patched = Path.Combine(_dir, "patched.png"), whole = Path.Combine(_dir, "whole.png");
+        GameProcess.Result? a = null, b = null;
+        Parallel.Invoke(
+            () => a = GameProcess.RunUnderXvfb([.. run, "--data-dir", Path.Combine(_dir, "a"), "--screenshot", patched], timeoutSeconds: 120),
+            () => b = GameProcess.RunUnderXvfb([.. run, "--data-dir", Path.Combine(_dir, "b"), "--screenshot", whole, "--shadow-full-restore"], timeoutSeconds: 120));
+        Assert.True(a!.ExitCode == 0, a.ToString());
+        Assert.True(b!.ExitCode == 0, b.ToString());
+        Assert.Contains("static shadow map drawn 1 times in the run", a.Stdout, StringComparison.Ordinal);
+        var patchedBytes = File.ReadAllBytes(patched);
+        Assert.NotEmpty(patchedBytes);
+        Assert.True(patchedBytes.AsSpan().SequenceEqual(File.ReadAllBytes(whole)),
+            "turned back on, the patched shadow map shades differently from one restored whole: casters drawn before the switch stayed in it");
+    }
 }
