@@ -57,7 +57,7 @@ internal sealed class InstanceBatches
     }
 
     /// <summary>
-    /// The renderers in the frustum, each with its near or far mesh as seen from <paramref name="eye"/>
+    /// The renderers in the frustum, each with its near, middle or far mesh as seen from <paramref name="eye"/>
     /// (the main camera's position for shadows too, so a part casts the shadow of what is drawn),
     /// leaving out those too small to see in a picture of <paramref name="pixels"/> (culled too).
     /// </summary>
@@ -87,7 +87,7 @@ internal sealed class InstanceBatches
                 if (!castersOnly) _textured.Add((r, m));
                 continue;
             }
-            if (r.FarMesh is { } far && distanceSquared > r.FarDistance * r.FarDistance) mesh = far;
+            mesh = r.MeshAt(distanceSquared)!;
             var key = (mesh.Id, r.Emissive);
             if (!_byKey.TryGetValue(key, out var batch))
             {

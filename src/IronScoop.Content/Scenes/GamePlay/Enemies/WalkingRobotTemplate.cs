@@ -31,6 +31,8 @@ internal static class WalkingRobotTemplate
 
         var model = Model(t);
         EnemyKit.SimplifyFarOff(t);
+        // on the robots' own layer, which the minimap's camera leaves out: its icon stands for it there
+        foreach (var r in t.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.GameObject.Layer = CombatLayers.WalkingRobot;
         var sensor = EnemyKit.Pivot(t, "Sensor", Vector3.Zero);
         sensor.Layer = CombatLayers.EnemySensor;
         var sphere = sensor.AddComponent<SphereCollider>();
