@@ -74,6 +74,9 @@ public sealed class MeshRenderer : Behaviour
         return Mesh;
     }
 
+    /// <summary>The nearest <see cref="RenderBounds"/> at or above this object when the renderer was enabled (null: none).</summary>
+    public RenderBounds? Bounds { get; private set; }
+
     /// <summary>Makes a renderer on <paramref name="go"/> with a mesh and a tint.</summary>
     public static MeshRenderer Add(GameObject go, Mesh mesh, Color tint, bool isStatic = false)
     {
@@ -87,6 +90,7 @@ public sealed class MeshRenderer : Behaviour
 
     protected override void OnEnable()
     {
+        Bounds = GetComponentInParent<RenderBounds>();
         _world = RenderWorld.Of(Engine.Require());
         _world.Add(this);
     }
@@ -100,5 +104,6 @@ public sealed class MeshRenderer : Behaviour
         base.ResetRuntimeState();
         _world = null;
         WorldIndex = -1;
+        Bounds = null;
     }
 }
