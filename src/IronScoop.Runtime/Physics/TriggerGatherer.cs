@@ -124,11 +124,13 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
             for (int i = 0; i < listed.Length; i++)
             {
                 ref readonly var n = ref listed[i];
-                if (n.Owner == touched || n.ClearFor > moved) continue;
+                if (n.ClearFor > moved) continue;
+                var o = n.Shape;
+                if (o.Owner == touched) continue;
                 bool inside = n.InsideFor >= moved
-                    ? Admits(in query, n.Shape) && Record(in query, n.Shape)
-                    : Consider(in query, n.Shape, in n.Centre);
-                if (inside) touched = n.Owner;
+                    ? Admits(in query, o) && Record(in query, o)
+                    : Consider(in query, o, o.WorldCentre(o.RigidBody.Orientation, o.RigidBody.Position));
+                if (inside) touched = o.Owner;
             }
         }
     }
@@ -200,7 +202,7 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
             // holds the whole shape while it moves less than the room left round it
             float clear = d - o.BoundingRadius - radius;
             float inside = s.IsBall ? radius - d - o.BoundingRadius : -1f;
-            near.Put(count++, new StaticNeighbour(o, at, clear, inside));
+            near.Put(count++, new StaticNeighbour(o, clear, inside));
         }
         _candidates.Clear();
         near.Keep(count);
@@ -233,7 +235,7 @@ internal sealed class TriggerGatherer(ContactTracker tracker)
 internal sealed class StaticNeighbours(int statics)
 {
     private StaticNeighbour[] _listed = new StaticNeighbour[Room(statics)];
-    private static readonly Comparison<StaticNeighbour> _byCollider = static (a, b) => a.Owner.Sequence.CompareTo(b.Owner.Sequence);
+    private static readonly Comparison<StaticNeighbour> _byCollider = static (a, b) => a.Shape.Owner.Sequence.CompareTo(b.Shape.Owner.Sequence);
     public JVector Centre;
     public long Version = -1;
     private int _count;
@@ -262,15 +264,14 @@ internal sealed class StaticNeighbours(int statics)
 }
 
 /// <summary>
-/// A static shape near a trigger, where its centre is, and how far the trigger may move from where
-/// it was listed while the spheres round both still keep them apart (<see cref="ClearFor"/>), or a
-/// ball trigger still holds the whole shape (<see cref="InsideFor"/>); negative: not so even there.
+/// A static shape near a trigger, and how far the trigger may move from where it was listed while
+/// the spheres round both still keep them apart (<see cref="ClearFor"/>), or a ball trigger still
+/// holds the whole shape (<see cref="InsideFor"/>); negative: not so even there. Sixteen bytes: a
+/// crowd's sensors each keep room for every static shape of the level.
 /// </summary>
-internal readonly struct StaticNeighbour(ColliderShape shape, JVector centre, float clearFor, float insideFor)
+internal readonly struct StaticNeighbour(ColliderShape shape, float clearFor, float insideFor)
 {
     public readonly ColliderShape Shape = shape;
-    public readonly Collider Owner = shape.Owner;
-    public readonly JVector Centre = centre;
     public readonly float ClearFor = clearFor;
     public readonly float InsideFor = insideFor;
 }
