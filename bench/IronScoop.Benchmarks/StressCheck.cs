@@ -18,7 +18,10 @@ internal static class StressCheck
         int at = Array.IndexOf(args, "--stress");
         int[] counts = at + 1 < args.Length && int.TryParse(args[at + 1], out int n) ? [n] : [10, 50, 100, 200];
         var robot = Content.Scenes.GamePlay.Enemies.EnemyTemplates.WalkingRobot();
-        Console.WriteLine($"walking robot: {Triangles(robot, far: false)} triangles near, {Triangles(robot, far: true)} far off");
+        // the bands as the model's own renderers set them
+        var parts = robot.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        float mid = parts.First(r => r.MidMesh is not null).MidDistance, far = parts.First(r => r.FarMesh is not null).FarDistance;
+        Console.WriteLine($"walking robot: {Triangles(robot, 0f)} triangles near, {Triangles(robot, mid + 1f)} from {mid} units, {Triangles(robot, far + 1f)} from {far}");
         foreach (int count in counts) Measure(StressCombatScene.SceneName, count);
         Measure("GamePlay", 0);
     }
@@ -41,11 +44,11 @@ internal static class StressCheck
             foreach (var s in tally.Sightings()) Console.WriteLine($"    frame {s.Frame}: {s.Bytes} B  {s.Owner}");
     }
 
-    private static int Triangles(GameObject model, bool far)
+    private static int Triangles(GameObject model, float distance)
     {
         int n = 0;
         foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if ((far && r.FarMesh is { } f ? f : r.Mesh) is { } mesh) n += mesh.TriangleCount;
+            if (r.MeshAt(distance * distance) is { } mesh) n += mesh.TriangleCount;
         return n;
     }
 

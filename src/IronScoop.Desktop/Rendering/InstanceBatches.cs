@@ -40,6 +40,8 @@ internal sealed class InstanceBatches
     public int TooSmall { get; private set; }
     private Vector4[] _bounds = new Vector4[64];
     private int _boundsCount;
+    /// <summary>Whether this pass's frustum meets each of the render world's groups, by <see cref="RenderBounds.Index"/>.</summary>
+    private bool[] _groupSeen = new bool[64];
 
     /// <summary>Bounding spheres (centre, radius) in the world of the renderers the last <see cref="Collect"/> batched.</summary>
     public ReadOnlySpan<Vector4> Bounds => _bounds.AsSpan(0, _boundsCount);
@@ -57,7 +59,7 @@ internal sealed class InstanceBatches
     }
 
     /// <summary>
-    /// The renderers in the frustum, each with its near or far mesh as seen from <paramref name="eye"/>
+    /// The renderers in the frustum, each with its near, middle or far mesh as seen from <paramref name="eye"/>
     /// (the main camera's position for shadows too, so a part casts the shadow of what is drawn),
     /// leaving out those too small to see in a picture of <paramref name="pixels"/> (culled too).
     /// </summary>
@@ -68,12 +70,21 @@ internal sealed class InstanceBatches
         Culled = 0;
         TooSmall = 0;
         _boundsCount = 0;
+        var groups = world.Groups;
+        if (_groupSeen.Length < groups.Count) Array.Resize(ref _groupSeen, 2 * groups.Count);
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var sphere = groups[g].WorldSphere();
+            _groupSeen[g] = frustum.Intersects(new Vector3(sphere.X, sphere.Y, sphere.Z), sphere.W);
+        }
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var mesh = r.Mesh;
             if (r.IsStatic || mesh is null || (castersOnly && !r.CastShadows) || (cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            // a group out of view: its parts are too, wherever they are
+            if (r.Bounds is { Index: >= 0 } group && !_groupSeen[group.Index]) { Culled++; continue; }
             var m = r.Transform.LocalToWorldMatrix;
             var centre = Vector3.Transform(mesh.BoundsCenter, m);
             float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
@@ -87,7 +98,7 @@ internal sealed class InstanceBatches
                 if (!castersOnly) _textured.Add((r, m));
                 continue;
             }
-            if (r.FarMesh is { } far && distanceSquared > r.FarDistance * r.FarDistance) mesh = far;
+            mesh = r.MeshAt(distanceSquared)!;
             var key = (mesh.Id, r.Emissive);
             if (!_byKey.TryGetValue(key, out var batch))
             {

@@ -53,7 +53,7 @@ internal sealed class MiniMapDrawer(UiPainter painter, RenderTargets targets)
             {
                 // beyond the range: a dot with a dark rim on the edge, whatever the icon's shape
                 size *= PinnedScale;
-                Raylib.DrawCircleV(At(box, at), size * 0.5f + MathF.Max(1f, s), RaylibAdapter.ToRaylib(_rim));
+                Disc(At(box, at), size * 0.5f + MathF.Max(1f, s), RaylibAdapter.ToRaylib(_rim));
                 DrawIcon(MiniMapIconShape.Dot, At(box, at), size, 0f, colour);
             }
             else
@@ -85,6 +85,25 @@ internal sealed class MiniMapDrawer(UiPainter painter, RenderTargets targets)
         return _map is { IsActiveAndEnabled: true };
     }
 
+    /// <summary>
+    /// A filled circle in as few sides as keep its edge within a tenth of a pixel of round: a map
+    /// dot is a few pixels across, and a crowd's hundreds of them in raylib's 36 sides each cost
+    /// more than the rest of the map.
+    /// </summary>
+    internal static void Disc(Vector2 at, float radius, Raylib_cs.Color colour) =>
+        Raylib.DrawCircleSector(at, radius, 0f, 360f, DiscSides(radius), colour);
+
+    /// <summary>Sides whose chords stray at most <see cref="DiscTolerance"/> pixels inside a circle of <paramref name="radius"/> pixels (8 to 36).</summary>
+    internal static int DiscSides(float radius)
+    {
+        if (!(radius > DiscTolerance)) return MinDiscSides;
+        int sides = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - DiscTolerance / radius));
+        return Math.Clamp(sides, MinDiscSides, MaxDiscSides);
+    }
+
+    internal const float DiscTolerance = 0.1f;
+    private const int MinDiscSides = 8, MaxDiscSides = 36;
+
     private static Vector2 At(Rectangle box, Vector2 uv) => new(box.X + uv.X * box.Width, box.Y + uv.Y * box.Height);
 
     private static UiRect Ui(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
@@ -96,7 +115,7 @@ internal sealed class MiniMapDrawer(UiPainter painter, RenderTargets targets)
         switch (shape)
         {
             case MiniMapIconShape.Dot:
-                Raylib.DrawCircleV(at, half, colour);
+                Disc(at, half, colour);
                 break;
             case MiniMapIconShape.Square:
                 Raylib.DrawRectangleV(at - new Vector2(half), new Vector2(size), colour);

@@ -57,6 +57,26 @@ public sealed class MeshRenderer : RenderWorldMember, ISlotted
     /// <summary>From how far away <see cref="FarMesh"/> is drawn.</summary>
     public float FarDistance { get; set; } = 40f;
 
+    /// <summary>
+    /// A mesh between <see cref="Mesh"/> and <see cref="FarMesh"/>, drawn when the camera is
+    /// farther than <see cref="MidDistance"/> but not past <see cref="FarDistance"/> (null: none).
+    /// </summary>
+    public Mesh? MidMesh { get; set; }
+
+    /// <summary>From how far away <see cref="MidMesh"/> is drawn.</summary>
+    public float MidDistance { get; set; } = 20f;
+
+    /// <summary>The mesh to draw seen from <paramref name="distanceSquared"/> (squared, as culling has it).</summary>
+    public Mesh? MeshAt(float distanceSquared)
+    {
+        if (FarMesh is { } far && distanceSquared > FarDistance * FarDistance) return far;
+        if (MidMesh is { } mid && distanceSquared > MidDistance * MidDistance) return mid;
+        return Mesh;
+    }
+
+    /// <summary>The nearest <see cref="RenderBounds"/> at or above this object when the renderer was enabled (null: none).</summary>
+    public RenderBounds? Bounds { get; private set; }
+
     /// <summary>Makes a renderer on <paramref name="go"/> with a mesh and a tint.</summary>
     public static MeshRenderer Add(GameObject go, Mesh mesh, Color tint, bool isStatic = false)
     {
@@ -68,7 +88,12 @@ public sealed class MeshRenderer : RenderWorldMember, ISlotted
         return r;
     }
 
-    private protected override void Join(RenderWorld world) => world.Add(this);
+    private protected override void Join(RenderWorld world)
+    {
+        Bounds = GetComponentInParent<RenderBounds>();
+        world.Add(this);
+    }
+
     private protected override void Leave(RenderWorld world) => world.Remove(this);
 
     internal override bool CanReuse => true;
@@ -77,5 +102,6 @@ public sealed class MeshRenderer : RenderWorldMember, ISlotted
     {
         base.ResetRuntimeState();
         WorldIndex = -1;
+        Bounds = null;
     }
 }

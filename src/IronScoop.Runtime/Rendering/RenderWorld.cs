@@ -10,6 +10,7 @@ public sealed class RenderWorld : IEngineSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<RenderBounds> _groups = new();
     private readonly List<RenderSettings> _settings = new();
     private static readonly Func<Engine, RenderWorld> _create = static _ => new RenderWorld();
 
@@ -19,6 +20,9 @@ public sealed class RenderWorld : IEngineSystem
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>The enabled <see cref="RenderBounds"/>: spheres that hold the moving parts drawn under them.</summary>
+    public IReadOnlyList<RenderBounds> Groups => _groups;
 
     /// <summary>Scene-wide ambient light and fog: the first enabled <see cref="RenderSettings"/>, or the defaults.</summary>
     public RenderSettings Settings => _settings.Count > 0 ? _settings[0] : RenderSettings.Defaults;
@@ -65,6 +69,23 @@ public sealed class RenderWorld : IEngineSystem
     internal void Add(MeshRenderer r)
     {
         if (_renderers.AddSlotted(r) && r.IsStatic) StaticVersion++;
+    }
+
+    internal void Add(RenderBounds g)
+    {
+        g.WorldIndex = _groups.Count;
+        _groups.Add(g);
+    }
+
+    internal void Remove(RenderBounds g)
+    {
+        int i = g.WorldIndex;
+        if ((uint)i >= (uint)_groups.Count || _groups[i] != g) return;
+        int last = _groups.Count - 1;
+        _groups[i] = _groups[last];
+        _groups[i].WorldIndex = i;
+        _groups.RemoveAt(last);
+        g.WorldIndex = -1;
     }
 
     internal void Remove(MeshRenderer r)

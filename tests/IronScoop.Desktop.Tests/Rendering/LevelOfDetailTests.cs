@@ -39,6 +39,43 @@ public sealed class LevelOfDetailTests
         Directory.Delete(dir, recursive: true);
     }
 
+    // a part with three bands, and one with a middle mesh alone, which it keeps however far off
+    [Theory]
+    [InlineData(10f, "near", "near")]
+    [InlineData(19f, "near", "near")]
+    [InlineData(21f, "middle", "middle")]
+    [InlineData(39f, "middle", "middle")]
+    [InlineData(41f, "far", "middle")]
+    [InlineData(300f, "far", "middle")]
+    public void A_middle_mesh_is_drawn_between_its_distance_and_the_far_one(float eyeDistance, string threeBands, string middleOnly)
+    {
+        var dir = Directory.CreateTempSubdirectory("ironscoop-lod-").FullName;
+        var meshes = new Dictionary<string, Mesh>
+        {
+            ["near"] = Primitives.Cylinder(0.5f, 1f, segments: 20), ["middle"] = Primitives.Cylinder(0.5f, 1f, segments: 12), ["far"] = Primitives.Cylinder(0.5f, 1f, segments: 8),
+            ["near ball"] = Primitives.Sphere(0.5f), ["middle ball"] = Primitives.Sphere(0.5f, rings: 4, segments: 8),
+        };
+        var scene = SceneBuilder.FromAction("Lod", 0, s =>
+        {
+            var banded = MeshRenderer.Add(s.Create("Banded"), meshes["near"], Runtime.Color.White);
+            (banded.MidMesh, banded.MidDistance, banded.FarMesh, banded.FarDistance) = (meshes["middle"], 20f, meshes["far"], 40f);
+            var ball = MeshRenderer.Add(s.Create("Ball"), meshes["near ball"], Runtime.Color.White);
+            (ball.MidMesh, ball.MidDistance) = (meshes["middle ball"], 20f);
+        });
+        using (var host = new EngineHost(new HostOptions { Scene = "Lod", DataDir = dir, Seed = 1, Scenes = [scene] }))
+        {
+            host.Step();
+            var everything = Frustum.FromViewProjection(RaylibAdapter.ToGlView(Matrix4x4.CreateTranslation(0f, 0f, 500f)) * RaylibAdapter.Orthographic(1000f, 1f, 0.1f, 2000f));
+            var batches = new InstanceBatches();
+            batches.Collect(RenderWorld.Of(host.Engine), everything, -1, 1, new Vector3(0f, 0f, -eyeDistance));
+            var used = batches.Batches.Where(b => b.Count > 0).Select(b => b.Mesh).ToList();
+            Assert.Equal(2, used.Count);
+            Assert.Contains(meshes[threeBands], used);
+            Assert.Contains(meshes[middleOnly == "near" ? "near ball" : "middle ball"], used);
+        }
+        Directory.Delete(dir, recursive: true);
+    }
+
     // A 60° camera 720 pixels high: 623.5 pixels a unit at 1 unit off, so a part of radius 0.1
     // looks 0.75 pixels in radius 83 units away.
     [Theory]

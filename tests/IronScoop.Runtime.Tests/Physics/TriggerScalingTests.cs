@@ -119,6 +119,68 @@ public sealed class TriggerScalingTests
         Assert.Equal(["Post 1", "Post 2", "Post 3", "Late", "Post 4"], zone.Events.Where(e => e.Kind == "TriggerExit").Select(e => e.Other).ToArray());
     }
 
+    /// <summary>
+    /// A wide sensing ball walking slowly down a street of static boxes (small ones it swallows whole,
+    /// long ones it only grazes, a wall of several boxes in one collider): each box enters in the very
+    /// step the ball first reaches it and leaves in the step it last clears it, as worked out by hand
+    /// from the ball's path, however long the ball has held or passed it since the boxes were listed.
+    /// </summary>
+    [Theory]
+    [InlineData(0.07f, 0f)]
+    [InlineData(0.23f, 0.4f)]
+    [InlineData(-0.11f, -0.9f)]
+    public void A_wide_moving_ball_enters_and_leaves_each_static_box_in_the_step_it_reaches_and_clears_it(float stepX, float driftZ)
+    {
+        const float radius = 9f;
+        const int steps = 700;
+        var boxes = new List<(string Name, Vector3 Centre, Vector3 Size)>
+        {
+            ("Kiosk", new(6f, 0f, 3f), new(1f, 2f, 1f)),
+            ("Lamp", new(14f, 0f, -8.5f), new(0.3f, 4f, 0.3f)),
+            ("Hedge", new(22f, 0f, 9.4f), new(12f, 1f, 0.6f)),
+            ("Bin", new(-13f, 0f, 1f), new(0.6f, 1f, 0.6f)),
+            ("Bench", new(30f, 0f, -2f), new(2f, 0.5f, 0.7f)),
+            ("Far", new(10f, 0f, 30f), new(1f, 1f, 1f)),
+            ("Post", new(-50f, 0f, 8.8f), new(0.4f, 2f, 0.4f)),
+            ("Crate", new(-60f, 0f, -2f), new(1f, 1f, 1f)),
+        };
+        var wall = new[] { (new Vector3(40f, 0f, 6f), new Vector3(2f, 3f, 0.5f)), (new Vector3(45f, 0f, 6.5f), new Vector3(2f, 3f, 0.5f)), (new Vector3(-30f, 0f, -5f), new Vector3(3f, 3f, 3f)) };
+        ContactLog zone = null!;
+        Transform mover = null!;
+        using var p = new PhysicsScene(s =>
+        {
+            var trigger = Make.Ball(s, "Sensor", Vector3.Zero, radius: radius, gravity: false);
+            trigger.Body.IsKinematic = true;
+            trigger.Go.GetComponent<SphereCollider>()!.IsTrigger = true;
+            zone = trigger.Go.AddComponent<ContactLog>();
+            mover = trigger.Go.Transform;
+            foreach (var (name, centre, size) in boxes) Make.StaticBox(s, name, centre, size);
+            var set = s.Create("Wall").AddComponent<BoxSetCollider>();
+            foreach (var (centre, size) in wall) set.Add(centre, size);
+        });
+
+        static bool Reaches(Vector3 ball, Vector3 centre, Vector3 size) =>
+            Vector3.DistanceSquared(ball, Vector3.Clamp(ball, centre - size / 2f, centre + size / 2f)) <= radius * radius;
+        var inside = new HashSet<string>();
+        int enters = 0, exits = 0;
+        for (int step = 0; step < steps; step++)
+        {
+            var at = new Vector3(stepX * step, 0f, driftZ * MathF.Sin(step * 0.02f));
+            mover.Position = at;
+            int before = zone.Events.Count;
+            p.Steps(1);
+            var now = boxes.Where(b => Reaches(at, b.Centre, b.Size)).Select(b => b.Name).ToHashSet();
+            if (wall.Any(b => Reaches(at, b.Item1, b.Item2))) now.Add("Wall");
+            var heard = zone.Events.Skip(before).ToList();
+            Assert.Equal(now.Except(inside).Order(), heard.Where(e => e.Kind == "TriggerEnter").Select(e => e.Other).Order());
+            Assert.Equal(inside.Except(now).Order(), heard.Where(e => e.Kind == "TriggerExit").Select(e => e.Other).Order());
+            enters += now.Except(inside).Count();
+            exits += inside.Except(now).Count();
+            inside = now;
+        }
+        Assert.True(enters >= 4 && exits >= 3, $"the path met {enters} boxes and left {exits}");
+    }
+
     [Fact]
     public void Contacts_nobody_hears_are_not_kept_and_a_listener_added_later_hears_them()
     {

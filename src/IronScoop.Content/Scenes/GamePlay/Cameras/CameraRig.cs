@@ -21,6 +21,12 @@ public static class CameraRig
     /// <summary>Every layer but the minimap's marks.</summary>
     public const int WorldLayers = ~(1 << PlayerForms.MapLayer);
 
+    /// <summary>
+    /// What the minimap's camera draws: every layer but the walking robots' bodies, which show on
+    /// the map as their icons (a robot is a few pixels across there, under its own dot).
+    /// </summary>
+    public const int MapLayers = ~(1 << Enemies.CombatLayers.WalkingRobot);
+
     public static Result Build(Scene scene, GameObject robot)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -60,6 +66,7 @@ public static class CameraRig
         mapCam.BackgroundColor = new Color(0.08f, 0.09f, 0.12f);
         mapCam.Fog = false;
         mapCam.Depth = 5f;
+        mapCam.CullingMask = MapLayers;
         mapCam.NearClip = 1f;
         mapCam.FarClip = 200f;
         mapCam.TargetTexture = new RenderTarget(256, 256) { RefreshInterval = 3 };

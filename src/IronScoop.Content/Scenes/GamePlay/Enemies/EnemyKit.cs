@@ -60,30 +60,52 @@ internal static class EnemyKit
     }
 
     /// <summary>Rounded edges small enough that two bevel steps read as well as more.</summary>
-    public static Mesh RoundedBox(float radius) => _roundedBoxes.GetOrAdd(radius, static r => Primitives.RoundedBox(Vector3.One, r, steps: 2));
+    public static Mesh RoundedBox(float radius) => _roundedBoxes.GetOrAdd(radius, static r =>
+    {
+        var box = Primitives.RoundedBox(Vector3.One, r, steps: 2);
+        _coarseBoxes[box] = Primitives.RoundedBox(Vector3.One, r, steps: 1);
+        return box;
+    });
 
     // one mesh per radius, shared by every template: one instanced batch per part kind
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, Mesh> _roundedBoxes = new();
+    // the same edges in one bevel step, by the two-step mesh they stand in for
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Mesh, Mesh> _coarseBoxes = new();
+    private static readonly Lazy<Mesh> _midCylinder = new(() => Primitives.Cylinder(0.5f, 1f, segments: MidCylinderSides));
+
+    /// <summary>Sides of the cylinders drawn between <see cref="MidDistance"/> and <see cref="FarDistance"/>.</summary>
+    public const int MidCylinderSides = 12;
 
     /// <summary>
-    /// Past <see cref="FarDistance"/> a model's rounded boxes are drawn as plain boxes, its
-    /// cylinders with eight sides and its small balls (lamps, tips) as boxes: at that size on
-    /// screen the eye cannot tell.
+    /// Past <see cref="MidDistance"/> a model's rounded boxes are drawn with one bevel step instead
+    /// of two and its cylinders with twelve sides instead of twenty: from there on the edges are a
+    /// few pixels across, and a facet less moves their outline by under half a pixel. Past
+    /// <see cref="FarDistance"/> the rounded boxes are plain boxes, the cylinders have eight sides
+    /// and the small balls (lamps, tips) are boxes: at that size on screen the eye cannot tell.
     /// </summary>
     public static void SimplifyFarOff(GameObject root)
     {
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             if (r.Mesh is not { } mesh) continue;
-            if (mesh.Name == "RoundedBox") r.FarMesh = Primitives.UnitBox;
-            else if (mesh == Primitives.UnitCylinder) r.FarMesh = Primitives.UnitLowCylinder;
+            if (_coarseBoxes.TryGetValue(mesh, out var coarse))
+            {
+                r.MidMesh = coarse;
+                r.FarMesh = Primitives.UnitBox;
+            }
+            else if (mesh == Primitives.UnitCylinder)
+            {
+                r.MidMesh = _midCylinder.Value;
+                r.FarMesh = Primitives.UnitLowCylinder;
+            }
             else if (mesh == Primitives.UnitLowSphere) r.FarMesh = Primitives.UnitBox;
             else continue;
+            r.MidDistance = MidDistance;
             r.FarDistance = FarDistance;
         }
     }
 
-    public const float FarDistance = 35f;
+    public const float MidDistance = 14f, FarDistance = 35f;
 
     public static MiniMapIcon EnemyIcon(GameObject go)
     {

@@ -15,6 +15,8 @@ internal static class WalkingRobotTemplate
     /// <summary>A patrolling walker notices the player farther off than a robot standing guard.</summary>
     public const float WalkerSight = 45f, GuardSight = 30f;
     public const float HealthBarHeight = 5.1f;
+    /// <summary>The sphere that holds every drawn part in every pose: from the feet to the antenna, the arms swung out or raised.</summary>
+    public const float DrawnCentreHeight = 2.6f, DrawnRadius = 4.5f;
 
     public static GameObject Build(string name, bool walker)
     {
@@ -31,6 +33,12 @@ internal static class WalkingRobotTemplate
 
         var model = Model(t);
         EnemyKit.SimplifyFarOff(t);
+        // on the robots' own layer, which the minimap's camera leaves out: its icon stands for it there
+        foreach (var r in t.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.GameObject.Layer = CombatLayers.WalkingRobot;
+        // its parts, whatever its clips do with them, lie within this sphere: a camera that misses it skips them all
+        var bounds = t.AddComponent<RenderBounds>();
+        bounds.Centre = new Vector3(0f, DrawnCentreHeight, 0f);
+        bounds.Radius = DrawnRadius;
         var sensor = EnemyKit.Pivot(t, "Sensor", Vector3.Zero);
         sensor.Layer = CombatLayers.EnemySensor;
         var sphere = sensor.AddComponent<SphereCollider>();
