@@ -53,8 +53,7 @@ public sealed class DesktopFaultTests : IDisposable
     [XvfbFact]
     public void A_display_without_OpenGL_is_refused_before_raylib_tries_it()
     {
-        var r = GameProcess.OnceMoreIfXvfbRunTripped(() =>
-            RunProcess("xvfb-run", ["-a", "-s", "-screen 0 640x480x24 -extension GLX", GameProcess.Dotnet, GameProcess.Dll, "--frames", "5", "--data-dir", _dir]));
+        var r = GameProcess.RunUnderXvfb(["--frames", "5", "--data-dir", _dir], screen: "-screen 0 640x480x24 -extension GLX");
 
         AssertOneSentence(r, 2, "offers no OpenGL");
     }

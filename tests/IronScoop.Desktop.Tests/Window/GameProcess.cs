@@ -27,21 +27,16 @@ internal static class GameProcess
 
     /// <summary>Runs the game inside a fresh virtual screen (1280×720 unless <paramref name="screen"/> says otherwise).</summary>
     public static Result RunUnderXvfb(string[] args, int timeoutSeconds = 50, string screen = Screen) =>
-        OnceMoreIfXvfbRunTripped(() => Start("xvfb-run", ["-a", "-s", screen, Dotnet, Dll, .. args], null, timeoutSeconds));
+        OnScreen(screen, display => Start(Dotnet, [Dll, .. args], display, timeoutSeconds));
 
     /// <summary>Runs a bash script inside a fresh virtual screen (to drive the window with xdotool).</summary>
     public static Result ScriptUnderXvfb(string script, int timeoutSeconds = 50) =>
-        OnceMoreIfXvfbRunTripped(() => Start("xvfb-run", ["-a", "-s", Screen, "bash", "-c", script], null, timeoutSeconds));
+        OnScreen(Screen, display => Start("bash", ["-c", script], display, timeoutSeconds));
 
-    /// <summary>
-    /// xvfb-run itself sometimes fails to remove its temporary folder when many virtual screens come
-    /// and go at once; it then exits 5 in place of the game's own code. That run says nothing about
-    /// the game, so it is run once more.
-    /// </summary>
-    public static Result OnceMoreIfXvfbRunTripped(Func<Result> run)
+    private static Result OnScreen(string screen, Func<Dictionary<string, string?>, Result> run)
     {
-        var r = run();
-        return r.ExitCode == 5 && r.Stderr.Contains("xvfb-run: error: problem while cleaning up", StringComparison.Ordinal) ? run() : r;
+        using var x = VirtualScreen.Start(screen);
+        return run(new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null });
     }
 
     private static Result Start(string file, IEnumerable<string> args, IDictionary<string, string?>? env, int timeoutSeconds)
@@ -78,20 +73,20 @@ internal static class GameProcess
     }
 }
 
-/// <summary>A test that needs a virtual screen; skipped, with the reason, where xvfb-run is missing.</summary>
+/// <summary>A test that needs a virtual screen; skipped, with the reason, where Xvfb is missing.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
     public XvfbFactAttribute(bool needsXdotool = false) => Skip = SkipReason(needsXdotool);
 
     internal static string? SkipReason(bool needsXdotool)
     {
-        if (!GameProcess.OnPath("xvfb-run")) return "xvfb-run is not installed (apt-get install xvfb xauth): the window tests need a virtual screen";
+        if (!GameProcess.OnPath("Xvfb")) return "Xvfb is not installed (apt-get install xvfb): the window tests need a virtual screen";
         if (needsXdotool && !GameProcess.OnPath("xdotool")) return "xdotool is not installed (apt-get install xdotool): the input test drives the window with it";
         return null;
     }
 }
 
-/// <summary>A table of cases that need a virtual screen; skipped, with the reason, where xvfb-run is missing.</summary>
+/// <summary>A table of cases that need a virtual screen; skipped, with the reason, where Xvfb is missing.</summary>
 public sealed class XvfbTheoryAttribute : TheoryAttribute
 {
     public XvfbTheoryAttribute() => Skip = XvfbFactAttribute.SkipReason(needsXdotool: false);
