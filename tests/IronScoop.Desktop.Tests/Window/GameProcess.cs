@@ -33,10 +33,21 @@ internal static class GameProcess
     public static Result ScriptUnderXvfb(string script, int timeoutSeconds = 50) =>
         OnScreen(Screen, display => Start("bash", ["-c", script], display, timeoutSeconds));
 
+    /// <summary>
+    /// Runs on a fresh screen. Under heavy load a screen has been seen to answer the game's own
+    /// check and then refuse raylib's window a moment later ("Failed to open display"); that run
+    /// says nothing about the game, so it is run once more on another screen.
+    /// </summary>
     private static Result OnScreen(string screen, Func<Dictionary<string, string?>, Result> run)
     {
-        using var x = VirtualScreen.Start(screen);
-        return run(new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null });
+        var r = Once();
+        return r.ExitCode != 0 && (r.Stdout + r.Stderr).Contains("Failed to open display", StringComparison.Ordinal) ? Once() : r;
+
+        Result Once()
+        {
+            using var x = VirtualScreen.Start(screen);
+            return run(new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null });
+        }
     }
 
     private static Result Start(string file, IEnumerable<string> args, IDictionary<string, string?>? env, int timeoutSeconds)
