@@ -142,20 +142,25 @@ static void Trace(int level, int seed, AutoPlayer bot)
     var trigger = LevelTrigger.instance;
     var p = gm?.activePlayer?.Transform.Position ?? default;
     var t = bot.Target;
-    string target = t is null ? "none" : $"{t.Kind} at {Vector3.Distance(t.Transform.Position, p):0} hurt={t.CanBeHurt}";
+    string target = t is null ? "none" : $"{t.Kind} at {Vector3.Distance(t.Transform.Position, p):0} ({t.Transform.Position.X:0},{t.Transform.Position.Z:0}) hurt={t.CanBeHurt}";
     int robots = 0;
     float tank = float.MaxValue, car = float.MaxValue;
+    var tankAt = default(Vector3);
     foreach (var m in IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetMarker.Live)
     {
         if (m.IsDown) continue;
         float d = Vector3.Distance(m.Transform.Position, p);
         if (m.Kind == IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetKind.WalkingRobot) robots++;
-        if (m.Kind == IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetKind.Tank) tank = MathF.Min(tank, d);
+        if (m.Kind == IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetKind.Tank && d < tank)
+        {
+            tank = d;
+            tankAt = m.Transform.Position;
+        }
         if (m.Kind == IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetKind.Vehicle) car = MathF.Min(car, d);
     }
     var psc = gm?.robotPlayer?.GetComponent<PlayerShootingControls>();
     string moves = psc is null ? "" : $" ice={(psc.iceButton?.GetComponent<Button>()?.Interactable == true ? "ready" : "cooling")} buttons={(UIManager.instance?.Controls[0]?.ActiveInHierarchy == true ? "in" : "out")}";
-    Console.WriteLine($"  L{level}s{seed} t={bot.TimeLeft:0} pos=({p.X:0},{p.Z:0}) form={gm?.activePlayer?.Name}{moves} {bot.Activity} target={target} robotsAlive={robots} tank={(tank < 1e6f ? tank.ToString("0", CultureInfo.InvariantCulture) : "-")} car={(car < 1e6f ? car.ToString("0", CultureInfo.InvariantCulture) : "-")} kills={trigger?.killTarget} cars={trigger?.killTraffic} hp={gm?.playerHealth:0.0}");
+    Console.WriteLine($"  L{level}s{seed} t={bot.TimeLeft:0} pos=({p.X:0},{p.Z:0}) form={gm?.activePlayer?.Name}{moves} {bot.Activity} target={target} robotsAlive={robots} tank={(tank < 1e6f ? $"{tank.ToString("0", CultureInfo.InvariantCulture)} ({tankAt.X:0},{tankAt.Z:0})" : "-")} car={(car < 1e6f ? car.ToString("0", CultureInfo.InvariantCulture) : "-")} kills={trigger?.killTarget} cars={trigger?.killTraffic} hp={gm?.playerHealth:0.0}");
 }
 
 static float LevelTime(GameHost host)
