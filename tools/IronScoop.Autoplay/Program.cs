@@ -5,7 +5,7 @@ using IronScoop.Content.Tools.Autoplay;
 using IronScoop.Game;
 using IronScoop.Runtime;
 
-// Usage: IronScoop.Autoplay [--levels 0-4|0,3,7] [--seeds 1-5] [--parallel N] [--trace [--trace-every SECONDS]] [--on-foot] [--van] [--no-car-dodge]
+// Usage: IronScoop.Autoplay [--levels 0-4|0,3,7] [--seeds 1-5] [--parallel N] [--trace [--trace-every SECONDS]] [--on-foot] [--van] [--no-car-dodge] [--push-past-tank SECONDS]
 //                           [--frames N] [--digest FOLDER [--describe-at FRAMES]]
 // Plays each level on each seed headless with the autoplay bot and prints one line per run and a
 // summary per level. Exit code 0 when every level was won on at least one seed.
@@ -19,6 +19,8 @@ bool trace = args.Contains("--trace");
 bool onFoot = args.Contains("--on-foot");
 // --van: the bot also drives the van for long trips where the croc is no ride (to compare)
 bool van = args.Contains("--van");
+// --push-past-tank SECONDS: after that long held off by a tank, the bot walks on past it (to compare)
+float pushPastTank = Arg("--push-past-tank") is { } pushArg ? float.Parse(pushArg, CultureInfo.InvariantCulture) : float.PositiveInfinity;
 // --no-car-dodge: step out of the tanks' rockets only (to compare)
 bool noCarDodge = args.Contains("--no-car-dodge");
 float traceSeconds = float.Parse(Arg("--trace-every") ?? "5", CultureInfo.InvariantCulture);
@@ -35,7 +37,7 @@ Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.
 {
     try
     {
-        results[i] = Play(runs[i].Level, runs[i].Seed, trace, traceSeconds, onFoot, van, noCarDodge, fixedFrames, digestDir, describeAt);
+        results[i] = Play(runs[i].Level, runs[i].Seed, trace, traceSeconds, onFoot, van, pushPastTank, noCarDodge, fixedFrames, digestDir, describeAt);
     }
     catch (Exception e) when (e is not OutOfMemoryException)
     {
@@ -59,7 +61,7 @@ foreach (int l in levels)
 }
 return all ? 0 : 1;
 
-static Result Play(int level, int seed, bool trace, float traceSeconds, bool onFoot, bool van, bool noCarDodge, int? fixedFrames, string? digestDir, HashSet<int> describeAt)
+static Result Play(int level, int seed, bool trace, float traceSeconds, bool onFoot, bool van, float pushPastTank, bool noCarDodge, int? fixedFrames, string? digestDir, HashSet<int> describeAt)
 {
     var dir = Directory.CreateTempSubdirectory("iron-scoop-autoplay-").FullName;
     try
@@ -71,6 +73,7 @@ static Result Play(int level, int seed, bool trace, float traceSeconds, bool onF
         var bot = host.Autoplayer!;
         bot.RideCroc = !onFoot;
         bot.RideVan = !onFoot && van;
+        bot.TankStallSeconds = pushPastTank;
         bot.Incoming.DodgeCarMissiles = !noCarDodge;
         // the level's clock plus the card, the win's pose and some slack
         int maxFrames = fixedFrames ?? (int)((LevelTime(host) + 30f) / host.FrameTime);

@@ -631,12 +631,14 @@ public sealed class AutoPlayer
     }
 
     /// <summary>
-    /// Seconds of walking bent away from a tank in sight after which the bot stops bending and walks
-    /// its way for <see cref="PushPastSeconds"/>: a tank standing on the only way to the targets
-    /// (a corner the robots come round) otherwise holds the robot on the edge of its reach, turning
-    /// back each time it comes in, until the clock runs out.
+    /// Seconds of walking bent away from a tank in sight, without a break, after which the bot stops
+    /// bending and walks its way for <see cref="PushPastSeconds"/> (its rockets still stepped out of):
+    /// a tank standing on the only way to the targets (the corner the robots come round) otherwise
+    /// holds the robot on the edge of its reach, turning back each time it comes in, until the clock
+    /// runs out. Off by default (tools and tests set it): at 5 s levels 0-29, seeds 1-3, won 61 runs
+    /// against 59 and level 26 once, but lost the one win of level 24 (it ran out of time at 30 of 34).
     /// </summary>
-    public float TankStallSeconds = 5f, PushPastSeconds = 8f;
+    public float TankStallSeconds = float.PositiveInfinity, PushPastSeconds = 10f;
 
     private float _tankBentFor, _pushPastFor;
 
