@@ -5,7 +5,7 @@ using IronScoop.Content.Tools.Autoplay;
 using IronScoop.Game;
 using IronScoop.Runtime;
 
-// Usage: IronScoop.Autoplay [--levels 0-4|0,3,7] [--seeds 1-5] [--parallel N] [--trace [--trace-every SECONDS]] [--on-foot] [--van] [--no-car-dodge]
+// Usage: IronScoop.Autoplay [--levels 0-4|0,3,7] [--seeds 1-5] [--parallel N] [--trace [--trace-every SECONDS]] [--on-foot] [--van] [--no-car-dodge] [--push-past-tank SECONDS]
 //                           [--frames N] [--digest FOLDER [--describe-at FRAMES]]
 // Plays each level on each seed headless with the autoplay bot and prints one line per run and a
 // summary per level. Exit code 0 when every level was won on at least one seed.
@@ -19,6 +19,8 @@ bool trace = args.Contains("--trace");
 bool onFoot = args.Contains("--on-foot");
 // --van: the bot also drives the van for long trips where the croc is no ride (to compare)
 bool van = args.Contains("--van");
+// --push-past-tank SECONDS: after that long held off by a tank, the bot walks on past it (to compare)
+float pushPastTank = Arg("--push-past-tank") is { } pushArg ? float.Parse(pushArg, CultureInfo.InvariantCulture) : float.PositiveInfinity;
 // --no-car-dodge: step out of the tanks' rockets only (to compare)
 bool noCarDodge = args.Contains("--no-car-dodge");
 float traceSeconds = float.Parse(Arg("--trace-every") ?? "5", CultureInfo.InvariantCulture);
@@ -35,7 +37,7 @@ Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.
 {
     try
     {
-        results[i] = Play(runs[i].Level, runs[i].Seed, trace, traceSeconds, onFoot, van, noCarDodge, fixedFrames, digestDir, describeAt);
+        results[i] = Play(runs[i].Level, runs[i].Seed, trace, traceSeconds, onFoot, van, pushPastTank, noCarDodge, fixedFrames, digestDir, describeAt);
     }
     catch (Exception e) when (e is not OutOfMemoryException)
     {
@@ -59,7 +61,7 @@ foreach (int l in levels)
 }
 return all ? 0 : 1;
 
-static Result Play(int level, int seed, bool trace, float traceSeconds, bool onFoot, bool van, bool noCarDodge, int? fixedFrames, string? digestDir, HashSet<int> describeAt)
+static Result Play(int level, int seed, bool trace, float traceSeconds, bool onFoot, bool van, float pushPastTank, bool noCarDodge, int? fixedFrames, string? digestDir, HashSet<int> describeAt)
 {
     var dir = Directory.CreateTempSubdirectory("iron-scoop-autoplay-").FullName;
     try
@@ -71,6 +73,7 @@ static Result Play(int level, int seed, bool trace, float traceSeconds, bool onF
         var bot = host.Autoplayer!;
         bot.RideCroc = !onFoot;
         bot.RideVan = !onFoot && van;
+        bot.TankStallSeconds = pushPastTank;
         bot.Incoming.DodgeCarMissiles = !noCarDodge;
         // the level's clock plus the card, the win's pose and some slack
         int maxFrames = fixedFrames ?? (int)((LevelTime(host) + 30f) / host.FrameTime);
@@ -142,20 +145,25 @@ static void Trace(int level, int seed, AutoPlayer bot)
     var trigger = LevelTrigger.instance;
     var p = gm?.activePlayer?.Transform.Position ?? default;
     var t = bot.Target;
-    string target = t is null ? "none" : $"{t.Kind} at {Vector3.Distance(t.Transform.Position, p):0} hurt={t.CanBeHurt}";
+    string target = t is null ? "none" : $"{t.Kind} at {Vector3.Distance(t.Transform.Position, p):0} ({t.Transform.Position.X:0},{t.Transform.Position.Z:0}) hurt={t.CanBeHurt}";
     int robots = 0;
     float tank = float.MaxValue, car = float.MaxValue;
+    var tankAt = default(Vector3);
     foreach (var m in IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetMarker.Live)
     {
         if (m.IsDown) continue;
         float d = Vector3.Distance(m.Transform.Position, p);
         if (m.Kind == IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetKind.WalkingRobot) robots++;
-        if (m.Kind == IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetKind.Tank) tank = MathF.Min(tank, d);
+        if (m.Kind == IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetKind.Tank && d < tank)
+        {
+            tank = d;
+            tankAt = m.Transform.Position;
+        }
         if (m.Kind == IronScoop.Content.Scenes.GamePlay.Features.Guidance.TargetKind.Vehicle) car = MathF.Min(car, d);
     }
     var psc = gm?.robotPlayer?.GetComponent<PlayerShootingControls>();
     string moves = psc is null ? "" : $" ice={(psc.iceButton?.GetComponent<Button>()?.Interactable == true ? "ready" : "cooling")} buttons={(UIManager.instance?.Controls[0]?.ActiveInHierarchy == true ? "in" : "out")}";
-    Console.WriteLine($"  L{level}s{seed} t={bot.TimeLeft:0} pos=({p.X:0},{p.Z:0}) form={gm?.activePlayer?.Name}{moves} {bot.Activity} target={target} robotsAlive={robots} tank={(tank < 1e6f ? tank.ToString("0", CultureInfo.InvariantCulture) : "-")} car={(car < 1e6f ? car.ToString("0", CultureInfo.InvariantCulture) : "-")} kills={trigger?.killTarget} cars={trigger?.killTraffic} hp={gm?.playerHealth:0.0}");
+    Console.WriteLine($"  L{level}s{seed} t={bot.TimeLeft:0} pos=({p.X:0},{p.Z:0}) form={gm?.activePlayer?.Name}{moves} {bot.Activity} target={target} robotsAlive={robots} tank={(tank < 1e6f ? $"{tank.ToString("0", CultureInfo.InvariantCulture)} ({tankAt.X:0},{tankAt.Z:0})" : "-")} car={(car < 1e6f ? car.ToString("0", CultureInfo.InvariantCulture) : "-")} kills={trigger?.killTarget} cars={trigger?.killTraffic} hp={gm?.playerHealth:0.0}");
 }
 
 static float LevelTime(GameHost host)

@@ -321,6 +321,42 @@ public sealed class AutoplayTests
         else Assert.True(changed, "with no tank about, the far guard is worth the croc");
     }
 
+    // a tank standing on the only way to the target holds the robot off at the edge of its reach
+    // for good if the bot always bends away from it: after a while of that the bot walks on past it
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(float.PositiveInfinity, false)]
+    public void ATankStandingOnTheWay_HoldsTheRobotOffAWhile_ThenTheBotWalksOnPastIt(float stallSeconds, bool passes)
+    {
+        using var host = QuietStreets();
+        var bot = new AutoPlayer(host) { RideCroc = false, TankStallSeconds = stallSeconds };
+        PlayFixture.PlaceRobot(PlayFixture.Street, 180f);
+        var guardAt = PlayFixture.Street - new Vector3(0f, 0f, 90f);
+        PlayFixture.Guard(guardAt);
+        var tankAt = PlayFixture.Street - new Vector3(0f, 0f, 40f);
+        var tankTemplate = Content.Scenes.GamePlay.Features.Tanks.TankTemplate.Build();
+        GuidanceInstaller.Mark(tankTemplate, TargetKind.Tank);
+        var tank = EngineObject.Instantiate(tankTemplate, tankAt, Quaternion.Identity);
+        // it holds its fire: what is tested is where the bot walks, not how it steps out of rockets
+        tank.GetComponent<EnemyTank>()!.nextFireTime = float.MaxValue;
+        host.Step(1);
+
+        bool pushed = false;
+        float nearestGuard = float.MaxValue;
+        for (float t = 0f; t < 24f; t += host.FrameTime)
+        {
+            bot.BeforeFrame(host.FrameTime);
+            host.Frame(host.FrameTime);
+            pushed |= bot.PushingPastTank;
+            nearestGuard = MathF.Min(nearestGuard, Vector3.Distance(PlayFixture.Robot.Transform.Position, guardAt));
+        }
+        Assert.Equal(passes, pushed);
+        // the tank stands 50 units short of the guard: nearer than 45 is past it; held off, the robot
+        // never comes nearer than it started (90)
+        if (passes) Assert.True(nearestGuard < 45f, $"the robot came no nearer than {nearestGuard:0} units to the guard beyond the tank");
+        else Assert.True(nearestGuard > 85f, $"the robot came {nearestGuard:0} units to the guard though the tank held it off");
+    }
+
     // a tank close by has the robot where its next rocket is on it in under a second: a rocket from
     // elsewhere is stepped out of away from that tank, not on down the street past it towards the
     // guard; with the tank further off the way on is taken

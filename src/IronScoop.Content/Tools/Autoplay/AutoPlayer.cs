@@ -630,10 +630,40 @@ public sealed class AutoPlayer
         return tank;
     }
 
-    /// <summary>The way to walk bent away from a tank that has the robot in reach and in sight.</summary>
+    /// <summary>
+    /// Seconds of walking bent away from a tank in sight, without a break, after which the bot stops
+    /// bending and walks its way for <see cref="PushPastSeconds"/> (its rockets still stepped out of):
+    /// a tank standing on the only way to the targets (the corner the robots come round) otherwise
+    /// holds the robot on the edge of its reach, turning back each time it comes in, until the clock
+    /// runs out. Off by default (tools and tests set it): at 5 s levels 0-29, seeds 1-3, won 61 runs
+    /// against 59 and level 26 once, but lost the one win of level 24 (it ran out of time at 30 of 34).
+    /// </summary>
+    public float TankStallSeconds = float.PositiveInfinity, PushPastSeconds = 10f;
+
+    private float _tankBentFor, _pushPastFor;
+
+    /// <summary>The bot walks its way past a tank now instead of bending away from it, for tools and tests.</summary>
+    public bool PushingPastTank => _pushPastFor > 0f;
+
+    /// <summary>The way to walk bent away from a tank that has the robot in reach and in sight, unless it has held the robot off too long.</summary>
     private Vector3 AwayFromTanks(Transform robot, Vector3 dir)
     {
-        if (!TankSees(robot, TankDanger, out var tank)) return dir;
+        if (_pushPastFor > 0f)
+        {
+            _pushPastFor -= _dt;
+            return dir;
+        }
+        if (!TankSees(robot, TankDanger, out var tank))
+        {
+            _tankBentFor = 0f;
+            return dir;
+        }
+        if ((_tankBentFor += _dt) >= TankStallSeconds)
+        {
+            _tankBentFor = 0f;
+            _pushPastFor = PushPastSeconds;
+            return dir;
+        }
         var away = Vector3.Normalize(Flat(robot.Position - tank));
         var along = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : Vector3.Zero;
         return along * 0.4f + away;
