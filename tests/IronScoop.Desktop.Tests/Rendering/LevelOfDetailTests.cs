@@ -16,7 +16,6 @@ public sealed class LevelOfDetailTests
     [InlineData(90f, true)]
     public void A_far_mesh_is_drawn_past_its_distance(float eyeDistance, bool far)
     {
-        var dir = Directory.CreateTempSubdirectory("ironscoop-lod-").FullName;
         MeshRenderer near = null!, plain = null!;
         var scene = SceneBuilder.FromAction("Lod", 0, s =>
         {
@@ -25,18 +24,10 @@ public sealed class LevelOfDetailTests
             near.FarDistance = 40f;
             plain = MeshRenderer.Add(s.Create("Plain"), Primitives.UnitBox, Runtime.Color.White);
         });
-        using (var host = new EngineHost(new HostOptions { Scene = "Lod", DataDir = dir, Seed = 1, Scenes = [scene] }))
-        {
-            host.Step();
-            var everything = Frustum.FromViewProjection(RaylibAdapter.ToGlView(Matrix4x4.CreateTranslation(0f, 0f, 500f)) * RaylibAdapter.Orthographic(1000f, 1f, 0.1f, 2000f));
-            var batches = new InstanceBatches();
-            batches.Collect(RenderWorld.Of(host.Engine), everything, -1, 1, new Vector3(0f, 0f, -eyeDistance));
-            var used = batches.Batches.Where(b => b.Count > 0).Select(b => b.Mesh).ToList();
-            Assert.Equal(2, used.Count);
-            Assert.Contains(far ? Primitives.UnitLowCylinder : Primitives.UnitCylinder, used);
-            Assert.Contains(Primitives.UnitBox, used); // no far mesh: always its own
-        }
-        Directory.Delete(dir, recursive: true);
+        var used = MeshesBatched(scene, eyeDistance);
+        Assert.Equal(2, used.Count);
+        Assert.Contains(far ? Primitives.UnitLowCylinder : Primitives.UnitCylinder, used);
+        Assert.Contains(Primitives.UnitBox, used); // no far mesh: always its own
     }
 
     // a part with three bands, and one with a middle mesh alone, which it keeps however far off
@@ -49,7 +40,6 @@ public sealed class LevelOfDetailTests
     [InlineData(300f, "far", "middle")]
     public void A_middle_mesh_is_drawn_between_its_distance_and_the_far_one(float eyeDistance, string threeBands, string middleOnly)
     {
-        var dir = Directory.CreateTempSubdirectory("ironscoop-lod-").FullName;
         var meshes = new Dictionary<string, Mesh>
         {
             ["near"] = Primitives.Cylinder(0.5f, 1f, segments: 20), ["middle"] = Primitives.Cylinder(0.5f, 1f, segments: 12), ["far"] = Primitives.Cylinder(0.5f, 1f, segments: 8),
@@ -62,18 +52,29 @@ public sealed class LevelOfDetailTests
             var ball = MeshRenderer.Add(s.Create("Ball"), meshes["near ball"], Runtime.Color.White);
             (ball.MidMesh, ball.MidDistance) = (meshes["middle ball"], 20f);
         });
-        using (var host = new EngineHost(new HostOptions { Scene = "Lod", DataDir = dir, Seed = 1, Scenes = [scene] }))
+        var used = MeshesBatched(scene, eyeDistance);
+        Assert.Equal(2, used.Count);
+        Assert.Contains(meshes[threeBands], used);
+        Assert.Contains(meshes[middleOnly == "near" ? "near ball" : "middle ball"], used);
+    }
+
+    /// <summary>The meshes the scene's renderers are batched with, seen from <paramref name="eyeDistance"/> down the z axis.</summary>
+    private static List<Mesh> MeshesBatched(SceneBuilder scene, float eyeDistance)
+    {
+        var dir = Directory.CreateTempSubdirectory("ironscoop-lod-").FullName;
+        try
         {
+            using var host = new EngineHost(new HostOptions { Scene = "Lod", DataDir = dir, Seed = 1, Scenes = [scene] });
             host.Step();
             var everything = Frustum.FromViewProjection(RaylibAdapter.ToGlView(Matrix4x4.CreateTranslation(0f, 0f, 500f)) * RaylibAdapter.Orthographic(1000f, 1f, 0.1f, 2000f));
             var batches = new InstanceBatches();
             batches.Collect(RenderWorld.Of(host.Engine), everything, -1, 1, new Vector3(0f, 0f, -eyeDistance));
-            var used = batches.Batches.Where(b => b.Count > 0).Select(b => b.Mesh).ToList();
-            Assert.Equal(2, used.Count);
-            Assert.Contains(meshes[threeBands], used);
-            Assert.Contains(meshes[middleOnly == "near" ? "near ball" : "middle ball"], used);
+            return batches.Batches.Where(b => b.Count > 0).Select(b => b.Mesh).ToList();
         }
-        Directory.Delete(dir, recursive: true);
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     // A 60° camera 720 pixels high: 623.5 pixels a unit at 1 unit off, so a part of radius 0.1

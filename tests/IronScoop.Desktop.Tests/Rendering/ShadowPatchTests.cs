@@ -93,6 +93,22 @@ public sealed class ShadowPatchTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => new ShadowPatches(size));
 
     /// <summary>
+    /// The same run twice at once, one with the shadow map patched as in play and one restoring it
+    /// whole every frame: the patched run's result and both last frames' bytes.
+    /// </summary>
+    private (GameProcess.Result Patched, byte[] PatchedShot, byte[] WholeShot) PatchedAndWhole(string[] run)
+    {
+        string patched = Path.Combine(_dir, "patched.png"), whole = Path.Combine(_dir, "whole.png");
+        GameProcess.Result? a = null, b = null;
+        Parallel.Invoke(
+            () => a = GameProcess.RunUnderXvfb([.. run, "--data-dir", Path.Combine(_dir, "a"), "--screenshot", patched], timeoutSeconds: 120),
+            () => b = GameProcess.RunUnderXvfb([.. run, "--data-dir", Path.Combine(_dir, "b"), "--screenshot", whole, "--shadow-full-restore"], timeoutSeconds: 120));
+        Assert.True(a!.ExitCode == 0, a.ToString());
+        Assert.True(b!.ExitCode == 0, b.ToString());
+        return (a, File.ReadAllBytes(patched), File.ReadAllBytes(whole));
+    }
+
+    /// <summary>
     /// Two hundred robots walking in the sun and the player walking and turning among them: any
     /// texel a caster drew into and no patch put back would stay shaded after it walked off, and
     /// the last frame would differ from a run that restores the whole map every frame.
@@ -102,16 +118,9 @@ public sealed class ShadowPatchTests : IDisposable
     {
         string[] run = ["--scene", "StressCombat", "--level", "4", "--seed", "1", "--fixed-step", "--quality", "high", "--frames", "200",
             "--press", "Return@60", "--press", "Return@100", "--hold", "W@110-200", "--hold", "A@130-160"];
-        string patched = Path.Combine(_dir, "patched.png"), whole = Path.Combine(_dir, "whole.png");
-        GameProcess.Result? a = null, b = null;
-        Parallel.Invoke(
-            () => a = GameProcess.RunUnderXvfb([.. run, "--data-dir", Path.Combine(_dir, "a"), "--screenshot", patched], timeoutSeconds: 120),
-            () => b = GameProcess.RunUnderXvfb([.. run, "--data-dir", Path.Combine(_dir, "b"), "--screenshot", whole, "--shadow-full-restore"], timeoutSeconds: 120));
-        Assert.True(a!.ExitCode == 0, a.ToString());
-        Assert.True(b!.ExitCode == 0, b.ToString());
-        var patchedBytes = File.ReadAllBytes(patched);
+        var (_, patchedBytes, wholeBytes) = PatchedAndWhole(run);
         Assert.NotEmpty(patchedBytes);
-        Assert.True(patchedBytes.AsSpan().SequenceEqual(File.ReadAllBytes(whole)),
+        Assert.True(patchedBytes.AsSpan().SequenceEqual(wholeBytes),
             "the patched shadow map shades differently from one restored whole: a caster's depth stayed where no patch put the city back");
     }
 
@@ -126,17 +135,10 @@ public sealed class ShadowPatchTests : IDisposable
     {
         // low for frames 0-59 and 120-179, high for 60-119 and from 180 to the last
         string[] run = ["--scene", "StressCombat", "--level", "4", "--seed", "1", "--fixed-step", "--bench", "--quality-cycle", "60", "--frames", "240", "--press", "Return@30"];
-        string patched = Path.Combine(_dir, "patched.png"), whole = Path.Combine(_dir, "whole.png");
-        GameProcess.Result? a = null, b = null;
-        Parallel.Invoke(
-            () => a = GameProcess.RunUnderXvfb([.. run, "--data-dir", Path.Combine(_dir, "a"), "--screenshot", patched], timeoutSeconds: 120),
-            () => b = GameProcess.RunUnderXvfb([.. run, "--data-dir", Path.Combine(_dir, "b"), "--screenshot", whole, "--shadow-full-restore"], timeoutSeconds: 120));
-        Assert.True(a!.ExitCode == 0, a.ToString());
-        Assert.True(b!.ExitCode == 0, b.ToString());
+        var (a, patchedBytes, wholeBytes) = PatchedAndWhole(run);
         Assert.Contains("static shadow map drawn 1 times in the run", a.Stdout, StringComparison.Ordinal);
-        var patchedBytes = File.ReadAllBytes(patched);
         Assert.NotEmpty(patchedBytes);
-        Assert.True(patchedBytes.AsSpan().SequenceEqual(File.ReadAllBytes(whole)),
+        Assert.True(patchedBytes.AsSpan().SequenceEqual(wholeBytes),
             "turned back on, the patched shadow map shades differently from one restored whole: casters drawn before the switch stayed in it");
     }
 }
